@@ -1,0 +1,7 @@
+namespace Motorville.Engine;
+
+/// <summary>An engine system run by the frame loop at one <see cref="FramePhase"/>.</summary>
+public interface IFrameHook
+{
+    void Run();
+}

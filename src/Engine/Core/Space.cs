@@ -1,0 +1,7 @@
+namespace Motorville.Engine;
+
+public enum Space
+{
+    World,
+    Self,
+}

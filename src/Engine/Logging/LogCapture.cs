@@ -1,0 +1,32 @@
+namespace Motorville.Engine;
+
+/// <summary>Keeps logged lines in order so that tests can read them back.</summary>
+public sealed class LogCapture : ILogSink
+{
+    private readonly List<LogEntry> _entries = new();
+    private readonly object _gate = new();
+
+    public void Write(in LogEntry entry)
+    {
+        lock (_gate) _entries.Add(entry);
+    }
+
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get { lock (_gate) return _entries.ToArray(); }
+    }
+
+    public IReadOnlyList<string> Messages
+    {
+        get { lock (_gate) return _entries.Select(e => e.Message).ToArray(); }
+    }
+
+    public IEnumerable<LogEntry> Errors => Entries.Where(e => e.Level == LogLevel.Error);
+
+    public bool Contains(string message) => Entries.Any(e => e.Message == message);
+
+    public void Clear()
+    {
+        lock (_gate) _entries.Clear();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Motorville.Engine;
+
+/// <summary>Base of collision shapes.</summary>
+public abstract class Collider : Component
+{
+}

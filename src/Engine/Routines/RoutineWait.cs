@@ -1,0 +1,15 @@
+namespace Motorville.Engine;
+
+internal enum RoutineWait
+{
+    None,
+    NextFrame,
+    Seconds,
+    Realtime,
+    Condition,
+    Routine,
+    Task,
+    Custom,
+    PhysicsStep,
+    EndOfFrame,
+}

@@ -1,0 +1,6 @@
+namespace Motorville.Engine;
+
+/// <summary>Waits until after late-frame callbacks and drawing of the current frame.</summary>
+public sealed class WaitForEndOfFrame : YieldInstruction
+{
+}

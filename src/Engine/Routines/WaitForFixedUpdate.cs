@@ -1,0 +1,6 @@
+namespace Motorville.Engine;
+
+/// <summary>Waits until after the next physics step.</summary>
+public sealed class WaitForFixedUpdate : YieldInstruction
+{
+}

@@ -1,0 +1,8 @@
+namespace Motorville.Engine;
+
+/// <summary>Waits a number of seconds of real time, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime : YieldInstruction
+{
+    public WaitForSecondsRealtime(float seconds) { Seconds = seconds; }
+    public float Seconds { get; }
+}

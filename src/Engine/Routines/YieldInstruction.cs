@@ -1,0 +1,6 @@
+namespace Motorville.Engine;
+
+/// <summary>Base of the values a routine yields to wait.</summary>
+public abstract class YieldInstruction
+{
+}

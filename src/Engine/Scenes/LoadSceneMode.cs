@@ -1,0 +1,6 @@
+namespace Motorville.Engine;
+
+public enum LoadSceneMode
+{
+    Single,
+}
