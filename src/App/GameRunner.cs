@@ -17,6 +17,7 @@ public static class GameRunner
 
         if (!options.Headless) Debug.LogWarning("No window backend yet: running headless.");
         using var host = new EngineHost { DrawingEnabled = false };
+        using IDisposable wiring = EngineWiring.Wire(host, options);
         host.SceneManager.LoadScene(options.Scene ?? 0);
 
         int budget = options.Frames ?? int.MaxValue;
