@@ -1,3 +1,4 @@
 global using System.Numerics;
 global using Motorville.Engine;
 global using Object = Motorville.Engine.Object;
+global using Motorville.Engine.Injection;

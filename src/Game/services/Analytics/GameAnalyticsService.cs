@@ -1,0 +1,21 @@
+namespace Halvex.Analytics;
+
+/// <summary>The game-analytics back-end without its SDK: starts and sends nothing.</summary>
+public class GameAnalyticsService : MonoBehaviour, IGameAnalyticsService
+{
+    public void Initialize()
+    {
+    }
+
+    public void LogSingleEvent(string eventName)
+    {
+    }
+
+    public void LogParametrisedEvent(string eventName, string parameterName, string parameterValue)
+    {
+    }
+
+    public void LogMultipleParametrisedEvent(string eventName, IDictionary<string, object> eventProps)
+    {
+    }
+}
