@@ -15,7 +15,7 @@ public sealed class GameTestHost : IDisposable
 {
     public static readonly DateTime BootTime = new(2026, 3, 14, 9, 30, 0, DateTimeKind.Utc);
 
-    public GameTestHost()
+    public GameTestHost(bool inject = true)
     {
         LocalizationManager.ResetStatics();
         LanguageSwitcherStatics.Reset();
@@ -28,7 +28,7 @@ public sealed class GameTestHost : IDisposable
         Host.Services.Set<IRandom>(new SeededRandom(7));
         Scenes = new CodeSceneSource();
         Host.SceneManager.Source = Scenes;
-        Injection = InjectionSystem.Install(Host);
+        Injection = inject ? InjectionSystem.Install(Host) : null!;
     }
 
     public EngineHost Host { get; }

@@ -1,9 +1,9 @@
+using Halvex.Localization;
+
 namespace Motorville.Game.Tests.Support;
 
-/// <summary>Clears the language switcher's static event between tests (compiled once the switcher is).</summary>
+/// <summary>Clears the language switcher's static event between tests.</summary>
 internal static class LanguageSwitcherStatics
 {
-    public static void Reset()
-    {
-    }
+    public static void Reset() => LanguageSwitcher.ResetStatics();
 }

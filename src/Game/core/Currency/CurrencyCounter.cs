@@ -18,7 +18,7 @@ public class CurrencyCounter : MonoBehaviour
     protected override void Start()
     {
         _disposables.Add(_currencyService.OnCurrencyChanged.Subscribe(OnCurrencyChanged));
-        _coinsText.text = _currencyService.GetCurrency(CurrencyType.Coins).ToString(CultureInfo.InvariantCulture);
+        _coinsText.Value = _currencyService.GetCurrency(CurrencyType.Coins).ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnDestroy() => _disposables.Dispose();
@@ -26,12 +26,12 @@ public class CurrencyCounter : MonoBehaviour
     private void OnCurrencyChanged((CurrencyType Type, int Value) change)
     {
         bool coins = change.Type == CurrencyType.Coins;
-        int shown = coins && int.TryParse(_coinsText.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+        int shown = coins && int.TryParse(_coinsText.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
         int current = shown;
-        DOTween.To(() => current, v =>
+        Tweens.To(() => current, v =>
             {
                 current = v;
-                if (coins) _coinsText.text = v.ToString(CultureInfo.InvariantCulture);
+                if (coins) _coinsText.Value = v.ToString(CultureInfo.InvariantCulture);
             }, change.Value, _animationDuration)
             .SetDelay(_animationDelay);
     }

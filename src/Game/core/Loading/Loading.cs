@@ -77,7 +77,7 @@ public class Loading : MonoBehaviour, ILoadingService
         }
         _isRunning = true;
         Debug.LogFormat("ProcessLoading, {0}, {1}, {2}", shouldShowInter, index, isFirstLaunch);
-        Sequence activate = DOTween.Sequence();
+        Sequence activate = Tweens.Sequence();
         activate.AppendCallback(() => Activate(true, index, isFirstLaunch));
         StartCoroutine(LoadRoutine(shouldShowInter, index, isFirstLaunch));
     }
@@ -89,7 +89,7 @@ public class Loading : MonoBehaviour, ILoadingService
         AsyncOperation operation = SceneManager.LoadSceneAsync(index);
         operation.AllowSceneActivation = false;
 
-        Sequence run = DOTween.Sequence();
+        Sequence run = Tweens.Sequence();
         run.Append(FadeOverlay(1f, 0f));
         run.Append(LoadAnimation(isFirstLaunch ? timeDurationAtStart : timeDurationBetweenLevels));
         run.AppendCallback(() => AdHook(shouldShowInter, isFirstLaunch));
@@ -103,9 +103,9 @@ public class Loading : MonoBehaviour, ILoadingService
 
     private Sequence FadeOverlay(float from, float to)
     {
-        Sequence fade = DOTween.Sequence();
+        Sequence fade = Tweens.Sequence();
         fade.AppendCallback(() => SetOverlayAlpha(from));
-        fade.Append(blackOverlay.DOFade(to, timeDurationFade));
+        fade.Append(blackOverlay.TweenFade(to, timeDurationFade));
         return fade;
     }
 
@@ -114,8 +114,8 @@ public class Loading : MonoBehaviour, ILoadingService
         loadingObject.SetActive(true);
         loadingFillImage.FillAmount = 0f;
         Tween animation = isCircle
-            ? loadingCircle.RectTransform.DOLocalRotate(new Vector3(0f, 0f, -360f * (duration / timeDurationCircle)), duration, RotateMode.LocalAxisAdd)
-            : loadingFillImage.DOFillAmount(1f, duration);
+            ? loadingCircle.RectTransform.TweenLocalRotate(new Vector3(0f, 0f, -360f * (duration / timeDurationCircle)), duration, RotateMode.LocalAxisAdd)
+            : loadingFillImage.TweenFillAmount(1f, duration);
         animation.OnComplete(() => _finishedLoading = true);
         return animation;
     }

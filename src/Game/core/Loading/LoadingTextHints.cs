@@ -33,10 +33,10 @@ public class LoadingTextHints : MonoBehaviour
     {
         if (_hints.Count == 0) return;
         SetRandomHint();
-        Sequence sequence = DOTween.Sequence();
-        sequence.Append(_text.DOFade(1f, _fadeInDuration));
+        Sequence sequence = Tweens.Sequence();
+        sequence.Append(_text.TweenFade(1f, _fadeInDuration));
         sequence.AppendInterval(_displayDuration);
-        sequence.Append(_text.DOFade(0f, _fadeOutDuration));
+        sequence.Append(_text.TweenFade(0f, _fadeOutDuration));
         sequence.AppendCallback(SetRandomHint);
         sequence.SetLoops(-1);
         _hintSequence = sequence;
@@ -57,6 +57,6 @@ public class LoadingTextHints : MonoBehaviour
     private void SetRandomHint()
     {
         _random ??= HostServices.Random;
-        _text.text = _hints[_random.Range(0, _hints.Count)];
+        _text.Value = _hints[_random.Range(0, _hints.Count)];
     }
 }

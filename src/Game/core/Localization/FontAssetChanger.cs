@@ -53,6 +53,6 @@ public class FontAssetChanger : MonoBehaviour
         };
         Debug.Log("Changing font");
         textComponent.Font = font;
-        textComponent.FontSize = size;
+        textComponent.FontSize = (int)MathF.Round(size);
     }
 }

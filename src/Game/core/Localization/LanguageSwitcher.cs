@@ -11,7 +11,7 @@ public class LanguageSwitcher : MonoBehaviour
     [SerializeField] private Button _leftArrow = null!;
     [SerializeField] private Button _rightArrow = null!;
     [SerializeField] private float _clickInterval = 0.7f;
-    [SerializeField] private Text? _languagePanel;
+    [SerializeField] private Text? _languagePanel = null;
 
     private LocalizationData? _localizationData;
     private bool _canClick = true;
@@ -20,6 +20,9 @@ public class LanguageSwitcher : MonoBehaviour
     public static event Action? OnLanguageSwitched;
 
     public bool CanClick => _canClick;
+
+    /// <summary>The label beside the arrows (authored; its text is localised on its own).</summary>
+    public Text? LanguagePanel => _languagePanel;
 
     protected override void Awake() => _localizationData = Resources.Load<LocalizationData>(LocalizationConstants.LocalizationDataPath);
 

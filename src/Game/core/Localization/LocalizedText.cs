@@ -24,7 +24,7 @@ public class LocalizedText : MonoBehaviour
 
     public void Refresh()
     {
-        if (_text != null && Key.Length > 0 && _package != null) _text.text = _package.GetString(Key);
+        if (_text != null && Key.Length > 0 && _package != null) _text.Value = _package.GetString(Key);
     }
 
     private void OnLocaleChanged(int locale) => Refresh();

@@ -71,6 +71,6 @@ public class InSceneLoader : MonoBehaviour
     private void SetProgressText(string text)
     {
         Text? progressText = _progressBar.ProgressText;
-        if (progressText != null) progressText.text = text;
+        if (progressText != null) progressText.Value = text;
     }
 }

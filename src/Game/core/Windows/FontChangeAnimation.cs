@@ -7,13 +7,13 @@ public class FontChangeAnimation
 
     public Sequence AnimationSequence(Text text, Action callback)
     {
-        Sequence sequence = DOTween.Sequence();
-        sequence.Append(text.DOFade(0f, 0f));
+        Sequence sequence = Tweens.Sequence();
+        sequence.Append(text.TweenFade(0f, 0f));
         sequence.AppendInterval(SwapDelay);
         sequence.AppendCallback(callback);
-        sequence.Append(text.DOFade(1f, animationTime));
+        sequence.Append(text.TweenFade(1f, animationTime));
         return sequence;
     }
 
-    public Tween ProcessTextAnimation(Text text, float endValue) => text.DOFade(endValue, animationTime);
+    public Tween ProcessTextAnimation(Text text, float endValue) => text.TweenFade(endValue, animationTime);
 }

@@ -10,7 +10,7 @@ public class AnimDifficultySelection : AAnimatedWindow
 
     protected override Sequence EnableSequence()
     {
-        Sequence sequence = DOTween.Sequence();
+        Sequence sequence = Tweens.Sequence();
         foreach (AFaderAnimation button in Buttons) sequence.Join(button.OpenWindow());
         sequence.Append(_header.OpenWindow());
         return sequence;
@@ -18,9 +18,9 @@ public class AnimDifficultySelection : AAnimatedWindow
 
     protected override Sequence DisableSequence()
     {
-        Sequence sequence = DOTween.Sequence();
+        Sequence sequence = Tweens.Sequence();
         sequence.Append(_header.CloseWindow());
-        Sequence buttons = DOTween.Sequence();
+        Sequence buttons = Tweens.Sequence();
         foreach (AFaderAnimation button in Buttons) buttons.Join(button.CloseWindow());
         sequence.Append(buttons);
         return sequence;

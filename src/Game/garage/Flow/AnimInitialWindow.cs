@@ -11,14 +11,14 @@ public class AnimInitialWindow : AAnimatedWindow
 
     protected override Sequence EnableSequence()
     {
-        Sequence sequence = DOTween.Sequence();
+        Sequence sequence = Tweens.Sequence();
         foreach (AFaderAnimation block in Blocks) sequence.Join(block.OpenWindow());
         return sequence;
     }
 
     protected override Sequence DisableSequence()
     {
-        Sequence sequence = DOTween.Sequence();
+        Sequence sequence = Tweens.Sequence();
         foreach (AFaderAnimation block in Blocks) sequence.Join(block.CloseWindow());
         return sequence;
     }

@@ -14,13 +14,13 @@ public class GarageStartInit : MonoBehaviour
 
     protected override void Start()
     {
-        Sequence sequence = DOTween.Sequence();
+        Sequence sequence = Tweens.Sequence();
         sequence.AppendCallback(() => transitionBack.GameObject.SetActive(true));
-        sequence.Append(transitionBack.DOFade(1f, 0f));
+        sequence.Append(transitionBack.TweenFade(1f, 0f));
         sequence.AppendInterval(initDelay);
         sequence.AppendCallback(_windowService.FillAnimatedWindowList);
         sequence.AppendInterval(transitionDelay);
-        sequence.Append(transitionBack.DOFade(0f, transitionDuration));
+        sequence.Append(transitionBack.TweenFade(0f, transitionDuration));
         sequence.OnComplete(() => transitionBack.GameObject.SetActive(false));
     }
 }

@@ -12,7 +12,7 @@ public class ProgressBar : MonoBehaviour
     public const float StartValue = 0f;
     public const float EndValue = 1f;
 
-    [SerializeField] private Text? _progressText;
+    [SerializeField] private Text? _progressText = null;
 
     private IProgressPresenter? _progressPresenter;
     private Action? _completionCallback;
@@ -43,7 +43,7 @@ public class ProgressBar : MonoBehaviour
             elapsed += Time.DeltaTime;
             float value = MathX.Clamp01(elapsed / _delay);
             _progressPresenter?.SetValue(value);
-            if (_progressText != null) _progressText.text = string.Format(CultureInfo.InvariantCulture, "{0:F0}%", value * 100f);
+            if (_progressText != null) _progressText.Value = string.Format(CultureInfo.InvariantCulture, "{0:F0}%", value * 100f);
             if (!percentageDone && value >= _callbackPercentage)
             {
                 _percentageCallback?.Invoke();
@@ -53,7 +53,7 @@ public class ProgressBar : MonoBehaviour
             yield return null;
         }
         _progressPresenter?.SetValue(EndValue);
-        if (_progressText != null) _progressText.text = "100%";
+        if (_progressText != null) _progressText.Value = "100%";
         _fill = null;
         _completionCallback?.Invoke();
     }

@@ -21,15 +21,15 @@ public class FadeAnim : AFaderAnimation
 
     protected override Sequence OpenWindowOverride()
     {
-        Sequence sequence = DOTween.Sequence();
-        sequence.Append(_objectToAnim.DOFade(_endAlpha, Duration));
+        Sequence sequence = Tweens.Sequence();
+        sequence.Append(_objectToAnim.TweenFade(_endAlpha, Duration));
         return sequence;
     }
 
     public override Sequence CloseWindow()
     {
-        Sequence sequence = DOTween.Sequence();
-        sequence.Append(_objectToAnim.DOFade(0f, Duration));
+        Sequence sequence = Tweens.Sequence();
+        sequence.Append(_objectToAnim.TweenFade(0f, Duration));
         return sequence;
     }
 }

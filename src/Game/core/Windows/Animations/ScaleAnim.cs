@@ -21,21 +21,21 @@ public class ScaleAnim : AFaderAnimation
 
     protected override Sequence OpenWindowOverride()
     {
-        Sequence sequence = DOTween.Sequence();
-        sequence.Append(_objectToAnim.DOScale(_endScale * 1.2f, Duration * 0.5f));
-        sequence.Append(_objectToAnim.DOScale(_endScale * 0.8f, Duration * 0.25f));
-        sequence.Append(_objectToAnim.DOScale(_endScale * 1.1f, Duration * 0.125f));
-        sequence.Append(_objectToAnim.DOScale(_endScale, Duration * 0.125f));
+        Sequence sequence = Tweens.Sequence();
+        sequence.Append(_objectToAnim.TweenScale(_endScale * 1.2f, Duration * 0.5f));
+        sequence.Append(_objectToAnim.TweenScale(_endScale * 0.8f, Duration * 0.25f));
+        sequence.Append(_objectToAnim.TweenScale(_endScale * 1.1f, Duration * 0.125f));
+        sequence.Append(_objectToAnim.TweenScale(_endScale, Duration * 0.125f));
         return sequence;
     }
 
     public override Sequence CloseWindow()
     {
         float step = Duration / 3f;
-        Sequence sequence = DOTween.Sequence();
-        sequence.Append(_objectToAnim.DOScale(_endScale * 1.1f, step));
-        sequence.Append(_objectToAnim.DOScale(_endScale * 0.7f, step));
-        sequence.Append(_objectToAnim.DOScale(Vector3.Zero, step));
+        Sequence sequence = Tweens.Sequence();
+        sequence.Append(_objectToAnim.TweenScale(_endScale * 1.1f, step));
+        sequence.Append(_objectToAnim.TweenScale(_endScale * 0.7f, step));
+        sequence.Append(_objectToAnim.TweenScale(Vector3.Zero, step));
         return sequence;
     }
 }

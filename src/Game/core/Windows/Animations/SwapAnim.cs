@@ -3,9 +3,9 @@ namespace Animations;
 /// <summary>An element that slides in from an authored start position, turning upright as it comes.</summary>
 public class SwapAnim : AFaderAnimation
 {
-    [SerializeField] private Vector2 _startPos;
-    [SerializeField] private float _rotationAngle;
-    [SerializeField] private bool _isClockwiseRotation;
+    [SerializeField] private Vector2 _startPos = Vector2.Zero;
+    [SerializeField] private float _rotationAngle = 0f;
+    [SerializeField] private bool _isClockwiseRotation = false;
 
     private RectTransform _objectToAnim = null!;
     private Quaternion _startRotation = Quaternion.Identity;
@@ -31,18 +31,18 @@ public class SwapAnim : AFaderAnimation
 
     protected override Sequence OpenWindowOverride()
     {
-        Sequence sequence = DOTween.Sequence();
-        sequence.Append(_objectToAnim.DOAnchorPos(_endPos, Duration));
-        sequence.Join(_objectToAnim.DOLocalRotate(MathX.ToEuler(_startRotation), Duration));
+        Sequence sequence = Tweens.Sequence();
+        sequence.Append(_objectToAnim.TweenAnchorPos(_endPos, Duration));
+        sequence.Join(_objectToAnim.TweenLocalRotate(MathX.ToEuler(_startRotation), Duration));
         return sequence;
     }
 
     public override Sequence CloseWindow()
     {
         Vector3 euler = _objectToAnim.LocalEulerAngles;
-        Sequence sequence = DOTween.Sequence();
-        sequence.Append(_objectToAnim.DOAnchorPos(_startPos, Duration));
-        sequence.Join(_objectToAnim.DOLocalRotate(new Vector3(euler.X, euler.Y, StartAngle), Duration));
+        Sequence sequence = Tweens.Sequence();
+        sequence.Append(_objectToAnim.TweenAnchorPos(_startPos, Duration));
+        sequence.Join(_objectToAnim.TweenLocalRotate(new Vector3(euler.X, euler.Y, StartAngle), Duration));
         return sequence;
     }
 }
