@@ -1,5 +1,6 @@
 using Motorville.Engine;
 using Motorville.Engine.Content;
+using Motorville.Engine.Injection;
 using Motorville.Engine.Prefs;
 using Motorville.Engine.Services;
 using Motorville.Engine.Tasks;
@@ -17,6 +18,7 @@ public static class EngineWiring
         if (root is null) Debug.LogError($"No content folder was found at or above {AppContext.BaseDirectory}.");
         ResourceSystem resources = ResourceSystem.Install(host, root);
         host.SceneManager.Source = new ContentSceneSource(resources);
+        InjectionSystem.Install(host);
 
         var clock = new SystemClock();
         host.Services.Set<IClock>(clock);
