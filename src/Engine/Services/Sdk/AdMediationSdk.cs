@@ -186,6 +186,9 @@ public sealed class AdMediationSdk : IFrameHook
 
     // ---- scripting for tests ------------------------------------------------------------------
 
+    /// <summary>Raises a reward notice as the SDK would for the last rewarded view (tests).</summary>
+    public void ScriptRewardNotice() => RewardedRewarded?.Invoke("DefaultRewardedVideo", RewardedInfo);
+
     /// <summary>Raises an impression as if the SDK reported one (tests).</summary>
     public void RaiseImpression(AdImpressionData? data) => ImpressionDataReady?.Invoke(data);
 

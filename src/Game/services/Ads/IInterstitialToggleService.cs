@@ -1,0 +1,9 @@
+namespace Project.Zeph.Scripts.Ads;
+
+public interface IInterstitialToggleService
+{
+    void Initialize();
+    void CheckInterstitial(bool shouldShowInterstitial);
+    void EnableInterstitial();
+    void DisableInterstitial();
+}
