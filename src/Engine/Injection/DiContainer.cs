@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using System.Text;
 
@@ -294,22 +295,33 @@ public sealed class DiContainer
     /// run after injection). Returns the copy's root.
     /// </summary>
     public GameObject InstantiatePrefab(GameObject template, Transform? parent = null)
-        => MakeFromTemplate(template, parent, null, out _);
+        => MakeFromTemplate(template, parent, null, null, out _);
+
+    /// <summary>As <see cref="InstantiatePrefab(GameObject, Transform?)"/>, at a world pose.</summary>
+    public GameObject InstantiatePrefab(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+        => MakeFromTemplate(template, parent, (position, rotation), null, out _);
 
     /// <summary>As <see cref="InstantiatePrefab"/>, returning the copy's component that implements <typeparamref name="T"/>.</summary>
     public T InstantiatePrefabForComponent<T>(GameObject template, Transform? parent = null) where T : class
     {
-        MakeFromTemplate(template, parent, typeof(T), out Component? found);
+        MakeFromTemplate(template, parent, null, typeof(T), out Component? found);
         return (T)(object)found!;
     }
 
-    private GameObject MakeFromTemplate(GameObject template, Transform? parent, Type? wanted, out Component? found)
+    /// <summary>As <see cref="InstantiatePrefabForComponent{T}(GameObject, Transform?)"/>, at a world pose.</summary>
+    public T InstantiatePrefabForComponent<T>(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : class
+    {
+        MakeFromTemplate(template, parent, (position, rotation), typeof(T), out Component? found);
+        return (T)(object)found!;
+    }
+
+    private GameObject MakeFromTemplate(GameObject template, Transform? parent, (Vector3, Quaternion)? pose, Type? wanted, out Component? found)
     {
         found = null;
         if (template is null || !template)
             throw new InjectionException($"The template{(wanted is null ? "" : " for " + TypeName(wanted))} is missing{ChainText()}.");
         EngineHost host = template.Host;
-        GameObject copy = host.Cloner.Instantiate(template, parent, false, null, null, activate: false);
+        GameObject copy = host.Cloner.Instantiate(template, parent, false, pose?.Item1, pose?.Item2, activate: false);
         try
         {
             if (wanted is not null)
@@ -422,14 +434,16 @@ public sealed class DiContainer
         catch (Exception e) { Debug.LogException(e); }
     }
 
-    /// <summary>Ticks every bound tickable once, in binding order; a failing tick is logged.</summary>
+    /// <summary>Ticks every bound tickable once, in binding order; a destroyed one is skipped, a failing tick is logged.</summary>
     public void Tick()
     {
         if (IsEnded) return;
         List<ITickable> tickables = _tickables;
         for (int i = 0; i < tickables.Count; i++)
         {
-            try { tickables[i].Tick(); }
+            ITickable tickable = tickables[i];
+            if (tickable is Object o && o.IsDestroyed) continue;
+            try { tickable.Tick(); }
             catch (Exception e) { Debug.LogException(e); }
         }
     }

@@ -65,12 +65,18 @@ public class SceneInjectionTests
         public void Initialize() => Probe.Log?.Add("Run.Initialize");
     }
 
+    public sealed class SceneTicker : ITickable
+    {
+        public void Tick() => FrameCounter.Log?.Add("SceneTick");
+    }
+
     public sealed class GarageInstaller : MonoInstaller
     {
         public override void InstallBindings()
         {
             Probe.Log?.Add("Garage.InstallBindings");
             Container.BindInterfacesTo<Shop>().AsSingle().NonLazy();
+            Container.BindInterfacesTo<SceneTicker>().AsSingle();
         }
     }
 
@@ -192,7 +198,7 @@ public class SceneInjectionTests
             "Shop.Initialize",
             "s1.visible.Awake",
             "s1.visible.Start",
-            "t.root.Update", "s1.visible.Update", "Tick",
+            "t.root.Update", "s1.visible.Update", "Tick", "SceneTick",
         }, log);
         NeedsShop counter = Object.FindObjectOfType<NeedsShop>()!;
         Assert.IsType<Shop>(counter.Shop);
@@ -207,7 +213,9 @@ public class SceneInjectionTests
         Assert.Same(run, injection.RunContainer);
         Assert.Single(Object.FindObjectsOfType<RunContext>(includeInactive: true));
         Assert.DoesNotContain("Run.InstallBindings", log);
+        // The garage container ended with its scene: its tickable stopped, the run-wide one goes on.
         Assert.Equal(1, log.Count(l => l == "Tick"));
+        Assert.DoesNotContain("SceneTick", log);
         Probe.Log = null;
         Shop.Log = null;
         FrameCounter.Log = null;
