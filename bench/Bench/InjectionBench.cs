@@ -37,6 +37,9 @@ public class InjectionBench
     [Benchmark(Description = "load a 10k-object scene, every component injected")]
     public void LoadInjected() => LoadScene(inject: true);
 
+    [Benchmark(Description = "load a 10k-object scene, injected, then replace it")]
+    public void LoadAndReplace() => LoadScene(inject: true, replace: true);
+
     [Benchmark(Description = "resolve a run-wide single from a scene container")]
     public object ResolveFromParent()
     {
@@ -44,7 +47,7 @@ public class InjectionBench
         return _scene.Resolve<IClock>();
     }
 
-    private static void LoadScene(bool inject)
+    private static void LoadScene(bool inject, bool replace = false)
     {
         using var host = new EngineHost { DrawingEnabled = false };
         if (inject) InjectionSystem.Install(host);
@@ -55,6 +58,9 @@ public class InjectionBench
             for (int i = 0; i < Objects; i++) new GameObject("Needy").AddComponent<Needy>();
         });
         host.SceneManager.LoadScene(1);
+        host.Step(1f / 64f);
+        if (!replace) return;
+        host.SceneManager.LoadScene(2);
         host.Step(1f / 64f);
     }
 
