@@ -111,8 +111,9 @@ public static class WavCodec
         BinaryPrimitives.WriteInt32LittleEndian(w.Slice(40), dataBytes);
         for (int i = 0; i < samples.Length; i++)
         {
-            float v = Math.Clamp(samples[i], -1f, 1f);
-            BinaryPrimitives.WriteInt16LittleEndian(w.Slice(44 + i * 2), (short)MathF.Round(v * 32767f));
+            // The same scale as reading, so a clip survives the round trip to within half a step.
+            float v = float.IsFinite(samples[i]) ? samples[i] : 0f;
+            BinaryPrimitives.WriteInt16LittleEndian(w.Slice(44 + i * 2), (short)Math.Clamp(MathF.Round(v * 32768f), -32768f, 32767f));
         }
         return wav;
     }
