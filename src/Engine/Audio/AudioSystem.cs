@@ -203,6 +203,16 @@ public sealed class AudioSystem : IFrameHook, IDisposable
         left *= gain;
         right *= gain;
 
+        int rate = _output.SampleRate;
+        double pitch = source.Pitch * doppler;
+
+        // A silent source (a loop held at volume 0 until it is needed) only moves on in time.
+        if (left == 0f && right == 0f && (!source.HasLastGain || (source.LastGainLeft == 0f && source.LastGainRight == 0f)))
+        {
+            AdvanceSilently(source, frames, pitch, rate);
+            return;
+        }
+
         // Voices into the source's own block (stereo when any clip is stereo).
         int channels = 1;
         if (mainPlaying && source.MainVoice.Clip.Channels == 2) channels = 2;
@@ -211,8 +221,6 @@ public sealed class AudioSystem : IFrameHook, IDisposable
         Span<float> scratch = _scratch.AsSpan(0, frames * channels);
         scratch.Clear();
 
-        int rate = _output.SampleRate;
-        double pitch = source.Pitch * doppler;
         if (mainPlaying)
         {
             ref AudioVoice main = ref source.MainVoice;
@@ -271,6 +279,29 @@ public sealed class AudioSystem : IFrameHook, IDisposable
                 block[k + 1] += scratch[k + 1] * gr;
             }
         }
+    }
+
+    private static void AdvanceSilently(AudioSource source, int frames, double pitch, int rate)
+    {
+        if (source.MainPlaying)
+        {
+            ref AudioVoice main = ref source.MainVoice;
+            if (main.Clip.IsDestroyed || !VoiceRenderer.Advance(ref main, frames, pitch * main.Clip.Frequency / rate, source.Loop))
+            {
+                source.MainPlaying = false;
+                main.Position = 0;
+            }
+        }
+        List<AudioVoice> shots = source.OneShots;
+        for (int v = shots.Count - 1; v >= 0; v--)
+        {
+            AudioVoice shot = shots[v];
+            if (!shot.Clip.IsDestroyed && VoiceRenderer.Advance(ref shot, frames, pitch * shot.Clip.Frequency / rate, false)) shots[v] = shot;
+            else shots.RemoveAt(v);
+        }
+        source.LastGainLeft = 0f;
+        source.LastGainRight = 0f;
+        source.HasLastGain = true;
     }
 
     /// <summary>

@@ -84,6 +84,25 @@ internal static class VoiceRenderer
         return true;
     }
 
+    /// <summary>Moves a voice on by <paramref name="frames"/> without reading it (a silent source keeps its time).</summary>
+    public static bool Advance(ref AudioVoice voice, int frames, double step, bool loop)
+    {
+        int n = voice.Clip.SampleCount;
+        if (n == 0) return false;
+        double pos = voice.Position + frames * step;
+        if (pos >= n)
+        {
+            if (!loop)
+            {
+                voice.Position = n;
+                return false;
+            }
+            pos %= n;
+        }
+        voice.Position = pos;
+        return true;
+    }
+
     private static void InteriorMono(float[] s, Span<float> block, int start, int count, double pos, double step, float g)
     {
         Span<float> dst = block.Slice(start, count);

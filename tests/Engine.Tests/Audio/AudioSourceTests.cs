@@ -76,6 +76,21 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_silent_source_keeps_its_time_and_comes_in_where_it_stands()
+    {
+        using var rig = new AudioRig();
+        AudioSource source = rig.Source(ToneSynth.Sine("tone", 441f, 1f), setup: s => s.Volume = 0f);
+
+        Assert.Equal(0.0, rig.Play(0.5f).Rms(0));
+        Assert.Equal(0.5f, source.Time, 2);
+
+        source.Volume = 1f;
+        Sound rest = rig.Play(1f);
+        Assert.Equal(0.5f, rest.AudibleSeconds(), 2);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void Pause_holds_the_position_and_unpause_resumes_it()
     {
         using var rig = new AudioRig();

@@ -113,6 +113,31 @@ public class MixerTests
     }
 
     [Fact]
+    public void The_listener_enabled_last_is_heard_and_with_none_the_ears_stand_at_the_origin()
+    {
+        using var rig = new AudioRig();
+        rig.Source(Constant(0.5f, 10f), new Vector3(5, 0, 0), s =>
+        {
+            s.SpatialBlend = 1f;
+            s.DopplerLevel = 0f;
+        });
+        bool RightIsLouder()
+        {
+            Sound sound = rig.Play(0.1f);
+            return sound.Rms(1, 1024) > sound.Rms(0, 1024);
+        }
+
+        Assert.True(RightIsLouder());
+        AudioListener far = rig.Listener(new Vector3(10, 0, 0), Quaternion.Identity);
+        Assert.False(RightIsLouder());
+        AudioListener near = rig.Listener(Vector3.Zero, Quaternion.Identity);
+        Assert.True(RightIsLouder());
+        near.Enabled = false;
+        Assert.Same(far, rig.Mixer.ActiveListener);
+        Assert.False(RightIsLouder());
+    }
+
+    [Fact]
     public void A_flat_source_ignores_distance_and_side()
     {
         using var rig = new AudioRig();
