@@ -33,9 +33,10 @@ internal static class VoiceRenderer
             int run;
             if (pos < n - 1)
             {
-                // Frames whose both interpolation points lie inside the clip, counted a little short so
-                // rounding never reads past the end; the edge frame is done by the slow path below.
-                double room = (n - 1 - pos) / Math.Max(step, 1e-12) - 1e-6;
+                // Frames whose both interpolation points lie inside the clip, counted with a margin far
+                // wider than the rounding of the running position (the first frame is always inside, as
+                // pos < n - 1); the edge frame is done by the slow path below.
+                double room = (n - 1 - pos - 1e-6) / Math.Max(step, 1e-12);
                 run = room >= frames - i ? frames - i : (int)room + 1;
                 if (run < 1) run = 1;
                 if (stereoClip) InteriorStereo(s, block, i, run, pos, step, g);
