@@ -45,6 +45,7 @@ public sealed class AudioSource : Behaviour
             _clip = value;
             // The playing clip ends when another one is set; Play starts the new one.
             _mainPlaying = false;
+            _main.Position = 0;
         }
     }
 

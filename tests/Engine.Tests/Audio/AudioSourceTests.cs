@@ -202,9 +202,7 @@ public class AudioSourceTests
     {
         using var rig = new AudioRig();
         rig.Listener(Vector3.Zero, Quaternion.Identity);
-        AudioSource source = null!;
-        rig.Host.BuildLive(() => { });
-        source = AudioSource.PlayClipAtPoint(Constant(0.5f, 0.5f), new Vector3(10, 0, 0));
+        AudioSource source = AudioSource.PlayClipAtPoint(Constant(0.5f, 0.5f), new Vector3(10, 0, 0));
 
         Sound sound = rig.Play(0.25f);
         Assert.True(sound.Rms(1) > 0.05 && sound.Rms(0) < 1e-3);
