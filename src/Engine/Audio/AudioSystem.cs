@@ -169,8 +169,26 @@ public sealed class AudioSystem : IFrameHook, IDisposable
             Span<float> block = stereo.Slice(done * 2, frames * 2);
             block.Clear();
             for (int i = 0; i < _sources.Count; i++) MixSource(_sources[i], block, frames);
-            for (int k = 0; k < block.Length; k++) block[k] = Math.Clamp(block[k], -1f, 1f);
+            Limit(block);
             done += frames;
+        }
+    }
+
+    /// <summary>Where the limiter's soft knee starts; below it the mix passes unchanged.</summary>
+    public const float LimiterKnee = 0.9f;
+
+    /// <summary>
+    /// Keeps the mix inside full scale: linear up to the knee, then bending smoothly towards 1, so many
+    /// loud sources at once saturate gently instead of clipping hard.
+    /// </summary>
+    private static void Limit(Span<float> block)
+    {
+        const float range = 1f - LimiterKnee;
+        for (int k = 0; k < block.Length; k++)
+        {
+            float x = block[k];
+            if (x > LimiterKnee) block[k] = LimiterKnee + range * MathF.Tanh((x - LimiterKnee) / range);
+            else if (x < -LimiterKnee) block[k] = -LimiterKnee + range * MathF.Tanh((x + LimiterKnee) / range);
         }
     }
 

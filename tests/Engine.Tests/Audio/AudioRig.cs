@@ -3,7 +3,7 @@ using Motorville.Engine.Audio;
 
 namespace Motorville.Engine.Tests.Audio;
 
-/// <summary>A headless host whose mixer records into a null output, with helpers to measure the sound.</summary>
+/// <summary>A headless host whose mixer records into a null output, and the measures tests take of the sound.</summary>
 public sealed class AudioRig : IDisposable
 {
     public const int Rate = 44100;

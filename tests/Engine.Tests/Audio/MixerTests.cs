@@ -245,17 +245,21 @@ public class MixerTests
         Assert.Equal(0.8, Level(plain), 3);
     }
 
-    [Fact]
-    public void The_mix_is_clamped_to_full_scale()
+    [Theory]
+    [InlineData(0.4f, 0.8f)]       // below the knee: untouched
+    [InlineData(0.5f, 0.9762f)]    // above it: 0.9 + 0.1 tanh(1), bent but still rising
+    [InlineData(0.9f, 1.0f)]       // far above: held at full scale
+    [InlineData(-0.9f, -1.0f)]
+    public void The_mix_is_limited_softly_to_full_scale(float each, float expected)
     {
         using var rig = new AudioRig();
-        AudioClip clip = Constant(0.9f, 1f);
+        AudioClip clip = Constant(each, 1f);
         rig.Source(clip);
         rig.Source(clip);
 
         Sound sound = rig.Play(0.1f);
 
-        Assert.Equal(1f, sound.Left(10));
+        Assert.Equal(expected, sound.Left(10), 4);
     }
 
     [Fact]
