@@ -7,10 +7,11 @@ public static class Application
 
     public static bool IsEditor => EngineHost.Current is not null && State.IsEditor;
 
+    /// <summary>The frame rate the window loop aims for (kept with the quality settings).</summary>
     public static int TargetFrameRate
     {
-        get => State.TargetFrameRate;
-        set => State.TargetFrameRate = value;
+        get => QualitySettings.TargetFrameRate;
+        set => QualitySettings.TargetFrameRate = value;
     }
 
     public static string PersistentDataPath => State.DataPath;

@@ -6,9 +6,6 @@ public sealed class ApplicationState
     /// <summary>True when running inside an authoring editor; never in the game, settable for trying that path.</summary>
     public bool IsEditor { get; set; }
 
-    /// <summary>The frame rate the window loop aims for; -1 for the platform default.</summary>
-    public int TargetFrameRate { get; set; } = -1;
-
     /// <summary>The folder for player data (preferences, logs, analytics files).</summary>
     public string DataPath { get; set; } = "";
 
