@@ -235,10 +235,9 @@ public sealed partial class InputAction
 
         if (seed)
         {
-            bool held = defaultActuation >= DefaultPressPoint;
-            _ignoreDefault = Type == InputActionType.Button && held;
+            // A button held at enable waits for its release; a value is reported at once only with the initial state check.
+            _ignoreDefault = Type == InputActionType.Button && defaultActuation >= DefaultPressPoint;
             _lastDefaultValue = InitialStateCheck ? Vector2.Zero : defaultValue;
-            if (Type != InputActionType.Button && !InitialStateCheck && defaultActuation > 0f) _ignoreDefault = true;
             return;
         }
         if (actionInteractions) return;
@@ -266,11 +265,6 @@ public sealed partial class InputAction
             case InputActionType.Value:
                 if (defaultValue == _lastDefaultValue) break;
                 _lastDefaultValue = defaultValue;
-                if (_ignoreDefault)
-                {
-                    // A control held when the action was enabled counts once it moves.
-                    _ignoreDefault = false;
-                }
                 if (defaultActuation <= 0f)
                 {
                     if (_phase is InputActionPhase.Started or InputActionPhase.Performed)

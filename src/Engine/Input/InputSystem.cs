@@ -43,7 +43,8 @@ public sealed class InputSystem : IFrameHook
         get
         {
             EngineHost? host = EngineHost.Current;
-            return host == null ? null : Of(host);
+            if (host == null) return null;
+            return host.Services.Get<InputSystem>() ?? Of(host);
         }
     }
 

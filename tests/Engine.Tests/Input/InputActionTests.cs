@@ -295,4 +295,74 @@ public class InputActionTests
         Assert.NotNull(f.System.Touchscreen);
         Assert.Empty(f.Log.Errors);
     }
+    [Fact]
+    public void One_dpad_press_crouches_at_once_and_goes_prone_only_when_held()
+    {
+        using var f = new InputFixture();
+        var crouch = new InputAction("Crouch", InputActionType.Button, "<Gamepad>/dpad/down");
+        var prone = new InputAction("Prone", InputActionType.PassThrough, "<Gamepad>/dpad/down", interactions: "Hold", expectedControlType: "Button");
+        crouch.Enable();
+        prone.Enable();
+        GamepadState pad = f.Devices.ConnectGamepad()!;
+        pad[GamepadButton.DpadDown] = true;
+        f.Step();
+        Assert.True(crouch.Triggered);
+        Assert.False(prone.Triggered);
+        Assert.True(prone.WasPressedThisFrame());
+        f.Test.Host.StepFrames(4, 0.1f);
+        Assert.True(prone.Triggered);
+    }
+
+    [Fact]
+    public void One_key_drives_two_actions_in_the_same_frame()
+    {
+        using var f = new InputFixture();
+        var interact = new InputAction("Interact", InputActionType.Button, "<Keyboard>/f");
+        var pickup = new InputAction("Pickup", InputActionType.Button, "<Keyboard>/f");
+        interact.Enable();
+        pickup.Enable();
+        f.Devices.Press(Key.F);
+        f.Step();
+        Assert.True(interact.Triggered && pickup.Triggered);
+        Assert.Equal(1f, interact.ReadValue<float>());
+    }
+
+    [Fact]
+    public void A_value_action_with_the_initial_state_check_reports_a_control_held_at_enable()
+    {
+        using var f = new InputFixture();
+        var checks = new InputAction("checks", InputActionType.Value, "<Keyboard>/w") { InitialStateCheck = true };
+        var waits = new InputAction("waits", InputActionType.Value, "<Keyboard>/w");
+        int checkedCount = 0, waitedCount = 0;
+        checks.Performed += _ => checkedCount++;
+        waits.Performed += _ => waitedCount++;
+        f.Devices.Press(Key.W);
+        f.Step();
+        checks.Enable();
+        waits.Enable();
+        f.Step();
+        Assert.Equal((1, 0), (checkedCount, waitedCount));
+        Assert.Equal(1f, waits.ReadValue<float>());
+    }
+
+    [Fact]
+    public void Touch_simulation_makes_the_mouse_finger_zero()
+    {
+        using var f = new InputFixture();
+        var press = new InputAction("press", InputActionType.Button, "<Touchscreen>/touch*/press");
+        press.Enable();
+        Assert.True(f.System.EnableTouchSimulation());
+        Assert.False(f.System.EnableTouchSimulation());
+        f.Devices.SetMousePosition(new Vector2(100, 200));
+        f.Devices.Press(MouseButton.Left);
+        f.Step();
+        Assert.Equal(1, Motorville.Engine.Input.Input.TouchCount);
+        Assert.Equal(new TouchPoint(0, new Vector2(100, 200), true), Motorville.Engine.Input.Input.GetTouch(0));
+        Assert.True(press.Triggered);
+        f.Devices.Release(MouseButton.Left);
+        f.Step(); // the lift is reported once
+        Assert.False(Motorville.Engine.Input.Input.GetTouch(0).Pressed);
+        f.Step();
+        Assert.Equal(0, Motorville.Engine.Input.Input.TouchCount);
+    }
 }
