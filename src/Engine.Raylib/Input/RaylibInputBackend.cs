@@ -37,13 +37,26 @@ public sealed class RaylibInputBackend : IInputBackend
     private readonly bool[] _wasConnected = new bool[InputSnapshot.MaxGamepads];
     private readonly string[] _names = new string[InputSnapshot.MaxGamepads];
 
-    public RaylibInputBackend()
+    private readonly InputSystem? _cursorOwner;
+    private CursorLockMode _appliedLock;
+    private bool _appliedVisible = true;
+
+    /// <summary>
+    /// Reads the window's devices. With <paramref name="cursorOwner"/> the cursor lock and visibility
+    /// the game sets there are applied to the window at each poll. Escape belongs to the game (menus,
+    /// cancelling a rebind), so it no longer closes the window.
+    /// </summary>
+    public RaylibInputBackend(InputSystem? cursorOwner = null)
     {
+        _cursorOwner = cursorOwner;
         for (int i = 0; i < _names.Length; i++) _names[i] = "";
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
     }
 
     public void Poll(InputSnapshot s)
     {
+        if (_cursorOwner != null) ApplyCursor(_cursorOwner.CursorLock, _cursorOwner.CursorVisible);
+
         s.HasKeyboard = true;
         foreach ((Key key, KeyboardKey raylibKey) in KeyMap)
             s.Keys[(int)key] = Raylib_cs.Raylib.IsKeyDown(raylibKey);
@@ -75,6 +88,20 @@ public sealed class RaylibInputBackend : IInputBackend
             foreach ((EngineGamepadButton button, Raylib_cs.GamepadButton raylibButton) in ButtonMap)
                 pad[button] = Raylib_cs.Raylib.IsGamepadButtonDown(i, raylibButton);
         }
+    }
+
+    private void ApplyCursor(CursorLockMode lockMode, bool visible)
+    {
+        if (lockMode == _appliedLock && visible == _appliedVisible) return;
+        if (lockMode == CursorLockMode.Locked) Raylib_cs.Raylib.DisableCursor();
+        else
+        {
+            if (_appliedLock == CursorLockMode.Locked) Raylib_cs.Raylib.EnableCursor();
+            if (visible) Raylib_cs.Raylib.ShowCursor();
+            else Raylib_cs.Raylib.HideCursor();
+        }
+        _appliedLock = lockMode;
+        _appliedVisible = visible;
     }
 
     private static float Axis(int pad, GamepadAxis axis) => Math.Clamp(Raylib_cs.Raylib.GetGamepadAxisMovement(pad, axis), -1f, 1f);

@@ -158,7 +158,8 @@ public sealed partial class InputAction
         if (typeof(T) == typeof(Vector2)) { Vector2 v = ReadValueAsVector2(); return Unsafe.As<Vector2, T>(ref v); }
         if (typeof(T) == typeof(bool)) { bool b = ReadValueAsButton(); return Unsafe.As<bool, T>(ref b); }
         if (typeof(T) == typeof(double)) { double d = ReadValueAsFloat(); return Unsafe.As<double, T>(ref d); }
-        throw new NotSupportedException($"An input action reads as float, Vector2 or bool, not {typeof(T).Name}.");
+        Debug.LogError($"Input action \"{this}\" reads as float, Vector2 or bool, not {typeof(T).Name}.");
+        return default;
     }
 
     public float ReadValueAsFloat() => !Enabled ? 0f : _valueIsVector ? _value.Length() : _value.X;

@@ -69,6 +69,12 @@ public sealed class InputSystem : IFrameHook
     /// <summary>While on, the left mouse button and the mouse position act as finger 0.</summary>
     public bool TouchSimulation { get; private set; }
 
+    /// <summary>The cursor lock the window should apply (see <see cref="Cursor"/>).</summary>
+    public CursorLockMode CursorLock { get; set; }
+
+    /// <summary>Whether the window should show the cursor (a locked cursor is hidden whatever this says).</summary>
+    public bool CursorVisible { get; set; } = true;
+
     /// <summary>Raised when an action's bound controls change (an override applied, removed or loaded).</summary>
     public event Action<InputAction>? BoundControlsChanged;
 

@@ -83,7 +83,11 @@ public sealed class RebindingOperation : IDisposable
             return false;
         }
         _system = InputSystem.Current;
-        if (_system == null) return false;
+        if (_system == null)
+        {
+            Debug.LogError($"Rebinding \"{Action}\" needs a running engine host.");
+            return false;
+        }
         Started = true;
         Completed = Canceled = false;
         _system.AddRebind(this);

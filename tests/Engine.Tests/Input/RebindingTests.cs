@@ -121,7 +121,7 @@ public class RebindingTests
         f.Action("Driving/Move").ApplyBindingOverride(1, "<Keyboard>/i");
         f.Action("Driving/Fire").ApplyBindingOverride(1, "");
         string saved = f.Asset.SaveBindingOverridesAsJson();
-        Assert.Equal("""{"bindings":[{"action":"Driving/Move","id":"b-w","path":"\u003CKeyboard\u003E/i","interactions":"","processors":""},{"action":"Driving/Fire","id":"b-fire-pad","path":"","interactions":"","processors":""},{"action":"Camera/Change","id":"b-change","path":"\u003CKeyboard\u003E/v","interactions":"","processors":""}]}""", saved);
+        Assert.Equal("""{"bindings":[{"action":"Driving/Move","id":"b-w","path":"<Keyboard>/i","interactions":"","processors":""},{"action":"Driving/Fire","id":"b-fire-pad","path":"","interactions":"","processors":""},{"action":"Camera/Change","id":"b-change","path":"<Keyboard>/v","interactions":"","processors":""}]}""", saved);
 
         using var g = new InputFixture();
         g.Action("Driving/Throttle").ApplyBindingOverride(0, "<Keyboard>/x");
