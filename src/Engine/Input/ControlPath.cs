@@ -26,9 +26,18 @@ public static class ControlPath
         {
             if (path.Length < 4 || path[0] != '<') return false;
             int close = path.IndexOf('>');
-            if (close < 2 || close + 2 > path.Length || path[close + 1] != '/') return false;
+            if (close < 2) return false;
             layout = path.Substring(1, close - 1);
-            rest = path.Substring(close + 2);
+            int slash = close + 1;
+            // "<XRController>{LeftHand}/trigger": a usage after the layout narrows the device; ours are inert or single.
+            if (slash < path.Length && path[slash] == '{')
+            {
+                int usageEnd = path.IndexOf('}', slash);
+                if (usageEnd < 0) return false;
+                slash = usageEnd + 1;
+            }
+            if (slash + 1 >= path.Length || path[slash] != '/') return false;
+            rest = path.Substring(slash + 1);
         }
         if (rest.Length == 0) return false;
         string[] parts = rest.Split('/');

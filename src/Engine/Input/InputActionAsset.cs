@@ -93,7 +93,7 @@ public sealed class InputActionAsset
                 a.RemoveAllBindingOverrides();
     }
 
-    /// <summary>The overridden bindings as text, in asset order; "" when nothing is overridden is not used: the text always has a "bindings" list.</summary>
+    /// <summary>The overridden bindings as text, in asset order; with no override the text holds an empty "bindings" list.</summary>
     public string SaveBindingOverridesAsJson() => BindingOverridesJson.Save(this);
 
     /// <summary>
