@@ -2,7 +2,7 @@ namespace Motorville.Engine.Input;
 
 /// <summary>
 /// Control paths: "&lt;Keyboard&gt;/w", "&lt;Mouse&gt;/delta/x", "&lt;Gamepad&gt;/dpad/up", "*/{Submit}".
-/// Parses them into a <see cref="ControlSpec"/> and names them for the player.
+/// Parses them into a <see cref="ResolvedControl"/> and names them for the player.
 /// </summary>
 public static class ControlPath
 {
@@ -10,9 +10,9 @@ public static class ControlPath
     /// Parses a path. An empty path is valid and binds nothing; so do paths of devices this
     /// platform never has (XR controllers, pens). False for text that names no control.
     /// </summary>
-    public static bool TryParse(string? path, out ControlSpec spec)
+    public static bool TryParse(string? path, out ResolvedControl rc)
     {
-        spec = ControlSpec.Nothing;
+        rc = ResolvedControl.Nothing;
         if (string.IsNullOrWhiteSpace(path)) return true;
         path = path.Trim();
         string layout;
@@ -43,25 +43,25 @@ public static class ControlPath
         string[] parts = rest.Split('/');
         foreach (string p in parts) if (p.Length == 0) return false;
 
-        if (layout == "*") return ParseUsage(parts, out spec);
-        if (Is(layout, InputLayouts.Keyboard)) return ParseKeyboard(parts, out spec);
-        if (Is(layout, InputLayouts.Mouse)) return ParseMouse(parts, DeviceKind.Mouse, InputLayouts.Mouse, out spec);
-        if (Is(layout, InputLayouts.Pointer)) return ParseMouse(parts, DeviceKind.Pointer, InputLayouts.Pointer, out spec);
-        if (InputLayouts.DerivesFrom(layout, InputLayouts.Gamepad)) return ParseGamepad(parts, CanonicalLayout(layout), out spec);
-        if (Is(layout, "Joystick")) return ParseJoystick(parts, out spec);
-        if (Is(layout, InputLayouts.Touchscreen)) return ParseTouch(parts, out spec);
+        if (layout == "*") return ParseUsage(parts, out rc);
+        if (Is(layout, InputLayouts.Keyboard)) return ParseKeyboard(parts, out rc);
+        if (Is(layout, InputLayouts.Mouse)) return ParseMouse(parts, DeviceKind.Mouse, InputLayouts.Mouse, out rc);
+        if (Is(layout, InputLayouts.Pointer)) return ParseMouse(parts, DeviceKind.Pointer, InputLayouts.Pointer, out rc);
+        if (InputLayouts.DerivesFrom(layout, InputLayouts.Gamepad)) return ParseGamepad(parts, CanonicalLayout(layout), out rc);
+        if (Is(layout, "Joystick")) return ParseJoystick(parts, out rc);
+        if (Is(layout, InputLayouts.Touchscreen)) return ParseTouch(parts, out rc);
         if (Is(layout, InputLayouts.Accelerometer))
         {
             if (parts.Length == 1 && Is(parts[0], "acceleration"))
             {
-                spec = new ControlSpec(DeviceKind.Accelerometer, ControlKind.Acceleration, 0, ControlComponent.Whole, InputLayouts.Accelerometer);
+                rc = new ResolvedControl(DeviceKind.Accelerometer, ControlKind.Acceleration, 0, ControlComponent.Whole, InputLayouts.Accelerometer);
                 return true;
             }
             return false;
         }
         if (IsInertLayout(layout))
         {
-            spec = ControlSpec.Nothing with { Layout = layout };
+            rc = ResolvedControl.Nothing with { Layout = layout };
             return true;
         }
         return false;
@@ -89,10 +89,10 @@ public static class ControlPath
     public static string DisplayName(string? path, bool shortNames, bool withDevice)
     {
         if (string.IsNullOrWhiteSpace(path)) return "";
-        if (!TryParse(path, out ControlSpec spec)) return path;
+        if (!TryParse(path, out ResolvedControl rc)) return path;
         string layout = LayoutOf(path);
         string control = ControlOf(path);
-        string name = ControlDisplayName(spec, control, shortNames);
+        string name = ControlDisplayName(rc, control, shortNames);
         if (!withDevice || layout.Length == 0) return name;
         return name + " [" + DeviceDisplayName(layout) + "]";
     }
@@ -103,14 +103,14 @@ public static class ControlPath
         _ => layout,
     };
 
-    private static string ControlDisplayName(in ControlSpec spec, string control, bool shortNames)
+    private static string ControlDisplayName(in ResolvedControl rc, string control, bool shortNames)
     {
-        bool sony = Is(spec.Layout, InputLayouts.DualSense);
-        string baseName = spec.Kind switch
+        bool sony = Is(rc.Layout, InputLayouts.DualSense);
+        string baseName = rc.Kind switch
         {
-            ControlKind.Key => KeyNames.DisplayName((Key)spec.Index),
+            ControlKind.Key => KeyNames.DisplayName((Key)rc.Index),
             ControlKind.AnyKey => "Any Key",
-            ControlKind.KeyPair => (Key)spec.Index switch
+            ControlKind.KeyPair => (Key)rc.Index switch
             {
                 Key.LeftShift => "Shift",
                 Key.LeftCtrl => "Control",
@@ -120,7 +120,7 @@ public static class ControlPath
             ControlKind.Position => "Position",
             ControlKind.Delta => "Delta",
             ControlKind.Scroll => "Scroll",
-            ControlKind.MouseButton => (MouseButton)spec.Index switch
+            ControlKind.MouseButton => (MouseButton)rc.Index switch
             {
                 MouseButton.Left => shortNames ? "LMB" : "Left Button",
                 MouseButton.Right => shortNames ? "RMB" : "Right Button",
@@ -131,7 +131,7 @@ public static class ControlPath
             ControlKind.Dpad => "D-Pad",
             ControlKind.LeftTrigger => shortNames ? (sony ? "L2" : "LT") : "Left Trigger",
             ControlKind.RightTrigger => shortNames ? (sony ? "R2" : "RT") : "Right Trigger",
-            ControlKind.GamepadButton => GamepadButtonName((GamepadButton)spec.Index, shortNames, sony),
+            ControlKind.GamepadButton => GamepadButtonName((GamepadButton)rc.Index, shortNames, sony),
             ControlKind.TouchPosition => "Touch Position",
             ControlKind.TouchPress => "Touch",
             ControlKind.Acceleration => "Acceleration",
@@ -139,7 +139,7 @@ public static class ControlPath
             ControlKind.Cancel => "Cancel",
             _ => control,
         };
-        string suffix = spec.Component switch
+        string suffix = rc.Component switch
         {
             ControlComponent.X => " X",
             ControlComponent.Y => " Y",
@@ -172,9 +172,9 @@ public static class ControlPath
 
     // ---- per device --------------------------------------------------------------------------
 
-    private static bool ParseKeyboard(string[] parts, out ControlSpec spec)
+    private static bool ParseKeyboard(string[] parts, out ResolvedControl rc)
     {
-        spec = ControlSpec.Nothing;
+        rc = ResolvedControl.Nothing;
         if (parts.Length != 1) return false;
         string name = parts[0];
         ControlKind kind;
@@ -186,13 +186,13 @@ public static class ControlPath
         else if (Is(name, "meta")) { kind = ControlKind.KeyPair; key = Key.LeftMeta; }
         else if (KeyNames.TryParse(name, out key)) kind = ControlKind.Key;
         else return false;
-        spec = new ControlSpec(DeviceKind.Keyboard, kind, (int)key, ControlComponent.Whole, InputLayouts.Keyboard);
+        rc = new ResolvedControl(DeviceKind.Keyboard, kind, (int)key, ControlComponent.Whole, InputLayouts.Keyboard);
         return true;
     }
 
-    private static bool ParseMouse(string[] parts, DeviceKind device, string layout, out ControlSpec spec)
+    private static bool ParseMouse(string[] parts, DeviceKind device, string layout, out ResolvedControl rc)
     {
-        spec = ControlSpec.Nothing;
+        rc = ResolvedControl.Nothing;
         string name = parts[0];
         ControlKind kind;
         int index = 0;
@@ -205,13 +205,13 @@ public static class ControlPath
         else return false;
         bool twoAxes = kind != ControlKind.MouseButton;
         if (!TryComponent(parts, twoAxes, allowDirections: false, out ControlComponent component)) return false;
-        spec = new ControlSpec(device, kind, index, component, layout);
+        rc = new ResolvedControl(device, kind, index, component, layout);
         return true;
     }
 
-    private static bool ParseGamepad(string[] parts, string layout, out ControlSpec spec)
+    private static bool ParseGamepad(string[] parts, string layout, out ResolvedControl rc)
     {
-        spec = ControlSpec.Nothing;
+        rc = ResolvedControl.Nothing;
         string name = parts[0];
         ControlKind kind;
         int index = 0;
@@ -223,7 +223,7 @@ public static class ControlPath
         {
             if (parts.Length == 2 && TryDpadDirection(parts[1], out GamepadButton dir))
             {
-                spec = new ControlSpec(DeviceKind.Gamepad, ControlKind.GamepadButton, (int)dir, ControlComponent.Whole, layout);
+                rc = new ResolvedControl(DeviceKind.Gamepad, ControlKind.GamepadButton, (int)dir, ControlComponent.Whole, layout);
                 return true;
             }
             kind = ControlKind.Dpad;
@@ -231,38 +231,38 @@ public static class ControlPath
         else if (TryGamepadButton(name, out GamepadButton button))
         {
             if (parts.Length != 1) return false;
-            spec = new ControlSpec(DeviceKind.Gamepad, ControlKind.GamepadButton, (int)button, ControlComponent.Whole, layout);
+            rc = new ResolvedControl(DeviceKind.Gamepad, ControlKind.GamepadButton, (int)button, ControlComponent.Whole, layout);
             return true;
         }
         else return false;
         bool twoAxes = kind is ControlKind.LeftStick or ControlKind.RightStick or ControlKind.Dpad;
         if (!TryComponent(parts, twoAxes, allowDirections: twoAxes, out ControlComponent component)) return false;
-        spec = new ControlSpec(DeviceKind.Gamepad, kind, index, component, layout);
+        rc = new ResolvedControl(DeviceKind.Gamepad, kind, index, component, layout);
         return true;
     }
 
     // A joystick is served by the gamepad: its stick is the left stick, its trigger the right trigger.
-    private static bool ParseJoystick(string[] parts, out ControlSpec spec)
+    private static bool ParseJoystick(string[] parts, out ResolvedControl rc)
     {
-        spec = ControlSpec.Nothing;
+        rc = ResolvedControl.Nothing;
         if (Is(parts[0], "stick"))
         {
             if (!TryComponent(parts, true, true, out ControlComponent c)) return false;
-            spec = new ControlSpec(DeviceKind.Gamepad, ControlKind.LeftStick, 0, c, InputLayouts.Gamepad);
+            rc = new ResolvedControl(DeviceKind.Gamepad, ControlKind.LeftStick, 0, c, InputLayouts.Gamepad);
             return true;
         }
         if (parts.Length == 1 && Is(parts[0], "trigger"))
         {
-            spec = new ControlSpec(DeviceKind.Gamepad, ControlKind.RightTrigger, 0, ControlComponent.Whole, InputLayouts.Gamepad);
+            rc = new ResolvedControl(DeviceKind.Gamepad, ControlKind.RightTrigger, 0, ControlComponent.Whole, InputLayouts.Gamepad);
             return true;
         }
-        spec = ControlSpec.Nothing with { Layout = "Joystick" };
+        rc = ResolvedControl.Nothing with { Layout = "Joystick" };
         return true;
     }
 
-    private static bool ParseTouch(string[] parts, out ControlSpec spec)
+    private static bool ParseTouch(string[] parts, out ResolvedControl rc)
     {
-        spec = ControlSpec.Nothing;
+        rc = ResolvedControl.Nothing;
         int i = 0;
         int touch = -1; // -1: the first touch that is down
         string first = parts[0];
@@ -278,26 +278,26 @@ public static class ControlPath
         if (Is(control, "position"))
         {
             if (!TryComponent(tail, true, false, out ControlComponent c)) return false;
-            spec = new ControlSpec(DeviceKind.Touchscreen, ControlKind.TouchPosition, touch, c, InputLayouts.Touchscreen);
+            rc = new ResolvedControl(DeviceKind.Touchscreen, ControlKind.TouchPosition, touch, c, InputLayouts.Touchscreen);
             return true;
         }
         if (Is(control, "press") && tail.Length == 1)
         {
-            spec = new ControlSpec(DeviceKind.Touchscreen, ControlKind.TouchPress, touch, ControlComponent.Whole, InputLayouts.Touchscreen);
+            rc = new ResolvedControl(DeviceKind.Touchscreen, ControlKind.TouchPress, touch, ControlComponent.Whole, InputLayouts.Touchscreen);
             return true;
         }
         return false;
     }
 
-    private static bool ParseUsage(string[] parts, out ControlSpec spec)
+    private static bool ParseUsage(string[] parts, out ResolvedControl rc)
     {
-        spec = ControlSpec.Nothing;
+        rc = ResolvedControl.Nothing;
         if (parts.Length != 1) return false;
         string usage = parts[0];
         if (usage.Length < 3 || usage[0] != '{' || usage[^1] != '}') return false;
         string name = usage.Substring(1, usage.Length - 2);
         ControlKind kind = Is(name, "Submit") ? ControlKind.Submit : Is(name, "Cancel") ? ControlKind.Cancel : ControlKind.None;
-        spec = new ControlSpec(kind == ControlKind.None ? DeviceKind.Inert : DeviceKind.Any, kind, 0, ControlComponent.Whole, "");
+        rc = new ResolvedControl(kind == ControlKind.None ? DeviceKind.Inert : DeviceKind.Any, kind, 0, ControlComponent.Whole, "");
         return true;
     }
 

@@ -49,7 +49,7 @@ public sealed class InputBinding
 
     // ---- resolved state (rebuilt when the binding or its override changes) -----------------
 
-    internal ControlSpec Control = ControlSpec.Nothing;
+    internal ResolvedControl Control = ResolvedControl.Nothing;
     internal InputProcessor[] ProcessorList = NoProcessors;
     internal InputInteraction[] InteractionList = NoInteractions;
     internal CompositeKind Composite;
@@ -74,13 +74,13 @@ public sealed class InputBinding
     {
         if (IsComposite)
         {
-            Control = ControlSpec.Nothing;
+            Control = ResolvedControl.Nothing;
             ResolveComposite(where);
         }
         else if (!ControlPath.TryParse(EffectivePath, out Control))
         {
             Debug.LogError($"Input {where}: the control path \"{EffectivePath}\" names no control; the binding reads nothing.");
-            Control = ControlSpec.Nothing;
+            Control = ResolvedControl.Nothing;
         }
         ProcessorList = ParseProcessors(EffectiveProcessors, where);
         InteractionList = ParseInteractions(EffectiveInteractions, where);

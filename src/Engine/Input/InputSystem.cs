@@ -212,7 +212,7 @@ public sealed class InputSystem : IFrameHook
     // ---- reading controls ------------------------------------------------------------------------
 
     /// <summary>The value of a control this frame (x only for one axis); with several matching gamepads the most actuated wins.</summary>
-    public Vector2 ReadControl(in ControlSpec c, out bool isVector)
+    public Vector2 ReadControl(in ResolvedControl c, out bool isVector)
     {
         isVector = c.IsVector;
         InputSnapshot s = State;
@@ -269,7 +269,7 @@ public sealed class InputSystem : IFrameHook
         return false;
     }
 
-    private static bool ReadKeyboard(InputSnapshot s, in ControlSpec c)
+    private static bool ReadKeyboard(InputSnapshot s, in ResolvedControl c)
     {
         switch (c.Kind)
         {
@@ -282,7 +282,7 @@ public sealed class InputSystem : IFrameHook
         }
     }
 
-    private static Vector2 ReadMouse(InputSnapshot s, in ControlSpec c) => c.Kind switch
+    private static Vector2 ReadMouse(InputSnapshot s, in ResolvedControl c) => c.Kind switch
     {
         ControlKind.Position => Component(s.MousePosition, c.Component),
         ControlKind.Delta => Component(s.MouseDelta, c.Component),
@@ -291,7 +291,7 @@ public sealed class InputSystem : IFrameHook
         _ => Vector2.Zero,
     };
 
-    private static Vector2 ReadGamepad(GamepadState g, in ControlSpec c) => c.Kind switch
+    private static Vector2 ReadGamepad(GamepadState g, in ResolvedControl c) => c.Kind switch
     {
         ControlKind.LeftStick => Component(g.LeftStick, c.Component),
         ControlKind.RightStick => Component(g.RightStick, c.Component),
@@ -304,7 +304,7 @@ public sealed class InputSystem : IFrameHook
         _ => Vector2.Zero,
     };
 
-    private static Vector2 ReadTouch(InputSnapshot s, in ControlSpec c)
+    private static Vector2 ReadTouch(InputSnapshot s, in ResolvedControl c)
     {
         int found = -1;
         for (int i = 0; i < s.TouchCount; i++)

@@ -127,7 +127,7 @@ public sealed class RebindingOperation : IDisposable
     internal void Poll(InputSystem system)
     {
         if (!Started) return;
-        if (CancelPath.Length > 0 && ControlPath.TryParse(CancelPath, out ControlSpec cancel) && NewlyActuated(system, cancel))
+        if (CancelPath.Length > 0 && ControlPath.TryParse(CancelPath, out ResolvedControl cancel) && NewlyActuated(system, cancel))
         {
             Cancel();
             return;
@@ -148,16 +148,16 @@ public sealed class RebindingOperation : IDisposable
         }
     }
 
-    private static bool NewlyActuated(InputSystem system, in ControlSpec spec)
+    private static bool NewlyActuated(InputSystem system, in ResolvedControl rc)
     {
-        Vector2 now = system.ReadControl(spec, out bool vector);
+        Vector2 now = system.ReadControl(rc, out bool vector);
         float a = vector ? now.Length() : MathF.Abs(now.X);
         if (a < Threshold) return false;
         // A key or mouse button counts only when it went down this frame; other controls count while actuated.
-        return spec.Device switch
+        return rc.Device switch
         {
-            DeviceKind.Keyboard when spec.Kind == ControlKind.Key => !system.Previous.Keys[spec.Index],
-            DeviceKind.Mouse when spec.Kind == ControlKind.MouseButton => !system.Previous.MouseButtons[spec.Index],
+            DeviceKind.Keyboard when rc.Kind == ControlKind.Key => !system.Previous.Keys[rc.Index],
+            DeviceKind.Mouse when rc.Kind == ControlKind.MouseButton => !system.Previous.MouseButtons[rc.Index],
             _ => true,
         };
     }
