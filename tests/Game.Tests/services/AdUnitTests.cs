@@ -140,4 +140,24 @@ public class AdUnitTests
         rig.Ads.ShowRewarded(r => result = r);
         Assert.True(result);
     }
+
+    [Fact]
+    public void AnAppOpenAdIsReadyUntilFourHoursAfterItsLoad()
+    {
+        using var rig = new Rig();
+        var clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+        rig.T.Host.Services.Set<IClock>(clock);
+        var unit = new Halvex.Ads.ISAppOpen(rig.Analytics);
+        Assert.False(unit.IsReady());
+        unit.Initialize();
+        Assert.False(unit.IsReady());
+        rig.T.Step();
+        Assert.True(unit.IsReady());
+        clock.Advance(TimeSpan.FromHours(4) - TimeSpan.FromSeconds(1));
+        Assert.True(unit.IsReady());
+        clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.False(unit.IsReady());
+        Assert.False(unit.ShowAppOpenAd());
+        Assert.Contains("AppOpen/NotLoaded", rig.Analytics.Events);
+    }
 }

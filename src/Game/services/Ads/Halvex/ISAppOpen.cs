@@ -35,8 +35,7 @@ public sealed class ISAppOpen : IAdAppOpen
     // neither shortens nor stretches the four hours.
     public bool IsReady() => appOpenAd is not null && appOpenAd.CanShowAd() && UtcNow() < _expireTime;
 
-    /// <summary>The clock of the expiry.</summary>
-    public Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
+    private static DateTime UtcNow() => EngineHost.Require().GetClock().UtcNow;
 
     public bool ShowAppOpenAd()
     {
