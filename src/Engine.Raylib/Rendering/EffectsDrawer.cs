@@ -93,10 +93,10 @@ internal sealed class EffectsDrawer
                 Vector3 r = right * h, u = up * h;
                 Engine.Color c = p.CurrentColor * tint;
                 Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A));
-                Corner(p.Position - r - u, 0, 1);
-                Corner(p.Position + r - u, 1, 1);
-                Corner(p.Position + r + u, 1, 0);
-                Corner(p.Position - r + u, 0, 0);
+                Corner(p.Position - r - u, 0, 0);
+                Corner(p.Position + r - u, 1, 0);
+                Corner(p.Position + r + u, 1, 1);
+                Corner(p.Position - r + u, 0, 1);
             }
             Rlgl.End();
         }
