@@ -29,5 +29,12 @@ public sealed class ScreenState
         Resized?.Invoke(width, height);
     }
 
-    public static ScreenState Of(EngineHost host) => host.Services.GetOrCreate(() => new ScreenState());
+    public static ScreenState Of(EngineHost host)
+    {
+        ScreenState? s = host.Services.Get<ScreenState>();
+        if (s is not null) return s;
+        s = new ScreenState();
+        host.Services.Set(s);
+        return s;
+    }
 }
