@@ -33,6 +33,7 @@ public sealed class UiFixture : IDisposable
         RectTransform rt = RectTransform.Ensure(go);
         rt.SetParent(parent.Transform, false);
         rt.SizeDelta = size;
+        CanvasSystem.Of(Host).Layout(force: true);
         Vector2 parentCentre = parent.Transform is RectTransform p ? new Vector2(p.WorldRect.Center.X, p.WorldRect.Center.Y) : new Vector2(640, 360);
         rt.AnchoredPosition = centre - parentCentre;
         return go;
