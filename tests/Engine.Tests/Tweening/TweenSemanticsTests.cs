@@ -424,6 +424,39 @@ public class TweenSemanticsTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void DelayedCallsRunOnTheirClockAndCanBeKilled()
+    {
+        using TestHost t = NewHost();
+        var log = new List<string>();
+        Tweens.DelayedCall(0.5f, () => log.Add("real"), unscaled: true);
+        Tweens.DelayedCall(0.5f, () => log.Add("game"));
+        Sequence killed = Tweens.DelayedCall(0.5f, () => log.Add("killed"), unscaled: true);
+        t.Host.Time.TimeScale = 0f;
+        t.Step(0.25f);
+        killed.Kill();
+        t.Step(0.25f);
+        Assert.Equal(new[] { "real" }, log);
+        t.Host.Time.TimeScale = 1f;
+        t.Step(0.5f);
+        Assert.Equal(new[] { "real", "game" }, log);
+    }
+
+    [Fact]
+    public void AnEaseOnASequenceBendsItsWholeTimeline()
+    {
+        using TestHost t = NewHost();
+        var a = new Box();
+        var b = new Box();
+        Tweens.Sequence().Append(Linear(a, 1f, 0.5f)).Append(Linear(b, 1f, 0.5f)).SetEase(Ease.InQuad);
+        t.Step(0.5f);
+        Assert.Equal(0.5f, a.Value, 4);
+        Assert.Equal(0f, b.Value);
+        t.Step(0.25f);
+        Assert.Equal(1f, a.Value, 4);
+        Assert.Equal(0.125f, b.Value, 4);
+    }
+
     private sealed class QuaternionComparer : IEqualityComparer<Quaternion>
     {
         public bool Equals(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.9999f;
