@@ -18,11 +18,8 @@ public sealed class ScreenState
 
     public void SetSize(int width, int height)
     {
-        if (width <= 0 || height <= 0)
-        {
-            Debug.LogError($"A screen size must be positive, not {width} x {height}.");
-            return;
-        }
+        // A minimised window reports nothing to draw on; the last real size stays.
+        if (width <= 0 || height <= 0) return;
         if (width == Width && height == Height) return;
         Width = width;
         Height = height;

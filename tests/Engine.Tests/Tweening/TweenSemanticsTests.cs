@@ -176,6 +176,23 @@ public class TweenSemanticsTests
     }
 
     [Fact]
+    public void AnEndlessSequenceOfOneRelativeTurnSpinsOnAndStopsWhereItStandsWhenKilled()
+    {
+        using TestHost t = NewHost();
+        var go = new GameObject("circle");
+        go.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        Sequence spin = Tweens.Sequence()
+            .Append(go.Transform.TweenLocalRotate(new Vector3(0, 0, -360f), 1f, RotateMode.LocalAxisAdd).SetEase(Ease.Linear))
+            .SetLoops(-1, LoopType.Restart).SetUpdate(true);
+        t.Host.Time.TimeScale = 0f;
+        t.Frames(9, 0.25f);
+        Assert.Equal(30f - 90f + 360f, go.Transform.LocalEulerAngles.Z, 1);
+        spin.Kill();
+        t.Frames(2, 0.25f);
+        Assert.Equal(300f, go.Transform.LocalEulerAngles.Z, 1);
+    }
+
+    [Fact]
     public void ASequenceLoopReplaysItsCallbacksEveryCycle()
     {
         using TestHost t = NewHost();
