@@ -252,6 +252,28 @@ public class TweenSemanticsTests
         Assert.DoesNotContain(t.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
+    private sealed class Counter : MonoBehaviour
+    {
+        public float Shown;
+        public int Completions;
+
+        public Tween CountTo(float end) => Tweens.To(() => Shown, v => Shown = v, end, 1f).OnComplete(() => Completions++);
+    }
+
+    [Fact]
+    public void AValueTweenSetByAComponentEndsWithThatComponent()
+    {
+        using TestHost t = NewHost();
+        Counter c = new GameObject("counter").AddComponent<Counter>();
+        Tween tw = c.CountTo(100f);
+        Assert.Same(c, tw.Target);
+        t.Step(0.5f);
+        Object.DestroyImmediate(c.GameObject);
+        t.Frames(3, 0.5f);
+        Assert.False(tw.IsActive());
+        Assert.Equal(0, c.Completions);
+    }
+
     [Fact]
     public void TweensRunOnInactiveAndKeptObjectsAcrossASceneChange()
     {

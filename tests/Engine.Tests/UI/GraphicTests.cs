@@ -40,6 +40,21 @@ public class GraphicTests
     }
 
     [Fact]
+    public void PreserveAspectCentresThePictureAtItsRatio()
+    {
+        using var t = new TestHost();
+        var go = new GameObject("avatar");
+        Image image = go.AddComponent<Image>();
+        ((RectTransform)go.Transform).SizeDelta = new Vector2(200, 100);
+        image.Sprite = Sprite.Rectangle(50, 50, Color.Red);
+        image.PreserveAspect = true;
+        Assert.Equal(new Rect(-50, -50, 100, 100), image.DrawingRect);
+        Assert.Equal(Color.Red, image.GetMesh().Vertices[0].Color);
+        image.PreserveAspect = false;
+        Assert.Equal(new Rect(-100, -50, 200, 100), image.DrawingRect);
+    }
+
+    [Fact]
     public void ACustomMeshGraphicRebuildsOnlyWhenAsked()
     {
         using var t = new TestHost();
