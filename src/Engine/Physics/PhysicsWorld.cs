@@ -602,7 +602,11 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
             Rigidbody rb = _bodies[i];
             if (rb.IsKinematic) { rb.ClearForces(); continue; }
             JBody jb = rb.JBody!;
-            if (!jb.IsActive) { rb.ClearForces(); rb.PreStepVelocity = Vector3.Zero; continue; }
+            if (!jb.IsActive)
+            {
+                if (!rb.HasPendingForces) { rb.PreStepVelocity = Vector3.Zero; continue; }
+                jb.SetActivationState(true);
+            }
             Vector3 v = JitterMath.V(jb.Velocity);
             Vector3 w = JitterMath.V(jb.AngularVelocity);
             if (rb.HasPendingForces)
@@ -623,8 +627,10 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
                 CheckFinite(v, rb, "Velocity after forces");
                 continue;
             }
-            jb.Velocity = JitterMath.J(v);
-            jb.AngularVelocity = JitterMath.J(w);
+            // Written through the body data: the property setters would also reset the sleep timer.
+            ref RigidBodyData data = ref jb.Data;
+            data.Velocity = JitterMath.J(v);
+            data.AngularVelocity = JitterMath.J(w);
             rb.PreStepVelocity = v;
         }
     }
