@@ -47,7 +47,14 @@ internal sealed class ContactTracker
         for (int i = 0; i < contacts.Length; i++)
         {
             ref ContactData cd = ref contacts[i];
-            uint valid = cd.UsageMask & 0xFu;
+            // Low bits: valid now; high bits: used by the last solve. After a step Jitter2 may have
+            // cleared the former for contacts it just solved (and a kinematic pusher's contacts carry
+            // neither), so a slot also counts while it holds a solved impulse.
+            uint valid = (cd.UsageMask | (cd.UsageMask >> 4)) & 0xFu;
+            if (cd.Contact0.Impulse > 0f) valid |= 1u;
+            if (cd.Contact1.Impulse > 0f) valid |= 2u;
+            if (cd.Contact2.Impulse > 0f) valid |= 4u;
+            if (cd.Contact3.Impulse > 0f) valid |= 8u;
             if (valid == 0) continue;
             if (!_world.ShapesById.TryGetValue(cd.Key.Key1, out IColliderShape? s1) || !_world.ShapesById.TryGetValue(cd.Key.Key2, out IColliderShape? s2)) continue;
             var shape1 = (Jitter2.Collision.Shapes.RigidBodyShape)s1;
