@@ -236,12 +236,14 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         }
         jb.AllowedMotion = Rigidbody.MotionAxesFor(rb.Constraints);
         rb.Transform.HasChanged = false;
+        for (int i = 0; i < _jointList.Count; i++) _jointList[i].Dirty = true;
     }
 
     internal void RemoveBody(Rigidbody rb)
     {
         JBody? jb = rb.JBody;
         if (jb is null) return;
+        for (int i = 0; i < _jointList.Count; i++) { _jointList[i].Remove(); _jointList[i].Dirty = true; }
         _bodies.Remove(rb);
         _dirty.Remove(rb);
         foreach (RigidBodyShape s in jb.Shapes) ShapesById.Remove(s.ShapeId);
@@ -546,6 +548,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
     {
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
         EnsureSynced();
+        BuildJoints();
         MoveKinematics(dt);
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -554,6 +557,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         }
         ApplyForces(dt);
         _world.Step(dt, false);
+        for (int i = _jointList.Count - 1; i >= 0; i--) _jointList[i].AfterStep(dt);
         WriteBack();
         for (int i = 0; i < _bodies.Count; i++)
             if (_bodies[i].Wheels.Count > 0) WheelSolver.UpdatePoses(_bodies[i]);
@@ -659,6 +663,24 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         }
         // Children moved by a parent's write-back were written after it (depth order); nothing is pending now.
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].Transform.HasChanged = false;
+    }
+
+    private readonly List<Joint> _jointList = new();
+
+    internal void AddJoint(Joint j)
+    {
+        if (!_jointList.Contains(j)) _jointList.Add(j);
+    }
+
+    internal void RemoveJoint(Joint j) => _jointList.Remove(j);
+
+    private void BuildJoints()
+    {
+        for (int i = 0; i < _jointList.Count; i++)
+        {
+            Joint j = _jointList[i];
+            if (j.Dirty) j.Build(this);
+        }
     }
 
     internal void AddWheel(WheelCollider w)
