@@ -156,6 +156,9 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         return true;
     }
 
+    /// <summary>Layer matrix and ignored pairs for a query made on behalf of a collider.</summary>
+    internal bool CanCollideForQuery(Collider self, Collider other) => CanCollide(self, other);
+
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
