@@ -525,7 +525,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         }
         jb.Position = JitterMath.J(t.Position + Vector3.Transform(rb.ComLocal, q));
         jb.Orientation = JitterMath.J(q);
-        jb.SetActivationState(true);
+        rb.Wake();
     }
 
     /// <summary>A pose written through the body itself goes in at once.</summary>
@@ -561,6 +561,17 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         ApplyForces(dt);
         _world.Step(dt, false);
         for (int i = _jointList.Count - 1; i >= 0; i--) _jointList[i].AfterStep(dt);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            if (!rb.WantsSleep) continue;
+            rb.WantsSleep = false;
+            JBody jb = rb.JBody!;
+            ref RigidBodyData data = ref jb.Data;
+            data.Velocity = JVector.Zero;
+            data.AngularVelocity = JVector.Zero;
+            _world.ForceSleepIsland(jb.Island);
+        }
         WriteBack();
         for (int i = 0; i < _bodies.Count; i++)
             if (_bodies[i].Wheels.Count > 0) WheelSolver.UpdatePoses(_bodies[i]);

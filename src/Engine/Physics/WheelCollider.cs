@@ -36,6 +36,7 @@ public sealed class WheelCollider : Collider
     internal Vector3 WorldCenter;
     internal Quaternion WorldRotation = Quaternion.Identity;
     internal StepFrame Frame;
+    internal float LastBrakeTorque, LastSteerAngle;
 
     /// <summary>What one physics step's sub-steps share: the contact frame, lever arm and effective masses.</summary>
     internal struct StepFrame

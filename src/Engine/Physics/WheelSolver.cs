@@ -20,13 +20,39 @@ internal static class WheelSolver
     /// <summary>Below this contact speed a braked wheel switches to the static hold.</summary>
     private const float HoldSpeed = 0.5f;
 
+    /// <summary>A car slower than this (m/s and rad/s) for <see cref="SleepAfter"/> seconds with no drive sleeps.</summary>
+    private const float SleepSpeed = 0.05f;
+    private const float SleepAfter = 1f;
+
     public static void Step(PhysicsWorld world, Rigidbody car, float dt)
     {
         JBody jb = car.JBody!;
         List<WheelCollider> wheels = car.Wheels;
-        bool wantsAwake = false;
+        // Drive, a change of brake or steer, or a write to the body wakes the car.
+        bool wantsAwake = car.WakeRequested;
+        car.WakeRequested = false;
         for (int i = 0; i < wheels.Count; i++)
-            if (wheels[i].Enabled && MathF.Abs(wheels[i].MotorTorque) > 0f) wantsAwake = true;
+        {
+            WheelCollider w = wheels[i];
+            if (!w.Enabled) continue;
+            if (MathF.Abs(w.MotorTorque) > 0f || w.BrakeTorque != w.LastBrakeTorque || w.SteerAngle != w.LastSteerAngle) wantsAwake = true;
+            w.LastBrakeTorque = w.BrakeTorque;
+            w.LastSteerAngle = w.SteerAngle;
+        }
+        // Jitter2 would never put a car to sleep: the wheels hold it up with an impulse every step.
+        // A car left without drive and at rest for a second sleeps here; torque or a push wakes it.
+        if (jb.IsActive)
+        {
+            bool still = !wantsAwake && JitterMath.V(jb.Velocity).LengthSquared() < SleepSpeed * SleepSpeed
+                         && JitterMath.V(jb.AngularVelocity).LengthSquared() < SleepSpeed * SleepSpeed;
+            car.QuietTime = still ? car.QuietTime + dt : 0f;
+            if (car.QuietTime >= SleepAfter && world.JitterWorld.AllowDeactivation)
+            {
+                // Put to sleep after this world step, which still carries the car.
+                car.QuietTime = 0f;
+                car.WantsSleep = true;
+            }
+        }
         if (!jb.IsActive)
         {
             if (!wantsAwake)
@@ -264,6 +290,6 @@ internal static class WheelSolver
     private static void ApplyImpulse(JBody b, Vector3 impulse, Vector3 point)
     {
         JVector j = JitterMath.J(impulse), p = JitterMath.J(point);
-        b.ApplyImpulse(in j, in p, false);
+        b.ApplyImpulse(in j, in p, true);
     }
 }
