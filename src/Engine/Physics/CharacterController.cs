@@ -61,7 +61,7 @@ public sealed class CharacterController : Collider
             t.Position = start + motion;
             return flags;
         }
-        world.EnsureSynced();
+        world.EnsureShapes();
         _pre ??= proxy => proxy is IColliderShape cs && !ReferenceEquals(cs.Owner, this) && cs.Owner.Registered && !cs.Owner.IsTrigger
                           && world.CanCollideForQuery(this, cs.Owner);
         _post ??= r => r.Lambda > 0f;
@@ -104,7 +104,7 @@ public sealed class CharacterController : Collider
         Velocity = dt > 0f ? (t.Position - start) / dt : Vector3.Zero;
         IsGrounded = grounded;
         CollisionFlags = flags;
-        world.SyncTransforms();
+        world.SyncCollider(this);
         return flags;
     }
 

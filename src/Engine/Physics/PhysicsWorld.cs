@@ -483,9 +483,18 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
     /// <summary>Pushes pending shape rebuilds and transform writes into the world now.</summary>
     public void SyncTransforms() => EnsureSynced();
 
-    internal void EnsureSynced()
+    /// <summary>
+    /// Rebuilds shapes whose colliders changed. Queries call only this: transform writes reach the
+    /// world at the next step or through <see cref="SyncTransforms"/>, so a query costs nothing per body.
+    /// </summary>
+    internal void EnsureShapes()
     {
         while (_dirty.Count > 0) Rebuild(_dirty[^1]);
+    }
+
+    internal void EnsureSynced()
+    {
+        EnsureShapes();
         for (int i = 0; i < _bodies.Count; i++)
         {
             Rigidbody rb = _bodies[i];
@@ -511,6 +520,16 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
             sb.Position = JitterMath.J(t.Position);
             sb.Orientation = JitterMath.J(t.Rotation);
         }
+    }
+
+    /// <summary>Puts one static collider at its transform's pose now.</summary>
+    internal void SyncCollider(Collider c)
+    {
+        if (c.StaticBody is null) return;
+        Transform t = c.Transform;
+        c.StaticBody.Position = JitterMath.J(t.Position);
+        c.StaticBody.Orientation = JitterMath.J(t.Rotation);
+        t.HasChanged = false;
     }
 
     private static void Teleport(Rigidbody rb)

@@ -177,8 +177,11 @@ public class TriggerAndQueryTests
         wall.SetActive(true);
         Assert.True(Physics.Raycast(new Vector3(0, 1, 0), new Vector3(0, 0, 1), out h, 100f, ~(1 << 9)));
         Assert.Equal("Wall", h.Collider!.Name);
-        // Moving a static collider moves its shape.
+        // Moving a static collider moves its shape: at the next step, or at once when synchronised.
         wall.Transform.Position = new Vector3(0, 1, 12);
+        Assert.True(Physics.Raycast(new Vector3(0, 1, 0), new Vector3(0, 0, 1), out h, 100f, ~(1 << 9)));
+        Assert.Equal(9.5f, h.Distance, 2);
+        Physics.SyncTransforms();
         Assert.True(Physics.Raycast(new Vector3(0, 1, 0), new Vector3(0, 0, 1), out h, 100f, ~(1 << 9)));
         Assert.Equal(11.5f, h.Distance, 2);
     }
