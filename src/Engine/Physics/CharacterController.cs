@@ -5,10 +5,6 @@ using Jitter2.LinearMath;
 
 namespace Motorville.Engine;
 
-/// <summary>What a character move touched.</summary>
-[Flags]
-public enum CollisionFlags { None = 0, Sides = 1, Above = 2, Below = 4 }
-
 /// <summary>
 /// An upright capsule moved by <see cref="Move"/>: it sweeps through the world, stops at what it
 /// meets and slides along it, walks up slopes up to <see cref="SlopeLimit"/> and is grounded while a
