@@ -19,6 +19,7 @@ public static class EngineWiring
         ResourceSystem resources = ResourceSystem.Install(host, root);
         host.SceneManager.Source = new ContentSceneSource(resources);
         InjectionSystem.Install(host);
+        host.Services.GetOrCreate(() => new ApplicationState()).DataPath = options.DataDir;
 
         var clock = new SystemClock();
         host.Services.Set<IClock>(clock);

@@ -1,6 +1,10 @@
 using Motorville.App.Demo;
 using Motorville.Engine;
+using Motorville.Engine.Audio;
 using Motorville.Engine.Raylib;
+using Motorville.Engine.Raylib.Audio;
+using Motorville.Engine.Input;
+using Motorville.Engine.Raylib.Input;
 
 namespace Motorville.App;
 
@@ -53,6 +57,9 @@ public static class GameRunner
         host.Services.Set(fonts);
         host.Services.Set(renderer);
         host.AddHook(FramePhase.Draw, renderer);
+        RaylibAudio.Attach(host);
+        InputSystem input = InputSystem.Of(host);
+        input.Backend = new RaylibInputBackend(input);
         return window;
     }
 
@@ -93,6 +100,7 @@ public static class GameRunner
             host.RemoveHook(FramePhase.Draw, renderer);
             renderer.Dispose();
             host.Services.Get<FontLibrary>()?.Dispose();
+            AudioSystem.For(host).Dispose();
             window.Dispose();
         }
     }

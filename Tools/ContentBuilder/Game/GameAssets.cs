@@ -42,7 +42,12 @@ public sealed class GameAssets : IContentPart
         currencyData.StartingCurrencyValues.Add(new CurrencyStartValue { Type = CurrencyType.Coins, Amount = StartingCoins });
         output.Asset("Data/CurrencyData", currencyData);
 
-        AdsService = output.Template("Services/AdsService", () => Single<AdsService>("AdsService"));
+        AdsService = output.Template("Services/AdsService", () =>
+        {
+            GameObject go = Single<AdsService>("AdsService");
+            go.AddComponent<IronSourceFactory>();
+            return go;
+        });
         Singular = output.Template("Services/Singular", () => Single<SingularService>("SingularService"));
         GameAnalytics = output.Template("Services/GameAnalytics", () => Single<GameAnalyticsService>("GameAnalyticsService"));
         ByteBrew = output.Template("Services/ByteBrew", () => Single<ByteBrewService>("ByteBrewService"));

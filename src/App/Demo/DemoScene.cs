@@ -31,6 +31,7 @@ public static class DemoScene
         sun.Type = LightType.Directional;
         sun.Color = new Color(1f, 0.96f, 0.88f);
         sun.Intensity = 0.9f;
+        sun.Shadows = LightShadows.Soft;
         sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0);
 
         AddLamp("Lamp Blue", new Vector3(-4, 1.5f, 1), new Color(0.3f, 0.5f, 1f), 3f);

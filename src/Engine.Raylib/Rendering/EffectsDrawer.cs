@@ -16,6 +16,7 @@ internal sealed class EffectsDrawer
     private readonly List<Engine.Color> _colors = new();
     private readonly List<int> _indices = new();
     private readonly List<(TextMesh Text, Vector2 Screen, float Pixels)> _texts = new();
+    private Engine.Texture2D? _softDisc;
 
     public EffectsDrawer(TextureCache textures, RaylibUiDrawList ui)
     {
@@ -81,7 +82,8 @@ internal sealed class EffectsDrawer
                 Rlgl.DisableDepthMask();
                 any = true;
             }
-            Rlgl.SetTexture(_textures.Get(m != null ? m.ShadedTexture : null).Id);
+            Texture? sprite = m != null ? m.ShadedTexture : null;
+            Rlgl.SetTexture(_textures.Get(sprite ?? SoftDisc()).Id);
             Rlgl.Begin(DrawMode.Quads);
             ReadOnlySpan<Particle> particles = ps.Particles;
             for (int i = 0; i < particles.Length; i++)
@@ -91,10 +93,10 @@ internal sealed class EffectsDrawer
                 Vector3 r = right * h, u = up * h;
                 Engine.Color c = p.CurrentColor * tint;
                 Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A));
-                Corner(p.Position - r - u, 0, 1);
-                Corner(p.Position + r - u, 1, 1);
-                Corner(p.Position + r + u, 1, 0);
-                Corner(p.Position - r + u, 0, 0);
+                Corner(p.Position - r - u, 0, 0);
+                Corner(p.Position + r - u, 1, 0);
+                Corner(p.Position + r + u, 1, 1);
+                Corner(p.Position - r + u, 0, 1);
             }
             Rlgl.End();
         }
@@ -105,6 +107,23 @@ internal sealed class EffectsDrawer
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    /// <summary>The sprite of particles without a texture of their own: a disc fading out to its rim.</summary>
+    private Engine.Texture2D SoftDisc()
+    {
+        if (_softDisc != null) return _softDisc;
+        const int size = 32;
+        _softDisc = new Engine.Texture2D(size, size) { Name = "Particle" };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
+                float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                _softDisc.SetPixel(x, y, new Engine.Color(1, 1, 1, a * a * (3 - 2 * a)));
+            }
+        _softDisc.Apply();
+        return _softDisc;
     }
 
     private static void Corner(Vector3 p, float u, float v)

@@ -83,7 +83,7 @@ public sealed class ContentWriter
         if (t.LocalPosition != Vector3.Zero) { w.Key("position"); WriteVector(w, t.LocalPosition); }
         if (t.LocalRotation != Quaternion.Identity) { w.Key("rotation"); WriteQuaternion(w, t.LocalRotation); }
         if (t.LocalScale != Vector3.One) { w.Key("scale"); WriteVector(w, t.LocalScale); }
-        if (SerializedFields.Of(t.GetType()).Length > 0) { w.Key("fields"); WriteFields(w, t, path + ".transform.fields"); }
+        if (ContentShapes.StoredFields(t.GetType()).Length > 0) { w.Key("fields"); WriteFields(w, t, path + ".transform.fields"); }
         w.EndObject();
 
         int written = 0;
@@ -96,7 +96,7 @@ public sealed class ContentWriter
             w.BeginObject();
             w.Key("id"); w.Int(_ids[c]);
             w.Key("type"); w.String(ContentTypes.NameOf(c.GetType()));
-            if (SerializedFields.Of(c.GetType()).Length > 0) { w.Key("fields"); WriteFields(w, c, cpath + ".fields"); }
+            if (ContentShapes.StoredFields(c.GetType()).Length > 0) { w.Key("fields"); WriteFields(w, c, cpath + ".fields"); }
             w.EndObject();
             written++;
         }
@@ -117,7 +117,7 @@ public sealed class ContentWriter
     private void WriteFields(JsonTextWriter w, object target, string path, bool inline = false)
     {
         w.BeginObject(inline);
-        foreach (FieldInfo f in SerializedFields.Of(target.GetType()))
+        foreach (FieldInfo f in ContentShapes.StoredFields(target.GetType()))
         {
             w.Key(f.Name);
             WriteValue(w, f.GetValue(target), f.FieldType, path + "." + f.Name);
@@ -135,7 +135,14 @@ public sealed class ContentWriter
         if (type == typeof(decimal)) { w.Decimal((decimal)value!); return; }
         if (type == typeof(ulong)) { w.UInt((ulong)value!); return; }
         if (type == typeof(char)) { w.String(((char)value!).ToString()); return; }
-        if (type.IsEnum) { w.String(value!.ToString()); return; }
+        if (type.IsEnum)
+        {
+            // A value without a name (undefined bits) is written as its number.
+            string name = value!.ToString()!;
+            if (name.Length > 0 && (char.IsDigit(name[0]) || name[0] == '-')) w.Int(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+            else w.String(name);
+            return;
+        }
         if (type.IsPrimitive) { w.Int(Convert.ToInt64(value, CultureInfo.InvariantCulture)); return; }
         if (type == typeof(LayerMask)) { w.Int(((LayerMask)value!).Value); return; }
         switch (value)
@@ -165,7 +172,7 @@ public sealed class ContentWriter
             {
                 w.BeginObject(inline);
                 w.Key("$type"); w.String(ContentTypes.NameOf(actual));
-                foreach (FieldInfo f in SerializedFields.Of(actual))
+                foreach (FieldInfo f in ContentShapes.StoredFields(actual))
                 {
                     w.Key(f.Name);
                     WriteValue(w, f.GetValue(value), f.FieldType, path + "." + f.Name);

@@ -6,18 +6,16 @@ namespace Motorville.Engine.Injection;
 /// </summary>
 internal sealed class Binding
 {
-    public Binding(DiContainer owner, Type[] contracts, Type concrete, int order)
+    public Binding(DiContainer owner, Type[] contracts, Type concrete)
     {
         Owner = owner;
         Contracts = contracts;
         ConcreteType = concrete;
-        Order = order;
     }
 
     public DiContainer Owner { get; }
     public Type[] Contracts { get; set; }
     public Type ConcreteType { get; set; }
-    public int Order { get; }
 
     /// <summary>The single instance, once made or when given.</summary>
     public object? Instance { get; set; }
@@ -31,6 +29,9 @@ internal sealed class Binding
 
     /// <summary>True while the instance is being constructed (a second request is a circular dependency).</summary>
     public bool Building { get; set; }
+
+    /// <summary>False while a contract has neither a class that can be made nor an instance (a binding statement not finished).</summary>
+    public bool IsComplete => HasInstance || !ConcreteType.IsAbstract;
 
     public string Describe()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using System.Text;
 
@@ -77,7 +78,7 @@ public sealed class DiContainer
     private Binding AddBinding(Type[] contracts, Type concrete)
     {
         if (IsEnded) throw new InjectionException($"The container '{Name}' has ended; nothing can be bound in it.");
-        var binding = new Binding(this, contracts, concrete, _bindings.Count);
+        var binding = new Binding(this, contracts, concrete);
         _bindings.Add(binding);
         foreach (Type contract in contracts)
         {
@@ -93,8 +94,11 @@ public sealed class DiContainer
 
     public bool HasBinding(Type contract)
     {
+        if (contract == typeof(DiContainer)) return true;
         for (DiContainer? c = this; c is not null; c = c.Parent)
-            if (c._byContract.ContainsKey(contract) || contract == typeof(DiContainer)) return true;
+            if (c._byContract.TryGetValue(contract, out List<Binding>? list))
+                foreach (Binding b in list)
+                    if (b.IsComplete) return true;
         return false;
     }
 
@@ -122,7 +126,8 @@ public sealed class DiContainer
         var results = new List<T>();
         if (Parent is not null) results.AddRange(Parent.ResolveAll<T>());
         if (_byContract.TryGetValue(typeof(T), out List<Binding>? list))
-            foreach (Binding b in list) results.Add((T)InstanceOf(b));
+            foreach (Binding b in list)
+                if (b.IsComplete) results.Add((T)InstanceOf(b));
         return results;
     }
 
@@ -135,14 +140,26 @@ public sealed class DiContainer
         }
         if (_byContract.TryGetValue(contract, out List<Binding>? list))
         {
-            if (list.Count > 1)
+            Binding? found = null;
+            int count = 0;
+            foreach (Binding b in list)
+            {
+                if (!b.IsComplete) continue;
+                found ??= b;
+                count++;
+            }
+            if (count > 1)
             {
                 var sb = new StringBuilder();
-                foreach (Binding b in list) sb.Append(sb.Length == 0 ? "" : "; ").Append(b.Describe());
-                throw new InjectionException($"{TypeName(contract)} is bound {list.Count} times in '{Name}' ({sb}); resolve them all, or bind it once{ChainText()}.");
+                foreach (Binding b in list)
+                    if (b.IsComplete) sb.Append(sb.Length == 0 ? "" : "; ").Append(b.Describe());
+                throw new InjectionException($"{TypeName(contract)} is bound {count} times in '{Name}' ({sb}); resolve them all, or bind it once{ChainText()}.");
             }
-            value = InstanceOf(list[0]);
-            return true;
+            if (found is not null)
+            {
+                value = InstanceOf(found);
+                return true;
+            }
         }
         if (Parent is not null) return Parent.TryResolveCore(contract, out value);
         value = null;
@@ -278,22 +295,33 @@ public sealed class DiContainer
     /// run after injection). Returns the copy's root.
     /// </summary>
     public GameObject InstantiatePrefab(GameObject template, Transform? parent = null)
-        => MakeFromTemplate(template, parent, null, out _);
+        => MakeFromTemplate(template, parent, null, null, out _);
+
+    /// <summary>As <see cref="InstantiatePrefab(GameObject, Transform?)"/>, at a world pose.</summary>
+    public GameObject InstantiatePrefab(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+        => MakeFromTemplate(template, parent, (position, rotation), null, out _);
 
     /// <summary>As <see cref="InstantiatePrefab"/>, returning the copy's component that implements <typeparamref name="T"/>.</summary>
     public T InstantiatePrefabForComponent<T>(GameObject template, Transform? parent = null) where T : class
     {
-        MakeFromTemplate(template, parent, typeof(T), out Component? found);
+        MakeFromTemplate(template, parent, null, typeof(T), out Component? found);
         return (T)(object)found!;
     }
 
-    private GameObject MakeFromTemplate(GameObject template, Transform? parent, Type? wanted, out Component? found)
+    /// <summary>As <see cref="InstantiatePrefabForComponent{T}(GameObject, Transform?)"/>, at a world pose.</summary>
+    public T InstantiatePrefabForComponent<T>(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : class
+    {
+        MakeFromTemplate(template, parent, (position, rotation), typeof(T), out Component? found);
+        return (T)(object)found!;
+    }
+
+    private GameObject MakeFromTemplate(GameObject template, Transform? parent, (Vector3, Quaternion)? pose, Type? wanted, out Component? found)
     {
         found = null;
         if (template is null || !template)
             throw new InjectionException($"The template{(wanted is null ? "" : " for " + TypeName(wanted))} is missing{ChainText()}.");
         EngineHost host = template.Host;
-        GameObject copy = host.Cloner.Instantiate(template, parent, false, null, null, activate: false);
+        GameObject copy = host.Cloner.Instantiate(template, parent, false, pose?.Item1, pose?.Item2, activate: false);
         try
         {
             if (wanted is not null)
@@ -326,7 +354,17 @@ public sealed class DiContainer
     /// <summary>Whether the object was made from a template through this container during its build (and so is already injected).</summary>
     internal bool Made(GameObject root) => _madeRoots.Contains(root);
 
-    internal void ForgetMadeObjects() => _madeRoots.Clear();
+    /// <summary>Drops binding statements left unfinished by a failed installer (the source threw before it was given).</summary>
+    internal void DropIncompleteBindings()
+    {
+        for (int i = _bindings.Count - 1; i >= 0; i--)
+        {
+            Binding b = _bindings[i];
+            if (b.IsComplete) continue;
+            _bindings.RemoveAt(i);
+            foreach (Type contract in b.Contracts) _byContract[contract].Remove(b);
+        }
+    }
 
     // ---- building -----------------------------------------------------------------------------
 
@@ -349,6 +387,11 @@ public sealed class DiContainer
         for (int i = 0; i < _bindings.Count; i++)
         {
             Binding b = _bindings[i];
+            if (!b.IsComplete)
+            {
+                Guard(() => throw new InjectionException($"{b.Describe()} was bound in '{Name}' without a class or an instance to hand out."), logErrors);
+                continue;
+            }
             if (!b.NonLazy || b.HasInstance) continue;
             Guard(() => InstanceOf(b), logErrors);
         }
@@ -363,6 +406,7 @@ public sealed class DiContainer
         for (int i = 0; i < _bindings.Count; i++)
         {
             Binding b = _bindings[i];
+            if (!b.IsComplete) continue;
             bool initializable = typeof(IInitializable).IsAssignableFrom(b.ConcreteType);
             bool tickable = typeof(ITickable).IsAssignableFrom(b.ConcreteType);
             if (!initializable && !tickable) continue;
@@ -390,14 +434,16 @@ public sealed class DiContainer
         catch (Exception e) { Debug.LogException(e); }
     }
 
-    /// <summary>Ticks every bound tickable once, in binding order; a failing tick is logged.</summary>
+    /// <summary>Ticks every bound tickable once, in binding order; a destroyed one is skipped, a failing tick is logged.</summary>
     public void Tick()
     {
         if (IsEnded) return;
         List<ITickable> tickables = _tickables;
         for (int i = 0; i < tickables.Count; i++)
         {
-            try { tickables[i].Tick(); }
+            ITickable tickable = tickables[i];
+            if (tickable is Object o && o.IsDestroyed) continue;
+            try { tickable.Tick(); }
             catch (Exception e) { Debug.LogException(e); }
         }
     }

@@ -46,10 +46,12 @@ public abstract class InjectionContext : MonoBehaviour
             }
             catch (InjectionException e)
             {
+                container.DropIncompleteBindings();
                 Debug.LogError($"{installer.GetType().Name} on '{installer.Name}' failed to install its bindings: {e.Message}");
             }
             catch (Exception e)
             {
+                container.DropIncompleteBindings();
                 Debug.LogError($"{installer.GetType().Name} on '{installer.Name}' failed to install its bindings.");
                 Debug.LogException(e);
             }

@@ -85,16 +85,3 @@ internal sealed class InjectionInfo
         return found is null ? Array.Empty<InjectMethod>() : found.ToArray();
     }
 }
-
-/// <summary>One injection method and its parameters.</summary>
-internal sealed class InjectMethod
-{
-    public InjectMethod(MethodInfo method)
-    {
-        Method = method;
-        Parameters = method.GetParameters();
-    }
-
-    public MethodInfo Method { get; }
-    public ParameterInfo[] Parameters { get; }
-}

@@ -1,4 +1,3 @@
-using Motorville.Engine.Prefs;
 
 namespace Motorville.Engine;
 
@@ -9,7 +8,7 @@ namespace Motorville.Engine;
 public static class PlayerPrefs
 {
     private static IPreferenceStore Store
-        => EngineHost.Require().Services.GetOrCreate<IPreferenceStore>(() => new MemoryPreferenceStore());
+        => EngineHost.Require().GetPreferences();
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static void SetInt(string key, int value) => Store.SetInt(key, value);

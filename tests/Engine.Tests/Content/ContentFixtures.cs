@@ -61,6 +61,8 @@ public sealed class EveryField : MonoBehaviour
     public GameObject? Template;
     public Marker? TemplateMarker;
     public Marker? InnerMarker;
+    public Gear Unnamed;
+    public Dictionary<string, int> RunTimeCache = new();
 
     public float Hidden { get => _hidden; set => _hidden = value; }
 }
@@ -68,4 +70,10 @@ public sealed class EveryField : MonoBehaviour
 public sealed class Marker : MonoBehaviour
 {
     public int Number;
+}
+
+/// <summary>A transform with authored fields of its own, as UI rect transforms have.</summary>
+public sealed class AnchoredTransform : Transform
+{
+    public Vector2 Anchor;
 }

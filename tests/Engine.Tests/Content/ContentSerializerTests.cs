@@ -72,7 +72,12 @@ public class ContentSerializerTests : IDisposable
             f.Template = template;
             f.TemplateMarker = template.GetComponent<Marker>();
             f.InnerMarker = template.Transform.GetChild(0).GetComponent<Marker>();
-            new GameObject("Second");
+            f.Unnamed = (Gear)9;
+            f.RunTimeCache["not stored"] = 1;
+            var second = new GameObject("Second");
+            var anchored = new AnchoredTransform { Anchor = new Vector2(0.5f, 1) };
+            second.AttachComponent(anchored);
+            anchored.LocalPosition = new Vector3(0, 3, 0);
         });
 
     [Fact]
@@ -113,6 +118,10 @@ public class ContentSerializerTests : IDisposable
         Assert.IsType<BoostWaypoint>(f.Route[1]);
         Assert.Equal(new[] { 2, 0, 1 }, f.Grid.Select(g => g.Count));
         Assert.Equal(new[] { 4, 5, 6 }, f.Numbers);
+        Assert.Equal((Gear)9, f.Unnamed);
+        Assert.Empty(f.RunTimeCache);
+        var anchored = Assert.IsType<AnchoredTransform>(read[1].Transform);
+        Assert.Equal((new Vector2(0.5f, 1), new Vector3(0, 3, 0)), (anchored.Anchor, anchored.LocalPosition));
 
         // References inside the file point at the new objects; templates and assets stay the shared instances.
         Assert.Same(wheel, f.Other);

@@ -164,7 +164,7 @@ public class ContainerTests
         var unbound = new DiContainer();
         unbound.Bind<IService>().AsSingle().NonLazy();
         var iface = Assert.Throws<InjectionException>(() => unbound.Build());
-        Assert.Contains("IService can't be made: it is an interface", iface.Message);
+        Assert.Contains("IService was bound in 'Container' without a class or an instance", iface.Message);
     }
 
     [Fact]

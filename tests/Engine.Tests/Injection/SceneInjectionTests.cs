@@ -65,12 +65,18 @@ public class SceneInjectionTests
         public void Initialize() => Probe.Log?.Add("Run.Initialize");
     }
 
+    public sealed class SceneTicker : ITickable
+    {
+        public void Tick() => FrameCounter.Log?.Add("SceneTick");
+    }
+
     public sealed class GarageInstaller : MonoInstaller
     {
         public override void InstallBindings()
         {
             Probe.Log?.Add("Garage.InstallBindings");
             Container.BindInterfacesTo<Shop>().AsSingle().NonLazy();
+            Container.BindInterfacesTo<SceneTicker>().AsSingle();
         }
     }
 
@@ -192,7 +198,7 @@ public class SceneInjectionTests
             "Shop.Initialize",
             "s1.visible.Awake",
             "s1.visible.Start",
-            "t.root.Update", "s1.visible.Update", "Tick",
+            "t.root.Update", "s1.visible.Update", "Tick", "SceneTick",
         }, log);
         NeedsShop counter = Object.FindObjectOfType<NeedsShop>()!;
         Assert.IsType<Shop>(counter.Shop);
@@ -207,9 +213,67 @@ public class SceneInjectionTests
         Assert.Same(run, injection.RunContainer);
         Assert.Single(Object.FindObjectsOfType<RunContext>(includeInactive: true));
         Assert.DoesNotContain("Run.InstallBindings", log);
+        // The garage container ended with its scene: its tickable stopped, the run-wide one goes on.
         Assert.Equal(1, log.Count(l => l == "Tick"));
+        Assert.DoesNotContain("SceneTick", log);
         Probe.Log = null;
         Shop.Log = null;
         FrameCounter.Log = null;
+    }
+
+    public sealed class TooEarlyInstaller : MonoInstaller
+    {
+        public GameObject? Template;
+        public bool Finished;
+
+        public override void InstallBindings()
+        {
+            Container.Bind<IShop>().FromInstance(Container.InstantiatePrefabForComponent<IShop>(Template!));
+            Finished = true;
+        }
+    }
+
+    public sealed class ClockInstaller : MonoInstaller
+    {
+        public override void InstallBindings() => Container.Bind<IClock>().To<Clock>().AsSingle();
+    }
+
+    [Fact]
+    public void FailuresAtTheSceneBoundaryAreLoggedNamingTheMissingBindingAndTheRunGoesOn()
+    {
+        using var t = new TestHost();
+        var log = new List<string>();
+        Probe.Log = log;
+        InjectionSystem.Install(t.Host);
+        GameObject template = Template("Shop");
+        TooEarlyInstaller? early = null;
+        t.Host.SceneManager.Source = new CodeSceneSource().Register(1, () =>
+        {
+            var context = new GameObject("Context");
+            SceneContext sc = context.AddComponent<SceneContext>();
+            early = context.AddComponent<TooEarlyInstaller>();
+            early.Template = template;
+            ClockInstaller clock = context.AddComponent<ClockInstaller>();
+            sc.Installers.Add(early);
+            sc.Installers.Add(clock);
+            new GameObject("Counter").AddComponent<NeedsShop>();
+            new GameObject("Visible").AddComponent<Probe>().Id = "p";
+        });
+
+        t.Host.SceneManager.LoadScene(1);
+        t.Frames(2);
+
+        string[] errors = t.Log.Errors.Select(e => e.Message).ToArray();
+        Assert.Equal(2, errors.Length);
+        Assert.Contains("TooEarlyInstaller on 'Context' failed to install its bindings", errors[0]);
+        Assert.Contains("No binding for IClock", errors[0]);
+        Assert.Contains("Probe on 'Shop(Clone)'", errors[0]);
+        Assert.Contains("No binding for IShop", errors[1]);
+        Assert.Contains("NeedsShop on 'Counter'", errors[1]);
+        Assert.False(early!.Finished);
+        // The later installer still ran, so the rest of the scene was injected, created and run.
+        Assert.Equal(new[] { "p.Construct", "p.Awake", "p.Start", "p.Update", "p.Update" }, log);
+        Assert.Null(GameObject.Find("Shop(Clone)"));
+        Probe.Log = null;
     }
 }

@@ -31,7 +31,7 @@ public class MainRoadTests
             Host.SceneManager.Source = new ContentSceneSource(resources);
             InjectionSystem.Install(Host);
             Host.Services.Set<IPreferenceStore>(Prefs);
-            Host.Services.Set<IClock>(new ManualClock(GameTestHost.BootTime));
+            Host.Services.Set<IClock>(new ManualClock(CoreTestHost.BootTime));
             Host.Services.Set<IRandom>(new SeededRandom(3));
             EventSystem.Of(Host).AddPointerSource(Pointer);
             Host.SceneManager.SceneLoaded += (scene, _) => ScenesLoaded.Add(scene.Name);

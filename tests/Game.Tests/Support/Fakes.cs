@@ -12,10 +12,10 @@ public sealed class RecordingAnalytics : IAnalyticsService
 
     public void LogSingleEvent(string eventName) => Events.Add(eventName);
 
-    public void LogParametrisedEvent(string eventName, string parameterName, string parameterValue)
+    public void LogParametrisedEvent(string eventName, string? parameterName, string? parameterValue)
         => Events.Add($"{eventName}/{parameterName}/{parameterValue}");
 
-    public void LogMultipleParametrisedEvent(string eventName, IDictionary<string, object> eventProps) => Events.Add(eventName + "/*");
+    public void LogMultipleParametrisedEvent(string eventName, IDictionary<string, object?> eventProps) => Events.Add(eventName + "/*");
 }
 
 /// <summary>An ad break that records when it was asked for and, when told to, stops game time until released.</summary>
@@ -67,7 +67,7 @@ public sealed class RecordingAds : IAdsService
     public void ForceShowInterstitial() { }
     public bool CanShowInter() => false;
     public void TryShowInterstitial(Action? callback) => callback?.Invoke();
-    public void ShowRewarded(Action<bool> callback) => callback(false);
+    public void ShowRewarded(Action<bool>? callback) => callback?.Invoke(false);
     public bool IsRewardedAvailable() => false;
     public void EnableInterstitial() { }
     public void DisableInterstitial() { }

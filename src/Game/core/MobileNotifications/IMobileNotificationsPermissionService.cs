@@ -1,4 +1,4 @@
-using Project.Zeph.Scripts.Promises;
+using Motorville.Engine.Services;
 
 namespace Project.Zeph.Scripts.MobileNotifications;
 

@@ -4,7 +4,7 @@ using Project.Zeph.Scripts.Ads;
 using Project.Zeph.Scripts.Analytics.Services;
 using Project.Zeph.Scripts.Attribution;
 using Project.Zeph.Scripts.MobileNotifications;
-using Project.Zeph.Scripts.Promises;
+using Motorville.Engine.Services;
 using Project.Zeph.Scripts.States.StateInfrastructure;
 using Project.Zeph.Scripts.States.StateMachine;
 

@@ -1,18 +1,16 @@
 namespace Project.Zeph.Scripts.Ads;
 
-/// <summary>Forwards interstitial switching to the ad facade.</summary>
-public class InterstitialToggleService : IInterstitialToggleService
+/// <summary>Switches the facade's interstitial permission; only its start-up is used.</summary>
+public sealed class InterstitialToggleService : IInterstitialToggleService
 {
+    public const int MinInterstitialLevel = 7;
+    public const bool InitialInterstitialState = false;
+
     private readonly IAdsService _adsService;
 
-    public InterstitialToggleService(IAdsService adsService)
-    {
-        _adsService = adsService;
-    }
+    public InterstitialToggleService(IAdsService adsService) { _adsService = adsService; }
 
-    public void Initialize()
-    {
-    }
+    public void Initialize() { }
 
     public void CheckInterstitial(bool shouldShowInterstitial)
     {
@@ -21,6 +19,5 @@ public class InterstitialToggleService : IInterstitialToggleService
     }
 
     public void EnableInterstitial() => _adsService.EnableInterstitial();
-
     public void DisableInterstitial() => _adsService.DisableInterstitial();
 }

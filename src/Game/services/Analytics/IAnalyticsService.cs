@@ -1,11 +1,9 @@
 namespace Project.Zeph.Scripts.Analytics.Services;
 
-/// <summary>The analytics facade: fire-and-forget events, synchronous on the caller's thread.</summary>
+/// <summary>The one analytics entry of the game; every call fans out to the analytics back-ends at once.</summary>
 public interface IAnalyticsService
 {
     void LogSingleEvent(string eventName);
-
-    void LogParametrisedEvent(string eventName, string parameterName, string parameterValue);
-
-    void LogMultipleParametrisedEvent(string eventName, IDictionary<string, object> eventProps);
+    void LogParametrisedEvent(string eventName, string? parameterName, string? parameterValue);
+    void LogMultipleParametrisedEvent(string eventName, IDictionary<string, object?> eventProps);
 }

@@ -1,0 +1,22 @@
+namespace Motorville.Engine;
+
+/// <summary>Facts about the running application, from the engine host running on this thread.</summary>
+public static class Application
+{
+    private static ApplicationState State => EngineHost.Require().Services.GetOrCreate(() => new ApplicationState());
+
+    public static bool IsEditor => EngineHost.Current is not null && State.IsEditor;
+
+    /// <summary>The frame rate the window loop aims for (kept with the quality settings).</summary>
+    public static int TargetFrameRate
+    {
+        get => QualitySettings.TargetFrameRate;
+        set => QualitySettings.TargetFrameRate = value;
+    }
+
+    public static string PersistentDataPath => State.DataPath;
+
+    public static bool IsHandheld => State.IsHandheld;
+
+    public static void Quit() => State.Quit();
+}

@@ -1,0 +1,8 @@
+namespace Motorville.Engine.Services;
+
+public enum PromiseState
+{
+    Pending,
+    Resolved,
+    Rejected,
+}

@@ -1,0 +1,4 @@
+namespace Motorville.Engine.Services;
+
+/// <summary>The ad-mediation SDK's record of one paid ad impression.</summary>
+public sealed record AdImpressionData(double? Revenue, string AdNetwork, string InstanceName, string AdUnit, string Placement, string AdFormat);

@@ -1,0 +1,13 @@
+namespace Motorville.Engine.Services;
+
+public enum AppAnalyticsDependencyStatus
+{
+    Available,
+    UnavailableDisabled,
+    UnavailableInvalid,
+    UnavailableMissing,
+    UnavailablePermission,
+    UnavailableUpdating,
+    UnavailableUpdaterequired,
+    UnavailableOther,
+}

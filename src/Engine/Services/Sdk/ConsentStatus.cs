@@ -1,0 +1,9 @@
+namespace Motorville.Engine.Services;
+
+public enum ConsentStatus
+{
+    Unknown,
+    Required,
+    NotRequired,
+    Obtained,
+}

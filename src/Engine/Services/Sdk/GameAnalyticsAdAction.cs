@@ -1,0 +1,9 @@
+namespace Motorville.Engine.Services;
+
+public enum GameAnalyticsAdAction
+{
+    Show,
+    Clicked,
+    FailedShow,
+    RewardReceived,
+}

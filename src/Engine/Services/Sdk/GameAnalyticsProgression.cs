@@ -1,0 +1,8 @@
+namespace Motorville.Engine.Services;
+
+public enum GameAnalyticsProgression
+{
+    Start,
+    Complete,
+    Fail,
+}

@@ -1,0 +1,10 @@
+using Motorville.Engine.Services;
+
+namespace Project.Zeph.Scripts.Ads;
+
+public interface IConsentService
+{
+    IPromise Initialize();
+    bool GetConsent();
+    void ShowPrivacyOptionsForm();
+}

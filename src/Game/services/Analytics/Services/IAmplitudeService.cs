@@ -1,0 +1,5 @@
+namespace Project.Zeph.Scripts.Analytics.Services;
+
+public interface IAmplitudeService : IAnalyticsBackend
+{
+}
