@@ -3,6 +3,7 @@ using Motorville.Engine;
 using Motorville.Engine.Audio;
 using Motorville.Engine.Raylib;
 using Motorville.Engine.Raylib.Audio;
+using Motorville.Engine.UI;
 
 namespace Motorville.App;
 
@@ -54,6 +55,7 @@ public static class GameRunner
         host.Services.Set(fonts);
         host.Services.Set(renderer);
         host.AddHook(FramePhase.Draw, renderer);
+        EventSystem.Of(host).AddPointerSource(new RaylibPointerSource());
         RaylibAudio.Attach(host);
         return window;
     }

@@ -49,7 +49,7 @@ public sealed class DemoWindowTests : IDisposable
             Assert.True(red > 60, $"the cube is not at the screen centre ({red} of 81 red pixels)");
 
             // The greeting is white text on the dark panel near the top-left corner.
-            var panel = DemoOverlay.PanelRect(new Vector2(w, h));
+            var panel = DemoMenu.PanelRect(new Vector2(w, h));
             int textTop = (int)(h - (panel.Y + 140)), textBottom = (int)(h - (panel.Y + 80));
             int white = 0, dark = 0;
             for (int y = textTop; y < textBottom; y++)
