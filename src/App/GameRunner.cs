@@ -19,19 +19,28 @@ public static class GameRunner
         Debug.AddGlobalSink(console);
         Debug.AddGlobalSink(file);
         Debug.AddGlobalSink(errors);
+        try
+        {
+            using var host = new EngineHost();
+            ConfigureScenes(host, options);
 
-        using var host = new EngineHost();
-        ConfigureScenes(host, options);
+            RaylibWindow? window = options.Headless ? null : OpenWindow(host);
+            if (window is null && !options.Headless) Debug.LogWarning("Running headless.");
+            host.DrawingEnabled = window is not null;
 
-        RaylibWindow? window = options.Headless ? null : OpenWindow(host);
-        if (window is null && !options.Headless) Debug.LogWarning("Running headless.");
-        host.DrawingEnabled = window is not null;
+            int budget = options.Frames ?? int.MaxValue;
+            if (window is null) RunHeadless(host, budget, options.Screenshot);
+            else RunWindowed(host, window, budget, options.Screenshot);
 
-        int budget = options.Frames ?? int.MaxValue;
-        if (window is null) RunHeadless(host, budget, options.Screenshot);
-        else RunWindowed(host, window, budget, options.Screenshot);
-
-        Debug.Log($"Motorville ran {host.Time.FrameCount} frames; {errors.Count} errors logged.");
+            Debug.Log($"Motorville ran {host.Time.FrameCount} frames; {errors.Count} errors logged.");
+        }
+        finally
+        {
+            // The log file closes with this run; later logging in the process must not reach it.
+            Debug.RemoveGlobalSink(errors);
+            Debug.RemoveGlobalSink(file);
+            Debug.RemoveGlobalSink(console);
+        }
         return 0;
     }
 
