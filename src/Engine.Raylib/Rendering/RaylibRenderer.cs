@@ -40,6 +40,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         _ui = new RaylibUiDrawList(fonts, _textures);
         _effects = new EffectsDrawer(_textures, _ui);
         _drawer = new LitMeshDrawer(_lit);
+        UI.CanvasDrawer.Of(host);
         _defaultMaterial.SetColor("_BaseColor", new Engine.Color(0.8f, 0.8f, 0.8f, 1f));
     }
 

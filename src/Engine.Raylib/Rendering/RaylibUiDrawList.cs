@@ -60,8 +60,12 @@ internal sealed class RaylibUiDrawList : IUiDrawList, IDisposable
 
     public void Quad(in UiVertex bottomLeft, in UiVertex topLeft, in UiVertex topRight, in UiVertex bottomRight, Texture? texture)
     {
-        Rlgl.SetTexture(_textures.Get(texture).Id);
+        uint id = _textures.Get(texture).Id;
+        // Set on both sides of Begin: a new texture starts a batch entry that keeps the last mode, and a new mode
+        // starts one on the default texture.
+        Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(id);
         // Raylib's quads go counter-clockwise on its y-down screen: top-left, bottom-left, bottom-right, top-right.
         Vertex(topLeft);
         Vertex(bottomLeft);
@@ -73,8 +77,12 @@ internal sealed class RaylibUiDrawList : IUiDrawList, IDisposable
 
     public void Triangles(ReadOnlySpan<UiVertex> vertices, ReadOnlySpan<int> indices, Texture? texture)
     {
-        Rlgl.SetTexture(_textures.Get(texture).Id);
+        uint id = _textures.Get(texture).Id;
+        // Set on both sides of Begin: a new texture starts a batch entry that keeps the last mode, and a new mode
+        // starts one on the default texture.
+        Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(id);
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
             if ((uint)indices[i] >= (uint)vertices.Length || (uint)indices[i + 1] >= (uint)vertices.Length || (uint)indices[i + 2] >= (uint)vertices.Length) continue;
