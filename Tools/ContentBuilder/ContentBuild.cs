@@ -14,7 +14,8 @@ public static class ContentBuild
         return new IContentPart[]
         {
             assets,
-            new LoadingScene(assets),
+            new ProjectContextTemplate(assets),
+            new LoadingScene(),
             new GarageScene(),
             new CityScene(),
         };

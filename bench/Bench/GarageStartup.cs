@@ -34,10 +34,7 @@ public static class GarageStartup
     private static (int Frames, float GameTime) BootToGarage()
     {
         using var host = new EngineHost { DrawingEnabled = false };
-        ContentTypes.Register(typeof(Project.Zeph.Scripts.GameInfo).Assembly);
-        ResourceSystem resources = ResourceSystem.Install(host, ContentRoot.Locate());
-        host.SceneManager.Source = new ContentSceneSource(resources);
-        InjectionSystem.Install(host);
+        Project.Zeph.Scripts.GameContent.Install(host, ContentRoot.Locate());
         host.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
         host.Services.Set<IClock>(new SystemClock());
         host.Services.Set<IRandom>(SeededRandom.FromEntropy());

@@ -13,12 +13,9 @@ public static class EngineWiring
     /// <summary>Wires the host; disposing the result at exit writes the preferences.</summary>
     public static IDisposable Wire(EngineHost host, AppOptions options)
     {
-        ContentTypes.Register(typeof(Project.Zeph.Scripts.GameInfo).Assembly);
         string? root = ContentRoot.Locate();
         if (root is null) Debug.LogError($"No content folder was found at or above {AppContext.BaseDirectory}.");
-        ResourceSystem resources = ResourceSystem.Install(host, root);
-        host.SceneManager.Source = new ContentSceneSource(resources);
-        InjectionSystem.Install(host);
+        Project.Zeph.Scripts.GameContent.Install(host, root);
         host.Services.GetOrCreate(() => new ApplicationState()).DataPath = options.DataDir;
 
         var clock = new SystemClock();

@@ -53,6 +53,8 @@ public static class GameRunner
         if (options.Demo)
         {
             host.SceneManager.Source = new CodeSceneSource().Register(options.Scene ?? 0, DemoScene.Build);
+            // The demo runs without the game's services.
+            Motorville.Engine.Injection.InjectionSystem.Install(host).RunContextResource = null;
         }
         host.SceneManager.LoadScene(options.Scene ?? 0);
     }

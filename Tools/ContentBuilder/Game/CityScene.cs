@@ -7,6 +7,7 @@ public sealed class CityScene : IContentPart
 {
     public void Build(ContentOutput output) => output.Scene("City", () =>
     {
+        Scenery.LocalizationManager();
         Scenery.Camera("Main Camera", new Vector3(0f, 38f, -62f), new Vector3(0f, 0f, 6f), new Color(0.55f, 0.68f, 0.85f, 1f), 50f);
         Light sun = Scenery.Light(null, "Sun", LightType.Directional, Vector3.Zero, new Color(1f, 0.96f, 0.88f), 1f);
         sun.Transform.LocalEulerAngles = new Vector3(50f, 30f, 0f);

@@ -29,6 +29,7 @@ public sealed class GarageScene : IContentPart
         var context = new GameObject("SceneContext");
         context.AddComponent<SceneContext>();
         MainMenuInstaller installer = context.AddComponent<MainMenuInstaller>();
+        Scenery.LocalizationManager();
 
         Scenery.Camera("Main Camera", new Vector3(4.2f, 2.6f, -6.5f), new Vector3(0f, 0.8f, 0f), new Color(0.04f, 0.05f, 0.08f, 1f), 50f);
         BuildRoom();

@@ -1,3 +1,4 @@
+using Halvex.Localization;
 using Project.Zeph.Scripts.Scenery;
 
 namespace Motorville.ContentBuilder.Game;
@@ -33,6 +34,9 @@ public static class Scenery
         light.Range = range;
         return light;
     }
+
+    /// <summary>The localisation manager every scene carries, so the game may start on any of them; the run keeps the first.</summary>
+    public static LocalizationManager LocalizationManager() => new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
 
     public static Camera Camera(string name, Vector3 position, Vector3 lookAt, Color background, float fieldOfView = 55f)
     {

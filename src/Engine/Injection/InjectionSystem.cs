@@ -1,8 +1,11 @@
+using Motorville.Engine.Content;
+
 namespace Motorville.Engine.Injection;
 
 /// <summary>
-/// The containers of one engine host: the run-wide container, built from the <see cref="RunContext"/>
-/// of the first scene that has one, and the container of the active scene, whose parent it is.
+/// The containers of one engine host: the run-wide container, built from the run-wide context template
+/// when the run's first scene is injected (or from the <see cref="RunContext"/> of the first scene that
+/// has one), and the container of the active scene, whose parent it is.
 /// As the host's scene injector it builds a scene's container when the scene is activated, before
 /// its objects are created: installers in order, eager objects, every component of the scene
 /// injected (inactive objects included), then initialisation. It ticks the containers' tickables
@@ -33,25 +36,34 @@ public sealed class InjectionSystem : ISceneInjector, IFrameHook
     /// <summary>The scene the current scene container belongs to.</summary>
     public Scene? ContainerScene { get; private set; }
 
+    /// <summary>
+    /// The resource name of the run-wide context template (normally <see cref="RunContext.ResourceName"/>),
+    /// or null. When set, the first scene injected in the run makes the run-wide context from it, whatever
+    /// scene that is: the copy is kept across scenes, its installers bind the run-wide container, its
+    /// components are injected from that container, then it comes to life, all before the scene's own
+    /// container is built. When null, only a run context placed in a scene builds the run-wide container.
+    /// </summary>
+    public string? RunContextResource { get; set; }
+
     public void InjectScene(Scene scene)
     {
         GameObject[] roots = scene.GetRootGameObjects();
 
-        DiContainer? builtRun = null;
-        RunContext? run = Find<RunContext>(roots);
-        if (run != null)
+        bool builtRun = false;
+        if (RunContainer is null && RunContextResource is not null) builtRun = MakeRunContext(RunContextResource);
+
+        RunContext? placed = Find<RunContext>(roots);
+        if (placed != null)
         {
             if (RunContainer is null)
             {
-                _runContext = run;
-                RunContainer = builtRun = new DiContainer(null, "Run") { KeepsMadeObjects = true };
-                run.InstallInto(builtRun);
-                builtRun.MakeEagerObjects(logErrors: true);
+                BuildRunContainer(placed);
+                builtRun = true;
             }
-            else if (run != _runContext)
+            else if (placed != _runContext)
             {
-                // The first scene loaded again: its run context is a second copy.
-                Object.DestroyImmediate(run.GameObject);
+                // The run already has its context (made from the resource, or the first scene loaded again): this is a second copy.
+                Object.DestroyImmediate(placed.GameObject);
                 roots = scene.GetRootGameObjects();
             }
         }
@@ -66,8 +78,40 @@ public sealed class InjectionSystem : ISceneInjector, IFrameHook
         foreach (GameObject root in roots)
             if (!root.IsDestroyed) InjectTree(root, container);
 
-        builtRun?.InitializeBound(logErrors: true);
+        if (builtRun) RunContainer!.InitializeBound(logErrors: true);
         container.InitializeBound(logErrors: true);
+    }
+
+    /// <summary>Makes the run-wide context from its template resource: kept, bound, injected, then live. False when there is none.</summary>
+    private bool MakeRunContext(string resource)
+    {
+        GameObject? template = ResourceSystem.Of(_host).Load<GameObject>(resource);
+        if (template == null)
+        {
+            Debug.LogError($"The run-wide context template '{resource}' is not among the resources; the run has no run-wide services.");
+            return false;
+        }
+        if (template.GetComponent<RunContext>() == null)
+        {
+            Debug.LogError($"The template '{resource}' has no {nameof(RunContext)} on its root; the run has no run-wide services.");
+            return false;
+        }
+        GameObject copy = _host.Cloner.Instantiate(template, null, false, null, null, activate: false);
+        Object.DontDestroyOnLoad(copy);
+        DiContainer run = BuildRunContainer(copy.GetComponent<RunContext>()!);
+        InjectTree(copy, run);
+        EngineHost.Activate(copy);
+        return true;
+    }
+
+    private DiContainer BuildRunContainer(RunContext context)
+    {
+        _runContext = context;
+        var run = new DiContainer(null, "Run") { KeepsMadeObjects = true };
+        RunContainer = run;
+        context.InstallInto(run);
+        run.MakeEagerObjects(logErrors: true);
+        return run;
     }
 
     public void SceneUnloading(Scene scene)

@@ -14,10 +14,7 @@ public class ContentScenesTests
     {
         using var host = new EngineHost { DrawingEnabled = false };
         LogCapture log = host.CaptureLog();
-        ContentTypes.Register(typeof(Project.Zeph.Scripts.GameInfo).Assembly);
-        ResourceSystem resources = ResourceSystem.Install(host, RepositoryContent.Root);
-        host.SceneManager.Source = new ContentSceneSource(resources);
-        Motorville.Engine.Injection.InjectionSystem.Install(host);
+        Project.Zeph.Scripts.GameContent.Install(host, RepositoryContent.Root);
 
         // The game starts on scene 0, whose run-wide context every later scene's container builds on, and
         // reaches the others through the loading screen, as the game does.
@@ -49,8 +46,7 @@ public class ContentScenesTests
     {
         using var host = new EngineHost { DrawingEnabled = false };
         LogCapture log = host.CaptureLog();
-        ContentTypes.Register(typeof(Project.Zeph.Scripts.GameInfo).Assembly);
-        ResourceSystem resources = ResourceSystem.Install(host, RepositoryContent.Root);
+        ResourceSystem resources = Project.Zeph.Scripts.GameContent.Install(host, RepositoryContent.Root);
 
         foreach (string file in ContentBuilder.ContentOutput.ContentFiles(RepositoryContent.Root))
         {

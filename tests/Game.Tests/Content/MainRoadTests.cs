@@ -26,10 +26,7 @@ public class MainRoadTests
             Halvex.Localization.LocalizationManager.ResetStatics();
             Halvex.Localization.LanguageSwitcher.ResetStatics();
             Log = Host.CaptureLog();
-            ContentTypes.Register(typeof(Project.Zeph.Scripts.GameInfo).Assembly);
-            ResourceSystem resources = ResourceSystem.Install(Host, RepositoryContent.Root);
-            Host.SceneManager.Source = new ContentSceneSource(resources);
-            InjectionSystem.Install(Host);
+            Project.Zeph.Scripts.GameContent.Install(Host, RepositoryContent.Root);
             Host.Services.Set<IPreferenceStore>(Prefs);
             Host.Services.Set<IClock>(new ManualClock(CoreTestHost.BootTime));
             Host.Services.Set<IRandom>(new SeededRandom(3));
@@ -127,9 +124,7 @@ public class GarageLayoutTests
     {
         using var host = new EngineHost { DrawingEnabled = false };
         LogCapture log = host.CaptureLog();
-        ContentTypes.Register(typeof(Project.Zeph.Scripts.GameInfo).Assembly);
-        ResourceSystem resources = ResourceSystem.Install(host, RepositoryContent.Root);
-        host.SceneManager.Source = new ContentSceneSource(resources);
+        ResourceSystem resources = Project.Zeph.Scripts.GameContent.Install(host, RepositoryContent.Root);
         RenderWorld.Of(host).Screen.SetSize(width, height);
         host.BuildLive(() => new ContentSceneSource(resources).Build(1, "Garage"));
         CanvasSystem.Of(host).Layout(force: true);
