@@ -2,6 +2,8 @@ using Motorville.Engine.Injection;
 
 namespace Motorville.Engine.Tests.Injection;
 
+/// <summary>Scene containers under the run-wide one; its probes log into shared lists, so the tests that use them run one at a time.</summary>
+[Collection(nameof(SceneInjectionTests))]
 public class SceneInjectionTests
 {
     public interface IClock { }

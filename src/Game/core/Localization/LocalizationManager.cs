@@ -33,11 +33,7 @@ public class LocalizationManager : MonoBehaviour
         DontDestroyOnLoad(GameObject);
     }
 
-    // A later copy is on its way out: only the run's manager follows the scene loads.
-    protected override void OnEnable()
-    {
-        if (ReferenceEquals(Instance, this)) SceneManager.SceneLoaded += OnSceneLoaded;
-    }
+    protected override void OnEnable() => SceneManager.SceneLoaded += OnSceneLoaded;
 
     protected override void OnDisable() => SceneManager.SceneLoaded -= OnSceneLoaded;
 
