@@ -172,7 +172,7 @@ public sealed class GarageScene : IContentPart
         Button playButton = Ui.Button(body, "PlayButton", "main.play", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(520f, 140f),
             play, nameof(InitialWindow.OnPlayButtonCLicked), Ui.Accent, 64);
 
-        RectTransform center = Ui.Rect(body, "CenterBlock", Centre, new Vector2(0f, -190f), new Vector2(420f, 64f));
+        RectTransform center = Ui.Rect(body, "CenterBlock", Centre, new Vector2(0f, -236f), new Vector2(420f, 64f));
         Ui.Image(center, new Color(0f, 0f, 0f, 0.45f));
         Ui.Label(center.GameObject, "Garage", "main.garage", 36, Centre, Vector2.Zero, new Vector2(400f, 60f));
 

@@ -15,8 +15,8 @@ public static class Ui
 
     public static readonly Color Panel = new(0.07f, 0.09f, 0.14f, 0.88f);
     public static readonly Color Accent = new(0.98f, 0.62f, 0.12f, 1f);
-    public static readonly Color ButtonColor = new(0.16f, 0.2f, 0.3f, 0.95f);
-    public static readonly Color BackColor = new(0.32f, 0.14f, 0.14f, 0.95f);
+    public static readonly Color ButtonColor = new(0.16f, 0.2f, 0.3f, 1f);
+    public static readonly Color BackColor = new(0.32f, 0.14f, 0.14f, 1f);
     public static readonly Color TextColor = new(0.96f, 0.97f, 1f, 1f);
 
     public static GameObject Canvas(string name, int sortingOrder)
@@ -95,7 +95,9 @@ public static class Ui
         Button button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddPersistentCall(target, method);
-        Label(rt.GameObject, "Caption", key, fontSize, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        // The caption keeps clear of the edges; a longer translation wraps onto a second line.
+        float margin = MathF.Min(48f, size.X * 0.15f);
+        Label(rt.GameObject, "Caption", key, fontSize, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size.X - margin, size.Y));
         return button;
     }
 
