@@ -36,6 +36,9 @@ public sealed class ScreenState
         catch (Exception e) { Debug.LogException(e); }
     }
 
+    /// <summary>The screen of a host (the canvas layout reads it).</summary>
+    public static ScreenState Of(EngineHost host) => RenderWorld.Of(host).Screen;
+
     public void SetDpi(float dpi) => Dpi = dpi < 0 ? 0 : dpi;
 
     public void SetMaxSize(int width, int height)

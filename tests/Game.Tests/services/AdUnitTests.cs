@@ -3,6 +3,8 @@ using Motorville.Engine.Services;
 using Project.Zeph.Scripts.Ads;
 using Project.Zeph.Scripts.Analytics.Services;
 
+using Motorville.Game.Tests.Support;
+
 namespace Motorville.Game.Tests;
 
 public class AdUnitTests

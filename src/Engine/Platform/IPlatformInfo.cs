@@ -1,0 +1,7 @@
+namespace Motorville.Engine;
+
+/// <summary>Facts about the device the game runs on.</summary>
+public interface IPlatformInfo
+{
+    SystemLanguage SystemLanguage { get; }
+}

@@ -1,0 +1,18 @@
+namespace Motorville.Engine;
+
+/// <summary>The device facts of the engine host running on this thread; tests set their own.</summary>
+public static class Platform
+{
+    public static IPlatformInfo Info
+    {
+        get
+        {
+            EngineHost? host = EngineHost.Current;
+            return host is null ? Default : host.Services.GetOrCreate<IPlatformInfo>(() => Default);
+        }
+    }
+
+    public static SystemLanguage SystemLanguage => Info.SystemLanguage;
+
+    private static readonly IPlatformInfo Default = new CulturePlatformInfo();
+}

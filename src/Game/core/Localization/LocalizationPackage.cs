@@ -1,0 +1,81 @@
+namespace Halvex.Localization;
+
+/// <summary>
+/// The string tables and the selected locale of one engine host. It initialises from the localisation
+/// asset on first use; selecting a locale raises <see cref="SelectedLocaleChanged"/>, on which localised
+/// texts rewrite themselves.
+/// </summary>
+public sealed class LocalizationPackage
+{
+    private readonly Dictionary<string, LocalizedString> _strings = new(StringComparer.Ordinal);
+    private readonly List<string> _locales = new();
+    private int _selectedLocaleIndex;
+
+    /// <summary>The package of the engine host running on this thread.</summary>
+    public static LocalizationPackage Current
+        => EngineHost.Require().Services.GetOrCreate(() => new LocalizationPackage());
+
+    public bool IsInitialized { get; private set; }
+
+    public IReadOnlyList<string> Locales
+    {
+        get
+        {
+            EnsureInitialized();
+            return _locales;
+        }
+    }
+
+    public event Action<int>? SelectedLocaleChanged;
+
+    public int SelectedLocaleIndex
+    {
+        get
+        {
+            EnsureInitialized();
+            return _selectedLocaleIndex;
+        }
+        set
+        {
+            EnsureInitialized();
+            if (value < 0 || value >= _locales.Count)
+            {
+                Debug.LogError($"Locale index {value} is not in the locale list ({_locales.Count} locales).");
+                return;
+            }
+            _selectedLocaleIndex = value;
+            SelectedLocaleChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>The text of <paramref name="key"/> in the selected locale; the key itself when the table lacks it.</summary>
+    public string GetString(string key)
+    {
+        EnsureInitialized();
+        if (_strings.TryGetValue(key, out LocalizedString? entry) && _selectedLocaleIndex < entry.Texts.Count)
+            return entry.Texts[_selectedLocaleIndex];
+        Debug.LogWarning($"No localised text for \"{key}\" in locale {_selectedLocaleIndex}.");
+        return key;
+    }
+
+    public bool HasKey(string key)
+    {
+        EnsureInitialized();
+        return _strings.ContainsKey(key);
+    }
+
+    private void EnsureInitialized()
+    {
+        if (IsInitialized) return;
+        IsInitialized = true;
+        var data = Resources.Load<LocalizationData>(LocalizationConstants.LocalizationDataPath);
+        if (!data)
+        {
+            Debug.LogError($"The localisation data \"{LocalizationConstants.LocalizationDataPath}\" is missing; texts show their keys.");
+            _locales.Add("en");
+            return;
+        }
+        _locales.AddRange(data!.LocaleCodes);
+        foreach (LocalizedString entry in data.Strings) _strings[entry.Key] = entry;
+    }
+}

@@ -1,0 +1,6 @@
+public enum DifficultyTypes
+{
+    Easy = 0,
+    Medium = 1,
+    Extreme = 2,
+}

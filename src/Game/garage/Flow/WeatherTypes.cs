@@ -1,0 +1,7 @@
+public enum WeatherTypes
+{
+    Sunny = 0,
+    Night = 1,
+    Rainy = 2,
+    Thunder = 3,
+}
