@@ -23,7 +23,14 @@ public sealed class CanvasSystem
         _host = host;
     }
 
-    public static CanvasSystem Of(EngineHost host) => host.Services.GetOrCreate(() => new CanvasSystem(host));
+    public static CanvasSystem Of(EngineHost host)
+    {
+        CanvasSystem? cs = host.Services.Get<CanvasSystem>();
+        if (cs is not null) return cs;
+        cs = new CanvasSystem(host);
+        host.Services.Set(cs);
+        return cs;
+    }
 
     public static CanvasSystem Current() => Of(EngineHost.Require());
 
