@@ -189,6 +189,9 @@ public sealed class AdMediationSdk : IFrameHook
     /// <summary>Raises a reward notice as the SDK would for the last rewarded view (tests).</summary>
     public void ScriptRewardNotice() => RewardedRewarded?.Invoke("DefaultRewardedVideo", RewardedInfo);
 
+    /// <summary>Drops the loaded interstitial, as when a network lets an ad expire (tests).</summary>
+    public void ScriptInterstitialExpired() => _interstitialReady = false;
+
     /// <summary>Raises an impression as if the SDK reported one (tests).</summary>
     public void RaiseImpression(AdImpressionData? data) => ImpressionDataReady?.Invoke(data);
 
