@@ -219,7 +219,7 @@ public sealed class AdMediationSdk : IFrameHook
     private static bool IsDue((double Due, int Frame, Action Action) item, double now, int frame) => item.Due <= now && item.Frame < frame;
 
     /// <summary>Schedules a notification for a later frame (never the current call or frame).</summary>
-    private void After(float seconds, Action action)
+    internal void After(float seconds, Action action)
         => _scheduled.Add((_host.Time.UnscaledElapsedPrecise + seconds, _host.Time.FrameCount, action));
 
     /// <summary>The player clicked the ad on screen.</summary>
