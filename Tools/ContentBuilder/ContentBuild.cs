@@ -1,4 +1,4 @@
-using Motorville.ContentBuilder.Scenes;
+using Motorville.ContentBuilder.Game;
 using Motorville.Engine;
 using Motorville.Engine.Content;
 
@@ -8,12 +8,17 @@ namespace Motorville.ContentBuilder;
 public static class ContentBuild
 {
     /// <summary>The parts in the order they run: assets and templates before the scenes that refer to them.</summary>
-    public static IContentPart[] Parts() => new IContentPart[]
+    public static IContentPart[] Parts()
     {
-        new LoadingScene(),
-        new GarageScene(),
-        new CityScene(),
-    };
+        var assets = new GameAssets();
+        return new IContentPart[]
+        {
+            assets,
+            new LoadingScene(assets),
+            new GarageScene(),
+            new CityScene(),
+        };
+    }
 
     public readonly record struct Result(int Written, int Unchanged, int Removed);
 

@@ -13,6 +13,8 @@ public static class GameTexts
         ("main.coins", "COINS", "МОНЕТЫ", "MONEDAS"),
         ("main.language", "ENGLISH", "РУССКИЙ", "ESPAÑOL"),
         ("common.back", "BACK", "НАЗАД", "ATRÁS"),
+        ("common.left", "<", "<", "<"),
+        ("common.right", ">", ">", ">"),
         ("mode.title", "SELECT MODE", "ВЫБЕРИТЕ РЕЖИМ", "ELIGE EL MODO"),
         ("mode.free", "FREE ROAM", "СВОБОДНАЯ ЕЗДА", "MUNDO ABIERTO"),
         ("mode.career", "CAREER", "КАРЬЕРА", "CARRERA"),

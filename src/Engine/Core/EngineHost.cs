@@ -133,9 +133,11 @@ public sealed class EngineHost : IDisposable
         BeginBuilding(scene);
         try { build(); }
         finally { EndBuilding(); }
+        // A copy: an object kept across scenes in its creation leaves the scene's root list meanwhile.
         List<GameObject> roots = scene.RootList;
-        for (int i = before; i < roots.Count; i++)
-            if (!roots[i].IsLifecycleLive) roots[i].GoLive();
+        GameObject[] made = roots.GetRange(before, Math.Max(0, roots.Count - before)).ToArray();
+        foreach (GameObject go in made)
+            if (!go.IsDestroyed && !go.IsLifecycleLive) go.GoLive();
     }
 
     /// <summary>Brings an object tree built without lifecycle (content, a container-made copy) to life.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Motorville.Engine;
 
 /// <summary>A 2D rectangle given by its minimum corner and size (y up).</summary>
+[Serializable]
 public struct Rect : IEquatable<Rect>
 {
     public float X, Y, Width, Height;

@@ -17,9 +17,27 @@ public class ContentScenesTests
         ContentTypes.Register(typeof(Project.Zeph.Scripts.GameInfo).Assembly);
         ResourceSystem resources = ResourceSystem.Install(host, RepositoryContent.Root);
         host.SceneManager.Source = new ContentSceneSource(resources);
+        Motorville.Engine.Injection.InjectionSystem.Install(host);
 
-        host.SceneManager.LoadScene(index);
-        host.StepFrames(120, 1f / 60f);
+        // The game starts on scene 0, whose run-wide context every later scene's container builds on, and
+        // reaches the others through the loading screen, as the game does.
+        host.SceneManager.LoadScene(0);
+        if (index == 0)
+        {
+            host.StepFrames(60, 1f / 60f);
+        }
+        else
+        {
+            Assert.True(host.StepUntil(() => host.SceneManager.ActiveScene.Name == "Garage", 1000, 1f / 64f));
+            if (index == 2)
+            {
+                var loading = Motorville.Engine.Injection.InjectionSystem.Install(host).RunContainer!.Resolve<Project.Lumo.Scripts.Loading.ILoadingService>();
+                host.StepFrames(120, 1f / 64f);
+                loading.ProcessLoading(false, 2, false);
+                Assert.True(host.StepUntil(() => host.SceneManager.ActiveScene.Name == "City", 1000, 1f / 64f));
+            }
+            host.StepFrames(120, 1f / 60f);
+        }
 
         Assert.Empty(log.Errors);
         Assert.Equal(name, host.SceneManager.ActiveScene.Name);

@@ -80,3 +80,35 @@ public class WalletTests
         Assert.Equal(new[] { (CurrencyType.Coins, 10), (CurrencyType.Gems, 1) }, published);
     }
 }
+
+public class CurrencyCounterTests
+{
+    [Fact]
+    public void TheCoinLabelShowsTheBalanceAtOnceThenCountsAfterHalfASecondOverOneSecond()
+    {
+        using var t = new GameTestHost();
+        t.Prefs.SetInt("Coins", 120);
+        ICurrencyService wallet = BootFixture.Boot(t).Resolve<ICurrencyService>();
+        Motorville.Engine.UI.Text label = null!;
+        t.Host.BuildLive(() =>
+        {
+            var go = new Motorville.Engine.GameObject("Coins");
+            label = go.AddComponent<Motorville.Engine.UI.Text>();
+            CurrencyCounter counter = go.AddComponent<CurrencyCounter>();
+            GameTestHost.Set(counter, "_coinsText", label);
+            counter.Construct(wallet);
+        });
+        t.Step(0.125f);
+        Assert.Equal("120", label.Value);
+
+        wallet.AddCurrency(CurrencyType.Gems, 5);
+        wallet.AddCurrency(CurrencyType.Coins, 100);
+        t.Host.StepFrames(3, 0.125f);
+        Assert.Equal("120", label.Value);
+        t.Host.StepFrames(4, 0.125f);
+        int midway = int.Parse(label.Value);
+        Assert.InRange(midway, 121, 219);
+        t.Host.StepFrames(6, 0.125f);
+        Assert.Equal("220", label.Value);
+    }
+}

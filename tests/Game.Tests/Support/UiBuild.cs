@@ -9,6 +9,7 @@ public static class UiBuild
     public static GameObject Child(GameObject parent, string name)
     {
         var go = new GameObject(name);
+        RectTransform.Ensure(go);
         go.Transform.SetParent(parent.Transform, false);
         return go;
     }

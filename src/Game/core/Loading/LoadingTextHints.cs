@@ -1,3 +1,5 @@
+using Halvex.Localization;
+
 namespace Project.Zeph.Scripts.Loading;
 
 /// <summary>
@@ -16,7 +18,7 @@ public class LoadingTextHints : MonoBehaviour
     private Color _textColor;
     private IRandom? _random;
 
-    /// <summary>The hints, as keys of the string table when the text is localised.</summary>
+    /// <summary>The hints: keys of the string table (shown in the chosen language), or plain texts.</summary>
     public List<string> Hints => _hints;
 
     public bool IsRunning => _hintSequence != null && _hintSequence.IsPlaying();
@@ -57,6 +59,8 @@ public class LoadingTextHints : MonoBehaviour
     private void SetRandomHint()
     {
         _random ??= HostServices.Random;
-        _text.Value = _hints[_random.Range(0, _hints.Count)];
+        string hint = _hints[_random.Range(0, _hints.Count)];
+        LocalizationPackage package = LocalizationPackage.Current;
+        _text.Value = package.HasKey(hint) ? package.GetString(hint) : hint;
     }
 }

@@ -69,5 +69,5 @@ public class LanguageSwitcher : MonoBehaviour
         _canClick = true;
     }
 
-    internal static void ResetStatics() => OnLanguageSwitched = null;
+    public static void ResetStatics() => OnLanguageSwitched = null;
 }

@@ -127,7 +127,7 @@ public class LocalizationManager : MonoBehaviour
     };
 
     /// <summary>Forgets the run's manager and listeners (a new engine host starts clean).</summary>
-    internal static void ResetStatics()
+    public static void ResetStatics()
     {
         Instance = null;
         OnLanguageChanged = null;

@@ -1,0 +1,117 @@
+using Motorville.Engine;
+using Motorville.Engine.Content;
+using Motorville.Engine.Injection;
+using Motorville.Engine.Prefs;
+using Motorville.Engine.Services;
+using Motorville.Engine.UI;
+using Motorville.Game.Tests.Support;
+
+namespace Motorville.Game.Tests.Content;
+
+/// <summary>The menus' main road on the real content, driven by a scripted pointer: boot, garage, the choice chain, the city.</summary>
+public class MainRoadTests
+{
+    private const float Dt = 1f / 64f;
+
+    private sealed class Road : IDisposable
+    {
+        public readonly EngineHost Host = new() { DrawingEnabled = false };
+        public readonly LogCapture Log;
+        public readonly MemoryPreferenceStore Prefs = new();
+        public readonly ScriptedPointer Pointer = new();
+        public readonly List<string> ScenesLoaded = new();
+
+        public Road()
+        {
+            Halvex.Localization.LocalizationManager.ResetStatics();
+            Halvex.Localization.LanguageSwitcher.ResetStatics();
+            Log = Host.CaptureLog();
+            ContentTypes.Register(typeof(Project.Zeph.Scripts.GameInfo).Assembly);
+            ResourceSystem resources = ResourceSystem.Install(Host, RepositoryContent.Root);
+            Host.SceneManager.Source = new ContentSceneSource(resources);
+            InjectionSystem.Install(Host);
+            Host.Services.Set<IPreferenceStore>(Prefs);
+            Host.Services.Set<IClock>(new ManualClock(GameTestHost.BootTime));
+            Host.Services.Set<IRandom>(new SeededRandom(3));
+            EventSystem.Of(Host).AddPointerSource(Pointer);
+            Host.SceneManager.SceneLoaded += (scene, _) => ScenesLoaded.Add(scene.Name);
+        }
+
+        public void Until(Func<bool> condition, string what)
+            => Assert.True(Host.StepUntil(condition, 3000, Dt), "never: " + what);
+
+        /// <summary>Waits until the named button can be pressed (its window open, nothing over it), then taps its centre.</summary>
+        public void Tap(string buttonName)
+        {
+            Until(() => GameObject.Find(buttonName) is { } go && CanvasSystem.Of(Host).Raycast(Centre(go)) is { } hit
+                        && hit.GameObject.Transform.IsChildOf(go.Transform), buttonName + " under the pointer");
+            Pointer.Tap(Centre(GameObject.Find(buttonName)!));
+            Host.StepFrames(3, Dt);
+        }
+
+        private static System.Numerics.Vector2 Centre(GameObject go)
+        {
+            Rect r = ((RectTransform)go.Transform).WorldRect;
+            return new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        }
+
+        public void Dispose()
+        {
+            Halvex.Localization.LocalizationManager.ResetStatics();
+            Halvex.Localization.LanguageSwitcher.ResetStatics();
+            Host.Dispose();
+        }
+    }
+
+    [Fact]
+    public void FromTheBootThroughTheChoiceChainIntoTheCity()
+    {
+        using var road = new Road();
+        road.Host.SceneManager.LoadScene(0);
+
+        road.Tap("PlayButton");
+        road.Tap("FreeButton");
+        road.Tap("BackButton");
+        road.Tap("FreeButton");
+        road.Tap("MediumButton");
+        road.Tap("RainyButton");
+        road.Until(() => road.Host.SceneManager.ActiveScene.Name == "City", "the city");
+        road.Host.StepFor(1f, Dt);
+
+        Assert.Equal(new[] { "Loading", "Garage", "City" }, road.ScenesLoaded);
+        Assert.Equal(0, road.Prefs.GetInt("IsMission", -1));
+        Assert.Equal(1, road.Prefs.GetInt("DifficultyType", -1));
+        Assert.Equal(2, road.Prefs.GetInt("WeatherType", -1));
+        Assert.Equal(0, road.Prefs.GetInt("IsFirstLaunch", -1));
+        Assert.Equal(0, road.Prefs.GetInt("LocaleSaved", -1));
+        Assert.False(road.Prefs.HasKey("MissionNumber"));
+        Assert.False(road.Prefs.HasKey("Progress"));
+        Assert.False(road.Prefs.HasKey("Coins"));
+
+        string[] boot =
+        {
+            "Binded Ads", "Binded Currency", "Binded SaveLoadService", "Binded PersistentProgressService", "Initialize ads",
+            "Initialize Infrastructure", "Initialize BootstrapState", "LoadProgressState", "Exit LoadProgressState",
+            "Start", "ProcessLoading, False, 1, True", "LoadNextWindow", "LoadNextWindow", "CloseCurrentWindow", "LoadNextWindow",
+            "LoadNextWindow", "ProcessLoading, True, 2, False",
+        };
+        Assert.Equal(boot, road.Log.Messages.Where(m => boot.Contains(m)));
+        Assert.Empty(road.Log.Errors);
+    }
+
+    [Fact]
+    public void ASavedRussianChoiceShowsTheRussianTextsInTheCyrillicFont()
+    {
+        using var road = new Road();
+        road.Prefs.SetInt("LocaleSaved", 1);
+        road.Host.SceneManager.LoadScene(0);
+        road.Until(() => road.Host.SceneManager.ActiveScene.Name == "Garage", "the garage");
+        road.Host.StepFor(2f, Dt);
+
+        Text play = GameObject.Find("PlayButton")!.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal("ИГРАТЬ", play.Value);
+        Assert.Equal("DejaVu Sans Condensed", play.Font!.FamilyName);
+        Assert.Equal(1, road.Prefs.GetInt("LocaleSaved", -1));
+        Assert.Empty(road.Log.Errors);
+    }
+}
