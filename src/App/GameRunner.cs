@@ -60,6 +60,7 @@ public static class GameRunner
         RaylibAudio.Attach(host);
         InputSystem input = InputSystem.Of(host);
         input.Backend = new RaylibInputBackend(input);
+        StandInScreens.Attach(host);
         return window;
     }
 
