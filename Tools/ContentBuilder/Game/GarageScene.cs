@@ -65,6 +65,8 @@ public sealed class GarageScene : IContentPart
 
         GameAssets.Set(installer, "_windowManagerPrefab", windows);
         GameAssets.Set(installer, "_inSceneLoader", loader);
+
+        DiagnosticsScreen.Build();
     });
 
     private static void BuildRoom()

@@ -10,8 +10,8 @@ using Motorville.Game.Tests.Support;
 
 namespace Motorville.Game.Tests;
 
-/// <summary>A headless run of the garage's main road on the real content, its analytics read back from the back-ends' files.</summary>
-public sealed class AnalyticsFilesTests : IDisposable
+/// <summary>Headless runs of the garage on the real content: the analytics read back from the back-ends' files, and the rewarded test screen.</summary>
+public sealed class ServicesRoadTests : IDisposable
 {
     private const float Dt = 1f / 64f;
 
@@ -20,7 +20,7 @@ public sealed class AnalyticsFilesTests : IDisposable
     private readonly LogCapture _log;
     private readonly ScriptedPointer _pointer = new();
 
-    public AnalyticsFilesTests()
+    public ServicesRoadTests()
     {
         Halvex.Localization.LocalizationManager.ResetStatics();
         Halvex.Localization.LanguageSwitcher.ResetStatics();
@@ -120,6 +120,25 @@ public sealed class AnalyticsFilesTests : IDisposable
         Assert.Equal(new[] { 13, 22 }, events.Select((e, i) => (e, i)).Where(x => x.e.StartsWith("ad_impression/", StringComparison.Ordinal)).Select(x => x.i));
         Assert.Equal(road, events.Where(e => !e.StartsWith("ad_impression/", StringComparison.Ordinal)).Take(road.Length));
         Assert.All(Lines("events").Where(l => l.GetValueOrDefault("event") == "ad_impression"), l => Assert.Equal("0.0125", l["value"]));
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void TheRewardedTestIsReachableFromTheGarageAndSaysTheVideoRewarded()
+    {
+        _host.SceneManager.LoadScene(0);
+        Until(() => _host.SceneManager.ActiveScene.Name == "Garage", "the garage");
+        Tap("TestButton");
+        Tap("RewardButton");
+        Text result = GameObject.Find("Result")!.GetComponent<Text>()!;
+        Assert.Equal(FunctionalityChecker.WatchingText, result.Value);
+
+        Until(() => result.Value != FunctionalityChecker.WatchingText, "the video's end");
+
+        Assert.Equal(FunctionalityChecker.RewardedText, result.Value);
+        Assert.Contains("Rewarded/Action/Close", Events("product-analytics", "logEvent"));
+        Tap("CloseTestButton");
+        Assert.False(GameObject.Find("Diagnostics")!.Transform.Find("TestPanel")!.GameObject.ActiveSelf);
         Assert.Empty(_log.Errors);
     }
 }
