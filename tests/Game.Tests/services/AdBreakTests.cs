@@ -170,6 +170,27 @@ public class AdBreakTests
     }
 
     [Fact]
+    public void APauseCutShortBySwitchingTheObjectOffStillEndsTheBreakOnce()
+    {
+        using var rig = new Rig();
+        var caller = new Caller();
+        rig.Break.ShowAdBreak(caller.For(rig));
+        rig.Seconds(0.5f);
+
+        rig.Break.GameObject.SetActive(false);
+
+        Assert.Equal(1, caller.Calls);
+        Assert.Equal(1f, caller.TimeScaleSeen);
+        Assert.False(rig.Break.IsAdShowingNow);
+        rig.Break.ShowAdBreak(caller.For(rig));
+        Assert.Equal(2, caller.Calls);
+        rig.Break.GameObject.SetActive(true);
+        rig.Seconds(4f);
+        Assert.Equal(2, caller.Calls);
+        Assert.DoesNotContain(rig.Sdk.Recorder.Records, r => r.Operation == "showInterstitial");
+    }
+
+    [Fact]
     public void ANullCallbackIsAcceptedOnEveryPath()
     {
         using var rig = new Rig();

@@ -21,6 +21,8 @@ public class AdBreakManager : MonoBehaviour, IAdBreakManager
     private Sequence? rotationSequence;
     private bool isAdShowingNow;
     private IAdsService? _adsService;
+    private bool _inPause;
+    private Action? _pauseCallback;
 
     public void Construct(IAdsService adsService) => _adsService = adsService;
 
@@ -64,8 +66,13 @@ public class AdBreakManager : MonoBehaviour, IAdBreakManager
         }
         if (!isAdShowingNow && _adsService.CanShowInter())
         {
-            if (shouldShowAdBreak) StartCoroutine(BreakSequence(callback));
-            else _adsService.TryShowInterstitial(callback);
+            if (!shouldShowAdBreak)
+            {
+                _adsService.TryShowInterstitial(callback);
+                return;
+            }
+            // An inactive object cannot run the pause (the engine logs why): the caller goes on at once.
+            if (StartCoroutine(BreakSequence(callback)) is null) callback?.Invoke();
             return;
         }
         callback?.Invoke();
@@ -74,6 +81,8 @@ public class AdBreakManager : MonoBehaviour, IAdBreakManager
     private IEnumerator BreakSequence(Action? callback)
     {
         isAdShowingNow = true;
+        _inPause = true;
+        _pauseCallback = callback;
         originalTimeScale = Time.TimeScale;
         Time.TimeScale = 0f;
         if (adBreakPanel) adBreakPanel.SetActive(true);
@@ -88,6 +97,8 @@ public class AdBreakManager : MonoBehaviour, IAdBreakManager
             yield return null;
         }
 
+        _inPause = false;
+        _pauseCallback = null;
         StopSpin();
         bool ended = false;
         _adsService!.TryShowInterstitial(() =>
@@ -97,6 +108,21 @@ public class AdBreakManager : MonoBehaviour, IAdBreakManager
             ended = true;
             EndBreak(callback);
         });
+    }
+
+    /// <summary>A pause cut short (the object switched off mid-pause, which ends its routine) still ends the break for its caller.</summary>
+    protected override void OnDisable()
+    {
+        if (_inPause) EndPauseEarly();
+    }
+
+    private void EndPauseEarly()
+    {
+        Action? callback = _pauseCallback;
+        _inPause = false;
+        _pauseCallback = null;
+        StopSpin();
+        EndBreak(callback);
     }
 
     private void EndBreak(Action? callback)

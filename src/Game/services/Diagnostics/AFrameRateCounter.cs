@@ -16,6 +16,7 @@ public abstract class AFrameRateCounter : MonoBehaviour
     protected float _curAvgFps;
     protected float _countedAmount;
     protected bool _shouldCountAvg;
+    private WaitForSeconds? _wait;
 
     /// <summary>The last sample, in frames per second.</summary>
     public float CurrentFps { get; private set; }
@@ -40,7 +41,8 @@ public abstract class AFrameRateCounter : MonoBehaviour
         {
             int frames = Time.FrameCount;
             float start = Time.RealtimeSinceStartup;
-            yield return new WaitForSeconds(frequency);
+            if (_wait is null || _wait.Seconds != frequency) _wait = new WaitForSeconds(frequency);
+            yield return _wait;
             float seconds = Time.RealtimeSinceStartup - start;
             float fps = seconds > 0f ? MathF.Round((Time.FrameCount - frames) / seconds, MidpointRounding.ToEven) : 0f;
             AddSample(fps);
