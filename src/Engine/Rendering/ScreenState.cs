@@ -25,8 +25,8 @@ public sealed class ScreenState
     /// <summary>Sets the current size; raises <see cref="Resized"/> when it differs from the last one.</summary>
     public void SetSize(int width, int height)
     {
-        width = Math.Max(1, width);
-        height = Math.Max(1, height);
+        // A minimised window reports nothing to draw on; the last real size stays.
+        if (width <= 0 || height <= 0) return;
         if (width == Width && height == Height) return;
         Width = width;
         Height = height;
@@ -35,9 +35,6 @@ public sealed class ScreenState
         try { handler(width, height); }
         catch (Exception e) { Debug.LogException(e); }
     }
-
-    /// <summary>The screen of a host (the canvas layout reads it).</summary>
-    public static ScreenState Of(EngineHost host) => RenderWorld.Of(host).Screen;
 
     public void SetDpi(float dpi) => Dpi = dpi < 0 ? 0 : dpi;
 

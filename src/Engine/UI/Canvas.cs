@@ -100,7 +100,7 @@ public sealed class Canvas : Behaviour
     {
         CanvasSystem.Of(Host).Register(this);
         // Placed over the screen at once, so that elements built right after read their real rectangles.
-        ScreenState screen = ScreenState.Of(Host);
+        ScreenState screen = RenderWorld.Of(Host).Screen;
         LayoutRoot(new Vector2(screen.Width, screen.Height));
     }
 

@@ -53,7 +53,7 @@ public sealed class CanvasScaler : Behaviour
                 return f > 0f ? f : 1f;
             case ScaleMode.ConstantPhysicalSize:
                 EngineHost? host = EngineHost.Current;
-                float dpi = host is null ? 96f : ScreenState.Of(host).Dpi;
+                float dpi = host is null ? 0f : RenderWorld.Of(host).Screen.Dpi;
                 if (dpi <= 0f) dpi = 96f;
                 return MathF.Max(0.01f, dpi / 96f * _scaleFactor);
             default:

@@ -102,6 +102,9 @@ public abstract class Graphic : Behaviour
     protected virtual void OnPopulateMesh(UiMesh mesh)
         => mesh.AddQuad(RectTransform.Rect, _color, new Rect(0, 0, 1, 1));
 
+    /// <summary>The texture the mesh samples (none: plain colour).</summary>
+    public virtual Texture? MainTexture => null;
+
     /// <summary>Whether a hit at this local point counts (the whole rectangle by default).</summary>
     public virtual bool IsRaycastLocationValid(Vector2 localPoint) => true;
 

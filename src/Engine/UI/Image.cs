@@ -87,6 +87,16 @@ public sealed class Image : Graphic
         set { _preserveAspect = value; SetVerticesDirty(); }
     }
 
+    /// <summary>The active sprite's texture (shape sprites have none: the drawer makes their picture).</summary>
+    public override Texture? MainTexture
+    {
+        get
+        {
+            Sprite? s = ActiveSprite;
+            return s != null ? s.Texture : null;
+        }
+    }
+
     /// <summary>Sizes the rectangle to the sprite's pixel size.</summary>
     public void SetNativeSize()
     {

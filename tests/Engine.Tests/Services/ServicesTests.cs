@@ -82,8 +82,16 @@ public class ServicesTests
     [Fact]
     public async Task PoolWorkRunsOffTheCallingThread()
     {
-        int caller = Environment.CurrentManagedThreadId;
-        int worker = await new ThreadPoolTaskRunner().Run(_ => Environment.CurrentManagedThreadId);
-        Assert.NotEqual(caller, worker);
+        // The work waits on a gate the caller opens only after the call returned: had it run on the
+        // calling thread, the call would never have returned.
+        using var gate = new ManualResetEventSlim();
+        Task<bool> work = new ThreadPoolTaskRunner().Run(_ =>
+        {
+            gate.Wait();
+            return Thread.CurrentThread.IsThreadPoolThread;
+        });
+        Assert.False(work.IsCompleted);
+        gate.Set();
+        Assert.True(await work);
     }
 }

@@ -176,6 +176,23 @@ public class TweenSemanticsTests
     }
 
     [Fact]
+    public void AnEndlessSequenceOfOneRelativeTurnSpinsOnAndStopsWhereItStandsWhenKilled()
+    {
+        using TestHost t = NewHost();
+        var go = new GameObject("circle");
+        go.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        Sequence spin = Tweens.Sequence()
+            .Append(go.Transform.TweenLocalRotate(new Vector3(0, 0, -360f), 1f, RotateMode.LocalAxisAdd).SetEase(Ease.Linear))
+            .SetLoops(-1, LoopType.Restart).SetUpdate(true);
+        t.Host.Time.TimeScale = 0f;
+        t.Frames(9, 0.25f);
+        Assert.Equal(30f - 90f + 360f, go.Transform.LocalEulerAngles.Z, 1);
+        spin.Kill();
+        t.Frames(2, 0.25f);
+        Assert.Equal(300f, go.Transform.LocalEulerAngles.Z, 1);
+    }
+
+    [Fact]
     public void ASequenceLoopReplaysItsCallbacksEveryCycle()
     {
         using TestHost t = NewHost();
@@ -233,6 +250,28 @@ public class TweenSemanticsTests
         Assert.False(fade.IsActive());
         Assert.False(seq.IsActive());
         Assert.DoesNotContain(t.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    private sealed class Counter : MonoBehaviour
+    {
+        public float Shown;
+        public int Completions;
+
+        public Tween CountTo(float end) => Tweens.To(() => Shown, v => Shown = v, end, 1f).OnComplete(() => Completions++);
+    }
+
+    [Fact]
+    public void AValueTweenSetByAComponentEndsWithThatComponent()
+    {
+        using TestHost t = NewHost();
+        Counter c = new GameObject("counter").AddComponent<Counter>();
+        Tween tw = c.CountTo(100f);
+        Assert.Same(c, tw.Target);
+        t.Step(0.5f);
+        Object.DestroyImmediate(c.GameObject);
+        t.Frames(3, 0.5f);
+        Assert.False(tw.IsActive());
+        Assert.Equal(0, c.Completions);
     }
 
     [Fact]

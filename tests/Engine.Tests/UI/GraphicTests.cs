@@ -42,6 +42,21 @@ public class GraphicTests
     }
 
     [Fact]
+    public void PreserveAspectCentresThePictureAtItsRatio()
+    {
+        using var t = new TestHost();
+        var go = new GameObject("avatar");
+        Image image = go.AddComponent<Image>();
+        ((RectTransform)go.Transform).SizeDelta = new Vector2(200, 100);
+        image.Sprite = Sprite.Rectangle(50, 50, Color.Red);
+        image.PreserveAspect = true;
+        Assert.Equal(new Rect(-50, -50, 100, 100), image.DrawingRect);
+        Assert.Equal(Color.Red, image.GetMesh().Vertices[0].Color);
+        image.PreserveAspect = false;
+        Assert.Equal(new Rect(-100, -50, 200, 100), image.DrawingRect);
+    }
+
+    [Fact]
     public void ACustomMeshGraphicRebuildsOnlyWhenAsked()
     {
         using var t = new TestHost();
@@ -75,7 +90,7 @@ public class GraphicTests
     {
         var runs = new List<TextRun>();
         const string speed = "120 / <color=#41EA85>100</color>";
-        RichText.Parse(speed, Color.White, true, runs);
+        Motorville.Engine.UI.RichText.Parse(speed, Color.White, true, runs);
         Assert.Equal(2, runs.Count);
         Assert.Equal("120 / ", speed.Substring(runs[0].Start, runs[0].Length));
         Assert.False(runs[0].Colored);
@@ -84,9 +99,9 @@ public class GraphicTests
         Assert.Equal(0x41 / 255f, runs[1].Color.R, 4);
         Assert.Equal(0xEA / 255f, runs[1].Color.G, 4);
 
-        Assert.Equal("a <color=#zz>b</color> <b>c", RichText.Strip("a <color=#zz>b</color> <b>c"));
-        Assert.Equal("Added window Garage", RichText.Strip("<color=#FF0000>Added window Garage</color>"));
-        RichText.Parse("<b>Max</b>", Color.White, false, runs);
+        Assert.Equal("a <color=#zz>b</color> <b>c", Motorville.Engine.UI.RichText.Strip("a <color=#zz>b</color> <b>c"));
+        Assert.Equal("Added window Garage", Motorville.Engine.UI.RichText.Strip("<color=#FF0000>Added window Garage</color>"));
+        Motorville.Engine.UI.RichText.Parse("<b>Max</b>", Color.White, false, runs);
         Assert.Single(runs);
         Assert.Equal(10, runs[0].Length);
     }

@@ -79,8 +79,8 @@ public class LayoutTests
         rt.Pivot = Vector2.One;
         rt.SizeDelta = new Vector2(50, 50);
         int resized = 0;
-        ScreenState.Of(ui.Host).Resized += (_, _) => resized++;
-        ScreenState.Of(ui.Host).SetSize(800, 600);
+        RenderWorld.Of(ui.Host).Screen.Resized += (_, _) => resized++;
+        RenderWorld.Of(ui.Host).Screen.SetSize(800, 600);
         ui.Step();
         Assert.Equal(1, resized);
         AssertRect(new Rect(750, 550, 50, 50), rt.WorldRect);

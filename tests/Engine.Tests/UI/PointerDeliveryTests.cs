@@ -72,6 +72,8 @@ public class PointerDeliveryTests
         ui.Click(Centre);
         Assert.Equal(new[] { "below" }, clicks);
         Assert.Equal(SelectionState.Disabled, above.CurrentState);
+        Assert.NotEqual(ColorBlock.Default.DisabledColor, above.TargetGraphic!.TintColor);
+        ui.Step(6);
         Assert.Equal(ColorBlock.Default.DisabledColor, above.TargetGraphic!.TintColor);
 
         group.Interactable = true;

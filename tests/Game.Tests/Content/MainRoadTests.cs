@@ -31,7 +31,7 @@ public class MainRoadTests
             Host.SceneManager.Source = new ContentSceneSource(resources);
             InjectionSystem.Install(Host);
             Host.Services.Set<IPreferenceStore>(Prefs);
-            Host.Services.Set<IClock>(new ManualClock(GameTestHost.BootTime));
+            Host.Services.Set<IClock>(new ManualClock(CoreTestHost.BootTime));
             Host.Services.Set<IRandom>(new SeededRandom(3));
             EventSystem.Of(Host).AddPointerSource(Pointer);
             Host.SceneManager.SceneLoaded += (scene, _) => ScenesLoaded.Add(scene.Name);
@@ -114,4 +114,48 @@ public class MainRoadTests
         Assert.Equal(1, road.Prefs.GetInt("LocaleSaved", -1));
         Assert.Empty(road.Log.Errors);
     }
+}
+
+public class GarageLayoutTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    public void EveryWindowFitsTheScreenAndItsButtonsDoNotOverlap(int width, int height)
+    {
+        using var host = new EngineHost { DrawingEnabled = false };
+        LogCapture log = host.CaptureLog();
+        ContentTypes.Register(typeof(Project.Zeph.Scripts.GameInfo).Assembly);
+        ResourceSystem resources = ResourceSystem.Install(host, RepositoryContent.Root);
+        host.SceneManager.Source = new ContentSceneSource(resources);
+        RenderWorld.Of(host).Screen.SetSize(width, height);
+        host.BuildLive(() => new ContentSceneSource(resources).Build(1, "Garage"));
+        CanvasSystem.Of(host).Layout(force: true);
+
+        foreach (string window in new[] { "MainWindow", "ModeWindow", "DifficultyWindow", "WeatherWindow" })
+        {
+            GameObject root = GameObject.Find("Menu Canvas")!.Transform.Find(window)!.GameObject;
+            GameObject body = root.Transform.Find("Window")!.GameObject;
+            body.SetActive(true);
+            CanvasSystem.Of(host).Layout(force: true);
+            var rects = new List<(string Name, Rect Rect)>();
+            foreach (Graphic g in body.GetComponentsInChildren<Graphic>())
+            {
+                Rect r = g.RectTransform.WorldRect;
+                Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f,
+                    $"{window}/{g.Name} at {r.X:F0},{r.Y:F0} {r.Width:F0}x{r.Height:F0} leaves the {width}x{height} screen");
+                if (g.GameObject.GetComponent<Button>() != null) rects.Add((g.Name, r));
+            }
+            Assert.True(rects.Count >= 2, window + " has its buttons");
+            for (int i = 0; i < rects.Count; i++)
+                for (int j = i + 1; j < rects.Count; j++)
+                    Assert.False(Overlap(rects[i].Rect, rects[j].Rect), $"{window}: {rects[i].Name} overlaps {rects[j].Name} at {width}x{height}");
+            body.SetActive(false);
+        }
+        Assert.Empty(log.Errors);
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

@@ -13,12 +13,12 @@ public class AnimatedWindowTests
     [Fact]
     public void AFadeElementAlwaysOpensToItsAuthoredAlpha()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         var analytics = new RecordingAnalytics();
         ProbeWindow window = null!;
         t.Host.BuildLive(() => window = ProbeWindow.Build(new GameObject("Canvas"), "Shop", analytics));
         Image image = window.Element.GetComponent<Image>()!;
-        GameTestHost.Set(window.Element, "Duration", 0.4f);
+        CoreTestHost.Set(window.Element, "Duration", 0.4f);
         image.Color = image.Color.WithAlpha(0.6f);
 
         window.EnableWindow();
@@ -38,7 +38,7 @@ public class AnimatedWindowTests
     [Fact]
     public void ClosingBeforeTheOpeningEndsRunsBothAndAForcedCloseReportsAtOnce()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         var analytics = new RecordingAnalytics();
         ProbeWindow window = null!;
         t.Host.BuildLive(() => window = ProbeWindow.Build(new GameObject("Canvas"), "Undefined", analytics));
@@ -61,7 +61,7 @@ public class AnimatedWindowTests
     [Fact]
     public void PreEnableHoldsTheStartPoseWithInputBlockedUntilPostLoadingAnim()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         var analytics = new RecordingAnalytics();
         ProbeWindow window = null!;
         t.Host.BuildLive(() => window = ProbeWindow.Build(new GameObject("Canvas"), "Mode", analytics));
@@ -88,7 +88,7 @@ public class AnimatedWindowTests
     [InlineData(0.4f, 1.0f)]
     public void AScaleElementOvershootsAndSettles(float at, float scale)
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         ScaleAnim element = null!;
         t.Host.BuildLive(() =>
         {
@@ -106,7 +106,7 @@ public class AnimatedWindowTests
     [Fact]
     public void ASlideElementReturnsToItsAuthoredPoseAfterAClosing()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         SwapAnim element = null!;
         t.Host.BuildLive(() =>
         {
@@ -114,9 +114,9 @@ public class AnimatedWindowTests
             canvas.AddComponent<Canvas>();
             element = UiBuild.Child(canvas, "Header").AddComponent<SwapAnim>();
             element.Duration = 0.3f;
-            GameTestHost.Set(element, "_startPos", new Vector2(-800f, 0f));
-            GameTestHost.Set(element, "_rotationAngle", 30f);
-            GameTestHost.Set(element, "_isClockwiseRotation", true);
+            CoreTestHost.Set(element, "_startPos", new Vector2(-800f, 0f));
+            CoreTestHost.Set(element, "_rotationAngle", 30f);
+            CoreTestHost.Set(element, "_isClockwiseRotation", true);
             ((RectTransform)element.Transform).AnchoredPosition = new Vector2(0f, 120f);
         });
         var rect = (RectTransform)element.Transform;

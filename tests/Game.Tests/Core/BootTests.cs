@@ -17,7 +17,7 @@ public class BootTests
     [Fact]
     public void TheBootLogsItsStepsInOrderAndWritesNothing()
     {
-        using var t = new GameTestHost();
+        using var t = new CoreTestHost();
         BootFixture.Boot(t);
 
         Assert.Equal(BootLines, t.LinesAmong(BootLines));
@@ -28,7 +28,7 @@ public class BootTests
     [Fact]
     public void TheWalletIsFilledBeforeTheProgressStateAndEveryRunWideServiceResolves()
     {
-        using var t = new GameTestHost();
+        using var t = new CoreTestHost();
         DiContainer run = BootFixture.Boot(t);
 
         List<string> lines = t.Log.Messages.ToList();
@@ -45,7 +45,7 @@ public class BootTests
     [Fact]
     public void TheTemplateObjectsOutliveTheFirstScene()
     {
-        using var t = new GameTestHost();
+        using var t = new CoreTestHost();
         DiContainer run = BootFixture.Boot(t);
         var wallet = (Currency)run.Resolve<ICurrencyService>();
 

@@ -10,7 +10,7 @@ public class InSceneLoaderTests
     [Fact]
     public void TheBarFillsOverTheActivationDelayAndTheWindowOpensWhenTheOverlayHasFaded()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         GarageRig rig = GarageRig.Build(t, activationDelay: 2f, hints: "Tip");
         rig.Main.PreEnable();
 
@@ -37,7 +37,7 @@ public class InSceneLoaderTests
     [Fact]
     public void TheAdBreakRunsOnceBetweenFortyAndSixtyPercentAndTheFillWaitsForGameTime()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         GarageRig rig = GarageRig.Build(t, activationDelay: 2f, hints: "Tip");
         rig.AdBreak.StopsTime = true;
 
@@ -56,7 +56,7 @@ public class InSceneLoaderTests
     [Fact]
     public void HintsCycleOnGameTimeAndAnEmptyListShowsNone()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         GarageRig rig = GarageRig.Build(t, activationDelay: 10f, hints: "Only hint");
         rig.Loader.StartLoading(rig.Mode, false);
         Assert.Equal("Only hint", rig.HintText.Value);
@@ -66,7 +66,7 @@ public class InSceneLoaderTests
         Assert.True(rig.Hints.IsRunning);
         Assert.Equal("Only hint", rig.HintText.Value);
 
-        using var empty = new GameTestHost(inject: false);
+        using var empty = new CoreTestHost(inject: false);
         GarageRig none = GarageRig.Build(empty, activationDelay: 1f);
         none.Loader.StartLoading(none.Mode, false);
         Assert.False(none.Hints.IsRunning);
@@ -78,7 +78,7 @@ public class InSceneLoaderTests
     [Fact]
     public void ASecondLoadingWhileOneRunsIsIgnoredAndLogged()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         GarageRig rig = GarageRig.Build(t, activationDelay: 1f);
         rig.Loader.StartLoading(rig.Mode, false);
         rig.Loader.StartLoading(rig.Difficulty, false);

@@ -22,7 +22,7 @@ public class LoadingTests
     }
 
     // Scene 0 holds the loading object (kept across scenes, as the run-wide copy is); scenes 1 and 2 are empty.
-    private static Rig Start(GameTestHost t, float atStart = 2f, float between = 1f, float fade = 0.5f)
+    private static Rig Start(CoreTestHost t, float atStart = 2f, float between = 1f, float fade = 0.5f)
     {
         var rig = new Rig();
         t.Scenes.Register(0, () =>
@@ -49,7 +49,7 @@ public class LoadingTests
         return rig;
     }
 
-    private static float TimeWhen(GameTestHost t, Func<bool> condition)
+    private static float TimeWhen(CoreTestHost t, Func<bool> condition)
     {
         Assert.True(t.Host.StepUntil(condition, 2000, Dt), "the condition was never met");
         return Time.Elapsed;
@@ -58,7 +58,7 @@ public class LoadingTests
     [Fact]
     public void TheFirstLaunchLoadsTheGarageBehindTheCanvasWithTheStartDuration()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         Rig rig = Start(t, atStart: 2f, fade: 0.5f);
 
         float on = TimeWhen(t, () => rig.Canvas.Enabled && rig.Loading.IsRunning);
@@ -85,7 +85,7 @@ public class LoadingTests
     [Fact]
     public void TheStartOfPlayReportFollowsHalfASecondAfterTheCanvasComesOn()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         Rig rig = Start(t);
         Assert.True(rig.Canvas.Enabled);
         t.Host.StepFor(0.5f - 2 * Dt, Dt);
@@ -99,7 +99,7 @@ public class LoadingTests
     [Fact]
     public void ALaterApplicationStartReportsOnlyTheSession()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         t.Prefs.SetInt("IsFirstLaunch", 0);
         Rig rig = Start(t);
         TimeWhen(t, () => rig.Activations.Any(a => a.Scene == "Garage"));
@@ -109,7 +109,7 @@ public class LoadingTests
     [Fact]
     public void ALoadBetweenLevelsRunsTheAdBreakAfterTheFillAndTheFadeWaitsForGameTime()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         Rig rig = Start(t, between: 1f, fade: 0.5f);
         TimeWhen(t, () => !rig.Loading.IsRunning && rig.Activations.Count == 2);
         rig.Analytics.Events.Clear();
@@ -134,7 +134,7 @@ public class LoadingTests
     [Fact]
     public void ASecondRequestWhileARunIsInProgressIsIgnoredAndLogged()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         Rig rig = Start(t);
         TimeWhen(t, () => rig.Loading.IsRunning);
 
@@ -149,7 +149,7 @@ public class LoadingTests
     [Fact]
     public void AnUnknownBuildIndexStillEndsTheRunAndIsReportedAsUnknown()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         Rig rig = Start(t);
         TimeWhen(t, () => !rig.Loading.IsRunning && rig.Activations.Count == 2);
         rig.Analytics.Events.Clear();

@@ -27,7 +27,7 @@ public class LocalizationTests
         public readonly List<Locales> Changes = new();
     }
 
-    private static Rig Build(GameTestHost t, SystemLanguage language)
+    private static Rig Build(CoreTestHost t, SystemLanguage language)
     {
         t.Host.Services.Set<IPlatformInfo>(new FixedPlatform(language));
         var rig = new Rig { Data = ScriptableObject.CreateInstance<LocalizationData>() };
@@ -53,8 +53,8 @@ public class LocalizationTests
             rig.Left = UiBuild.Child(switcherObject, "Left").AddComponent<Button>();
             rig.Right = UiBuild.Child(switcherObject, "Right").AddComponent<Button>();
             rig.Switcher = switcherObject.AddComponent<LanguageSwitcher>();
-            GameTestHost.Set(rig.Switcher, "_leftArrow", rig.Left);
-            GameTestHost.Set(rig.Switcher, "_rightArrow", rig.Right);
+            CoreTestHost.Set(rig.Switcher, "_leftArrow", rig.Left);
+            CoreTestHost.Set(rig.Switcher, "_rightArrow", rig.Right);
             switcherObject.SetActive(true);
         });
         t.Host.StepFrames(3, Dt);
@@ -67,7 +67,7 @@ public class LocalizationTests
     [InlineData(SystemLanguage.French, 0, "PLAY", "DejaVu Sans", 30, "Changed to english")]
     public void AFirstLaunchTakesTheSystemLanguageSavesItAndSwapsTheFont(SystemLanguage language, int saved, string text, string font, int size, string line)
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         Rig rig = Build(t, language);
 
         Assert.Equal(saved, t.Prefs.GetInt("LocaleSaved", -1));
@@ -85,7 +85,7 @@ public class LocalizationTests
     [InlineData(-3, "ИГРАТЬ", false)]
     public void ASavedChoiceWinsUnlessItIsOutsideTheLocaleList(int stored, string text, bool honoured)
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         t.Prefs.SetInt("LocaleSaved", stored);
         Rig rig = Build(t, SystemLanguage.Russian);
 
@@ -97,7 +97,7 @@ public class LocalizationTests
     [Fact]
     public void TheArrowsCycleWithACoolDownThatASwitchOffDoesNotLeaveLocked()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         Rig rig = Build(t, SystemLanguage.English);
 
         rig.Left.Press();
@@ -124,7 +124,7 @@ public class LocalizationTests
     [Fact]
     public void EverySceneLoadAppliesTheSameLanguageAgainAndASecondManagerRemovesItself()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         t.Scenes.Register(1, () => new GameObject("LocalizationManager").AddComponent<LocalizationManager>());
         Rig rig = Build(t, SystemLanguage.Spanish);
         int before = rig.Changes.Count;

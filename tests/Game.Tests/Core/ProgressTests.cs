@@ -17,7 +17,7 @@ public class ProgressTests
         "\"PrivacyPolicyProgress\":{\"IsAccepted\":true}," +
         "\"SettingsProgress\":{\"MusicVolume\":0.25,\"SoundVolume\":0.75,\"IsMusicOn\":false,\"IsSoundOn\":true,\"IsVibrationOn\":false,\"CurrentQualityIndex\":2}}";
 
-    private static GameProgress BootWith(GameTestHost t, string? stored)
+    private static GameProgress BootWith(CoreTestHost t, string? stored)
     {
         if (stored is not null) t.Prefs.SetString("Progress", stored);
         DiContainer run = BootFixture.Boot(t);
@@ -28,11 +28,11 @@ public class ProgressTests
     [Fact]
     public void AFirstRunGetsTheNewRecordValuesAndSavesNothing()
     {
-        using var t = new GameTestHost();
+        using var t = new CoreTestHost();
         GameProgress p = BootWith(t, null);
 
         Assert.Equal(1, p.DailyRewardProgress.CurrentDay);
-        Assert.Equal(GameTestHost.BootTime, p.DailyRewardProgress.LastClaimDate);
+        Assert.Equal(CoreTestHost.BootTime, p.DailyRewardProgress.LastClaimDate);
         Assert.Equal(DateTimeKind.Utc, p.DailyRewardProgress.LastClaimDate.Kind);
         Assert.False(p.DailyRewardProgress.IsTimerGoing);
         Assert.Equal((0, -1), (p.RateUsProgress.GarageVisits, p.RateUsProgress.NumberOfStars));
@@ -48,7 +48,7 @@ public class ProgressTests
     [Fact]
     public void ASavedRecordIsUsedAsReadAndWrittenBackWithTheSameText()
     {
-        using var t = new GameTestHost();
+        using var t = new CoreTestHost();
         GameProgress p = BootWith(t, SavedRecord);
 
         Assert.Equal(4, p.DailyRewardProgress.CurrentDay);
@@ -65,7 +65,7 @@ public class ProgressTests
     [Fact]
     public void SavingWritesTheWholeRecordAndLogsFourLines()
     {
-        using var t = new GameTestHost();
+        using var t = new CoreTestHost();
         GameProgress p = BootWith(t, null);
         p.RateUsProgress.GarageVisits = 2;
         t.Log.Clear();
@@ -73,11 +73,11 @@ public class ProgressTests
         new SaveLoadService(new PersistentProgressService { GameProgress = p }).SaveProgress();
 
         string json = t.Prefs.GetString("Progress", "");
-        Assert.StartsWith("{\"DailyRewardProgress\":{\"LastClaimDateTicks\":" + GameTestHost.BootTime.Ticks + ",\"CurrentDay\":1,", json);
+        Assert.StartsWith("{\"DailyRewardProgress\":{\"LastClaimDateTicks\":" + CoreTestHost.BootTime.Ticks + ",\"CurrentDay\":1,", json);
         Assert.DoesNotContain("LastClaimDate\"", json);
         Assert.Contains("\"RateUsProgress\":{\"GarageVisits\":2,\"NumberOfStars\":-1}", json);
         Assert.Contains("\"SettingsProgress\":{\"MusicVolume\":0.5,", json);
-        Assert.Equal(new[] { "SaveProgress 1", "SaveProgress " + GameTestHost.BootTime.ToString(System.Globalization.CultureInfo.InvariantCulture), "SaveProgress -1", "SaveProgress 2" },
+        Assert.Equal(new[] { "SaveProgress 1", "SaveProgress " + CoreTestHost.BootTime.ToString(System.Globalization.CultureInfo.InvariantCulture), "SaveProgress -1", "SaveProgress 2" },
             t.Log.Messages.Where(m => m.StartsWith("SaveProgress ", StringComparison.Ordinal)));
     }
 
@@ -98,7 +98,7 @@ public class ProgressTests
     [InlineData("{\"DailyRewardProgress\":{\"CurrentDay\":\"four\"}}")]
     public void AnUnreadableRecordDoesNotStopTheBootAndIsKeptAside(string stored)
     {
-        using var t = new GameTestHost();
+        using var t = new CoreTestHost();
         GameProgress p = BootWith(t, stored);
 
         Assert.Equal(1, p.DailyRewardProgress.CurrentDay);
@@ -111,7 +111,7 @@ public class ProgressTests
     [Fact]
     public void ASecondUnreadableRecordIsKeptUnderANewKey()
     {
-        using var t = new GameTestHost();
+        using var t = new CoreTestHost();
         t.Prefs.SetString(SaveLoadService.UnreadableProgressKey, "older");
         BootWith(t, "{broken");
         Assert.Equal("older", t.Prefs.GetString(SaveLoadService.UnreadableProgressKey, ""));
@@ -121,14 +121,14 @@ public class ProgressTests
     [Fact]
     public void MissingOrNullRecordsTakeTheirNewRecordValues()
     {
-        using var t = new GameTestHost();
+        using var t = new CoreTestHost();
         GameProgress p = BootWith(t, "{\"RateUsProgress\":null,\"PlayerName\":{\"Name\":\"Ana\",\"IsNameSet\":true},\"Extra\":5}");
 
         Assert.Equal("Ana", p.PlayerName.Name);
         Assert.Equal("", p.PlayerName.Age);
         Assert.Equal(-1, p.RateUsProgress.NumberOfStars);
         Assert.Equal(1, p.DailyRewardProgress.CurrentDay);
-        Assert.Equal(GameTestHost.BootTime, p.DailyRewardProgress.LastClaimDate);
+        Assert.Equal(CoreTestHost.BootTime, p.DailyRewardProgress.LastClaimDate);
         Assert.Equal(0.5f, p.SettingsProgress.MusicVolume);
         Assert.Empty(t.Log.Errors);
         Assert.Contains(t.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("RateUsProgress"));
@@ -142,7 +142,7 @@ public class ProgressTests
     [InlineData(2, true, false)]
     public void GetBoolIsTrueOnlyForAStoredOne(int? stored, bool fallback, bool expected)
     {
-        using var t = new GameTestHost();
+        using var t = new CoreTestHost();
         if (stored is int v) t.Prefs.SetInt("HasWatchedAd", v);
         Assert.Equal(expected, PlayerPrefsExtensions.GetBool("HasWatchedAd", fallback));
         PlayerPrefsExtensions.SetBool("Other", true);

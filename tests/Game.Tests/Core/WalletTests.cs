@@ -5,7 +5,7 @@ namespace Motorville.Game.Tests.Core;
 
 public class WalletTests
 {
-    private static (ICurrencyService wallet, List<(CurrencyType, int)> published) Boot(GameTestHost t, int coins)
+    private static (ICurrencyService wallet, List<(CurrencyType, int)> published) Boot(CoreTestHost t, int coins)
     {
         var wallet = BootFixture.Boot(t, coins).Resolve<ICurrencyService>();
         var published = new List<(CurrencyType, int)>();
@@ -16,7 +16,7 @@ public class WalletTests
     [Fact]
     public void StartAmountsAreUsedUntilABalanceIsStored()
     {
-        using var t = new GameTestHost();
+        using var t = new CoreTestHost();
         t.Prefs.SetInt("Gems", 12);
         (ICurrencyService wallet, _) = Boot(t, 500);
 
@@ -33,7 +33,7 @@ public class WalletTests
     [InlineData(150, 100, true, 50)]
     public void RemovingChangesNothingWhenTheBalanceIsShort(int balance, int amount, bool removed, int after)
     {
-        using var t = new GameTestHost();
+        using var t = new CoreTestHost();
         (ICurrencyService wallet, List<(CurrencyType, int)> published) = Boot(t, balance);
 
         Assert.Equal(removed, wallet.RemoveCurrency(CurrencyType.Coins, amount));
@@ -54,7 +54,7 @@ public class WalletTests
     [Fact]
     public void AddingANegativeAmountMayGoBelowZeroAndIsStoredBeforeItIsPublished()
     {
-        using var t = new GameTestHost();
+        using var t = new CoreTestHost();
         (ICurrencyService wallet, _) = Boot(t, 20);
         int storedWhenPublished = int.MinValue;
         wallet.OnCurrencyChanged.Subscribe(_ => storedWhenPublished = t.Prefs.GetInt("Coins", int.MinValue));
@@ -68,7 +68,7 @@ public class WalletTests
     [Fact]
     public void ASubscriberThatChangesTheWalletNestsInsideTheChange()
     {
-        using var t = new GameTestHost();
+        using var t = new CoreTestHost();
         (ICurrencyService wallet, List<(CurrencyType, int)> published) = Boot(t, 0);
         wallet.OnCurrencyChanged.Subscribe(c =>
         {
@@ -86,7 +86,7 @@ public class CurrencyCounterTests
     [Fact]
     public void TheCoinLabelShowsTheBalanceAtOnceThenCountsAfterHalfASecondOverOneSecond()
     {
-        using var t = new GameTestHost();
+        using var t = new CoreTestHost();
         t.Prefs.SetInt("Coins", 120);
         ICurrencyService wallet = BootFixture.Boot(t).Resolve<ICurrencyService>();
         Motorville.Engine.UI.Text label = null!;
@@ -95,7 +95,7 @@ public class CurrencyCounterTests
             var go = new Motorville.Engine.GameObject("Coins");
             label = go.AddComponent<Motorville.Engine.UI.Text>();
             CurrencyCounter counter = go.AddComponent<CurrencyCounter>();
-            GameTestHost.Set(counter, "_coinsText", label);
+            CoreTestHost.Set(counter, "_coinsText", label);
             counter.Construct(wallet);
         });
         t.Step(0.125f);

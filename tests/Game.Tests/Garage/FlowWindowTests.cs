@@ -7,7 +7,7 @@ public class FlowWindowTests
     private const float Dt = 0.125f;
 
     // Until the loader is done and the next window has finished opening (its input blocker is off again).
-    private static void Settle(GameTestHost t, GarageRig rig)
+    private static void Settle(CoreTestHost t, GarageRig rig)
     {
         Assert.True(t.Host.StepUntil(() => !rig.Loader.IsLoading, 80, Dt));
         t.Host.StepFor(0.5f, Dt);
@@ -16,7 +16,7 @@ public class FlowWindowTests
     [Fact]
     public void ThePlayButtonLeadsThroughTheChainAndTheWeatherLoadsTheCity()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         GarageRig rig = GarageRig.Build(t, activationDelay: 1f);
 
         rig.Initial.OnPlayButtonCLicked();
@@ -48,7 +48,7 @@ public class FlowWindowTests
     [Fact]
     public void CareerStartsTheMissionsOnceAndStoryKeepsTheMissionNumber()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         GarageRig rig = GarageRig.Build(t, activationDelay: 0.5f);
 
         rig.ModeStep.OnCareerModeClicked();
@@ -68,7 +68,7 @@ public class FlowWindowTests
     [Fact]
     public void GoingBackFromAStepWithTheAdFlagRunsAnAdBreakToo()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         GarageRig rig = GarageRig.Build(t, activationDelay: 1f, adAfterDifficulty: true);
 
         rig.DifficultyStep.OnBackButtonClicked();

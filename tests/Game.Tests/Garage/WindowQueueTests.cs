@@ -19,7 +19,7 @@ public class WindowQueueTests
         public readonly List<ProbePopUp> PopUps = new();
     }
 
-    private static Rig Build(GameTestHost t, params bool[] popUpsWanting)
+    private static Rig Build(CoreTestHost t, params bool[] popUpsWanting)
     {
         var rig = new Rig();
         t.Host.BuildLive(() =>
@@ -51,7 +51,7 @@ public class WindowQueueTests
     [Fact]
     public void WithNoPopUpTheMainWindowAnimatesInRightAfterTheBlackFill()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         Rig rig = Build(t);
 
         t.Host.StepFor(2 * Dt, Dt);
@@ -72,7 +72,7 @@ public class WindowQueueTests
     [Fact]
     public void OnePopUpIsShownFirstAndTheMainWindowOpensAfterItsClosing()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         Rig rig = Build(t, true);
         t.Host.StepFor(1.5f, Dt);
         ProbePopUp popUp = rig.PopUps[0];
@@ -95,7 +95,7 @@ public class WindowQueueTests
     [Fact]
     public void TwoPopUpsFollowOneAnotherAndAnUnwillingOneIsSkipped()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         Rig rig = Build(t, true, false, true);
         t.Host.StepFor(1.5f, Dt);
         (ProbePopUp first, ProbePopUp unwilling, ProbePopUp second) = (rig.PopUps[0], rig.PopUps[1], rig.PopUps[2]);

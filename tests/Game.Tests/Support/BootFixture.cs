@@ -20,7 +20,7 @@ public sealed class RecordingLoading : MonoBehaviour, ILoadingService
 /// <summary>Scene 0 with the run-wide context and the boot installer, its templates built in code.</summary>
 public static class BootFixture
 {
-    public static void RegisterBootScene(GameTestHost t, int coinsAtStart = 500, int gemsAtStart = 0)
+    public static void RegisterBootScene(CoreTestHost t, int coinsAtStart = 500, int gemsAtStart = 0)
     {
         var currencyData = ScriptableObject.CreateInstance<CurrencyData>();
         currencyData.StartingCurrencyValues.Add(new CurrencyStartValue { Type = CurrencyType.Gems, Amount = gemsAtStart });
@@ -34,7 +34,7 @@ public static class BootFixture
         GameObject singular = t.Template("Singular", go => go.AddComponent<SingularService>());
         GameObject gameAnalytics = t.Template("GameAnalytics", go => go.AddComponent<GameAnalyticsService>());
         GameObject byteBrew = t.Template("ByteBrew", go => go.AddComponent<ByteBrewService>());
-        GameObject currency = t.Template("Currency", go => GameTestHost.Set(go.AddComponent<Currency>(), "_currencyData", currencyData));
+        GameObject currency = t.Template("Currency", go => CoreTestHost.Set(go.AddComponent<Currency>(), "_currencyData", currencyData));
         GameObject loading = t.Template("Loading", go => go.AddComponent<RecordingLoading>());
         GameObject adBreak = t.Template("AdBreakManager", go => go.AddComponent<AdBreakManager>());
 
@@ -43,18 +43,18 @@ public static class BootFixture
             var context = new GameObject("ProjectContext");
             context.AddComponent<RunContext>();
             BootstrapInstaller installer = context.AddComponent<BootstrapInstaller>();
-            GameTestHost.Set(installer, "_adServicePrefab", ads);
-            GameTestHost.Set(installer, "_singularPrefab", singular);
-            GameTestHost.Set(installer, "_gameAnalyticsPrefab", gameAnalytics);
-            GameTestHost.Set(installer, "_byteBrewPrefab", byteBrew);
-            GameTestHost.Set(installer, "_currencyPrefab", currency);
-            GameTestHost.Set(installer, "_loadingPrefab", loading);
-            GameTestHost.Set(installer, "_adBreakManagerPrefab", adBreak);
+            CoreTestHost.Set(installer, "_adServicePrefab", ads);
+            CoreTestHost.Set(installer, "_singularPrefab", singular);
+            CoreTestHost.Set(installer, "_gameAnalyticsPrefab", gameAnalytics);
+            CoreTestHost.Set(installer, "_byteBrewPrefab", byteBrew);
+            CoreTestHost.Set(installer, "_currencyPrefab", currency);
+            CoreTestHost.Set(installer, "_loadingPrefab", loading);
+            CoreTestHost.Set(installer, "_adBreakManagerPrefab", adBreak);
         });
         t.Scenes.Register(1, () => new GameObject("Garage"));
     }
 
-    public static DiContainer Boot(GameTestHost t, int coinsAtStart = 500)
+    public static DiContainer Boot(CoreTestHost t, int coinsAtStart = 500)
     {
         RegisterBootScene(t, coinsAtStart);
         t.Load(0);

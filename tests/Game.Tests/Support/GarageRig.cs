@@ -27,7 +27,7 @@ public sealed class GarageRig
 
     private GarageRig(RecordingLoading loading) => Loading = loading;
 
-    public static GarageRig Build(GameTestHost t, float activationDelay = 2f, bool adAfterDifficulty = false, params string[] hints)
+    public static GarageRig Build(CoreTestHost t, float activationDelay = 2f, bool adAfterDifficulty = false, params string[] hints)
     {
         GarageRig rig = null!;
         t.Host.BuildLive(() =>
@@ -47,20 +47,20 @@ public sealed class GarageRig
             rig.ProgressFill.GameObject.AddComponent<ImageProgress>();
             ProgressBar bar = rig.ProgressFill.GameObject.AddComponent<ProgressBar>();
             rig.ProgressText = UiBuild.Text(rig.Overlay, "Percent");
-            GameTestHost.Set(bar, "_progressText", rig.ProgressText);
+            CoreTestHost.Set(bar, "_progressText", rig.ProgressText);
             rig.HintText = UiBuild.Text(rig.Overlay, "Hint");
             rig.HintText.Color = Color.White;
             rig.Hints = rig.HintText.GameObject.AddComponent<LoadingTextHints>();
-            GameTestHost.Set(rig.Hints, "_text", rig.HintText);
+            CoreTestHost.Set(rig.Hints, "_text", rig.HintText);
             rig.Hints.Hints.AddRange(hints);
 
             GameObject loaderObject = UiBuild.Child(canvas, "InSceneLoader");
             rig.Loader = loaderObject.AddComponent<InSceneLoader>();
-            GameTestHost.Set(rig.Loader, "_activationDelay", activationDelay);
-            GameTestHost.Set(rig.Loader, "_progressBar", bar);
-            GameTestHost.Set(rig.Loader, "_loadingScreen", rig.Overlay);
-            GameTestHost.Set(rig.Loader, "_fadeAnimation", fade);
-            GameTestHost.Set(rig.Loader, "_loadingTextHints", rig.Hints);
+            CoreTestHost.Set(rig.Loader, "_activationDelay", activationDelay);
+            CoreTestHost.Set(rig.Loader, "_progressBar", bar);
+            CoreTestHost.Set(rig.Loader, "_loadingScreen", rig.Overlay);
+            CoreTestHost.Set(rig.Loader, "_fadeAnimation", fade);
+            CoreTestHost.Set(rig.Loader, "_loadingTextHints", rig.Hints);
             rig.Loader.Construct(rig.AdBreak);
 
             rig.Initial = Step<InitialWindow>(canvas, rig, null, rig.Main, rig.Mode, false);
@@ -80,7 +80,7 @@ public sealed class GarageRig
         step.previousWindow = previous!;
         step.currentWindow = current;
         step.nextWindow = next;
-        GameTestHost.Set(step, "_showInterAfterThisWindow", ad);
+        CoreTestHost.Set(step, "_showInterAfterThisWindow", ad);
         step.Construct(rig.Loader, rig.Analytics);
         return step;
     }

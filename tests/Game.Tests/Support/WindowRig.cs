@@ -31,10 +31,10 @@ public sealed class ProbeWindow : AAnimatedWindow
         GameObject blocker = UiBuild.Child(root, "Blocker");
         blocker.AddComponent<Image>();
         blocker.SetActive(false);
-        GameTestHost.Set(window, "_window", body);
-        GameTestHost.Set(window, "_raycastBlocker", blocker);
-        GameTestHost.Set(window, "_analyticsName", analyticsName);
-        GameTestHost.Set(window, "_element", fade);
+        CoreTestHost.Set(window, "_window", body);
+        CoreTestHost.Set(window, "_raycastBlocker", blocker);
+        CoreTestHost.Set(window, "_analyticsName", analyticsName);
+        CoreTestHost.Set(window, "_element", fade);
         window.Construct(analytics);
         return window;
     }

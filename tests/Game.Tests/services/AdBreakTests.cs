@@ -14,7 +14,7 @@ public class AdBreakTests
     /// <summary>The real ad facade over the stand-in SDK, and an ad break with its panel and circle.</summary>
     private sealed class Rig : IDisposable
     {
-        public readonly GameTestHost T = new(inject: false);
+        public readonly CoreTestHost T = new(inject: false);
         public readonly RecordingAnalytics Analytics = new();
         public readonly AdsService Ads;
         public readonly AdBreakManager Break;
@@ -36,8 +36,8 @@ public class AdBreakTests
             Panel.AddComponent<Canvas>();
             Circle = RectTransform.Ensure(UiBuild.Image(Panel, "LoadingCircle").GameObject);
             Break = root.AddComponent<AdBreakManager>();
-            GameTestHost.Set(Break, "adBreakPanel", Panel);
-            GameTestHost.Set(Break, "loadingCircle", Circle);
+            CoreTestHost.Set(Break, "adBreakPanel", Panel);
+            CoreTestHost.Set(Break, "loadingCircle", Circle);
             root.SetActive(true);
             Break.Construct(Ads);
             if (waitForAds) Seconds(1f);

@@ -3,8 +3,6 @@ using Motorville.Engine.Services;
 using Project.Zeph.Scripts.Ads;
 using Project.Zeph.Scripts.Analytics.Services;
 
-using Motorville.Game.Tests.Support;
-
 namespace Motorville.Game.Tests;
 
 public class AdUnitTests

@@ -5,8 +5,6 @@ using Project.Zeph.Scripts.Analytics;
 using Project.Zeph.Scripts.Analytics.Services;
 using Project.Zeph.Scripts.Attribution;
 
-using Motorville.Game.Tests.Support;
-
 namespace Motorville.Game.Tests;
 
 public class AnalyticsFanOutTests

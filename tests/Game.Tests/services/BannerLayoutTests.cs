@@ -10,7 +10,7 @@ public class BannerLayoutTests
     /// <summary>A 1280 x 720 overlay canvas holding a banner panel and a main panel.</summary>
     private sealed class Rig : IDisposable
     {
-        public readonly GameTestHost T = new(inject: false);
+        public readonly CoreTestHost T = new(inject: false);
         public readonly GameObject Root;
         public readonly Canvas Canvas;
         public readonly RectTransform Banner;

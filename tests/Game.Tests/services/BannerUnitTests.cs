@@ -22,7 +22,7 @@ public class BannerUnitTests
     [InlineData((BannerSize)0, 320, 50)]
     public void EachSizeMapsToTheSdkSizeOfItsName(BannerSize size, int width, int height)
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         BannerAdSize sdkSize = ISBanner.SizeOf(Props(size, custom: new CustomBannerSize(400, 60)));
         Assert.Equal((width, height), (sdkSize.Width, sdkSize.Height));
     }
@@ -30,7 +30,7 @@ public class BannerUnitTests
     [Fact]
     public void ACustomSizeWithoutItsDimensionsIsAnErrorAndTheStandardBanner()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         BannerAdSize sdkSize = ISBanner.SizeOf(Props(BannerSize.CustomSize));
         Assert.Same(BannerAdSize.Banner, sdkSize);
         Assert.Single(t.Log.Errors);
@@ -47,7 +47,7 @@ public class BannerUnitTests
     [Fact]
     public void ALoadedBannerIsShownAndDestroyingDropsIt()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         var unit = new ISBanner();
         unit.Initialize(Props(BannerSize.Large, BannerPosition.Undefined));
         unit.Initialize(Props(BannerSize.Banner));
@@ -72,7 +72,7 @@ public class BannerUnitTests
     [Fact]
     public void AFailedLoadRemakesTheBannerAfterOneSecondAndASecondFailureMeanwhileStartsNoSecondRetry()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         AdMediationSdk.Instance.Mode = AdMediationMode.LoadFails;
         var unit = new ISBanner();
         unit.Initialize(Props(BannerSize.Banner));
@@ -100,7 +100,7 @@ public class BannerUnitTests
     [Fact]
     public void ADestroyedUnitStaysDestroyedWhenItsRetryComesDue()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         AdMediationSdk.Instance.Mode = AdMediationMode.LoadFails;
         var unit = new ISBanner();
         unit.Initialize(Props(BannerSize.Banner));

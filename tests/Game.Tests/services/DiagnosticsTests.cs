@@ -16,8 +16,8 @@ public class DiagnosticsTests
         var counter = (AFrameRateCounter)go.AddComponent(type);
         Text fps = UiBuild.Text(go, "Fps", "authored");
         Text average = UiBuild.Text(go, "Average", "authored");
-        GameTestHost.Set(counter, "_text", fps);
-        GameTestHost.Set(counter, "_averageText", average);
+        CoreTestHost.Set(counter, "_text", fps);
+        CoreTestHost.Set(counter, "_averageText", average);
         return (counter, fps, average);
     }
 
@@ -26,7 +26,7 @@ public class DiagnosticsTests
     [InlineData(typeof(Project.Zeph.Scripts.Analytics.Services.FPSAnalyser))]
     public void TheCounterShowsTheRateEveryHalfSecondAndAveragesOnlyAfterTheWarmUp(Type type)
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         var go = new GameObject("Counter");
         go.SetActive(false);
         (AFrameRateCounter counter, Text fps, Text average) = Counter(go, type);
@@ -50,7 +50,7 @@ public class DiagnosticsTests
     [Fact]
     public void WhileGameTimeStandsNoSampleEnds()
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         var go = new GameObject("Counter");
         go.SetActive(false);
         (AFrameRateCounter _, Text fps, Text _) = Counter(go, typeof(Project.Zeph.Scripts.Analytics.Services.FPSAnalyser));
@@ -69,7 +69,7 @@ public class DiagnosticsTests
     [InlineData(typeof(Project.Zeph.Scripts.Analytics.Services.FPSAnalyser))]
     public void ReloadingAScenesCounterKeepsOneCounterForTheRun(Type type)
     {
-        using var t = new GameTestHost(inject: false);
+        using var t = new CoreTestHost(inject: false);
         t.Scenes.Register(1, () =>
         {
             var go = new GameObject("Counter");
@@ -87,7 +87,7 @@ public class DiagnosticsTests
     /// <summary>The test screen over the real ad facade and the stand-in SDK.</summary>
     private sealed class CheckerRig : IDisposable
     {
-        public readonly GameTestHost T = new(inject: false);
+        public readonly CoreTestHost T = new(inject: false);
         public readonly FunctionalityChecker Checker;
         public readonly Button Reward;
 
@@ -106,8 +106,8 @@ public class DiagnosticsTests
             screen.SetActive(false);
             Checker = screen.AddComponent<FunctionalityChecker>();
             Reward = UiBuild.Child(screen, "Reward").AddComponent<Button>();
-            GameTestHost.Set(Checker, "_rewardButton", Reward);
-            GameTestHost.Set(Checker, "_resultText", UiBuild.Text(screen, "Result"));
+            CoreTestHost.Set(Checker, "_rewardButton", Reward);
+            CoreTestHost.Set(Checker, "_resultText", UiBuild.Text(screen, "Result"));
             Checker.Construct(service);
             screen.SetActive(true);
             T.Step(Dt);

@@ -31,7 +31,7 @@ public sealed class ServicesRoadTests : IDisposable
         _host.SceneManager.Source = new ContentSceneSource(resources);
         InjectionSystem.Install(_host);
         _host.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
-        _host.Services.Set<IClock>(new ManualClock(GameTestHost.BootTime));
+        _host.Services.Set<IClock>(new ManualClock(CoreTestHost.BootTime));
         _host.Services.Set<IRandom>(new SeededRandom(3));
         _host.Services.Set(new SdkOutput(_folder));
         EventSystem.Of(_host).AddPointerSource(_pointer);

@@ -97,7 +97,7 @@ public class SaveLoadService : ISaveLoadService
     {
         switch (index)
         {
-            case 0: progress.DailyRewardProgress = NewProgressRecords.DailyReward(HostServices.Clock.UtcNow); break;
+            case 0: progress.DailyRewardProgress = NewProgressRecords.DailyReward(EngineHost.Require().GetClock().UtcNow); break;
             case 1: progress.RateUsProgress = NewProgressRecords.RateUs(); break;
             case 2: progress.SpinProgress = NewProgressRecords.Spin(); break;
             case 3: progress.PlayerName = new PlayerNameProgress(); break;

@@ -5,5 +5,5 @@ public class TargetFPS : MonoBehaviour
 {
     [SerializeField] private int _targetFPS = 120;
 
-    protected override void Start() => QualitySettings.TargetFrameRate = _targetFPS;
+    protected override void Start() => Application.TargetFrameRate = _targetFPS;
 }

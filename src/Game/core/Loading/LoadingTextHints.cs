@@ -58,7 +58,7 @@ public class LoadingTextHints : MonoBehaviour
 
     private void SetRandomHint()
     {
-        _random ??= HostServices.Random;
+        _random ??= EngineHost.Require().GetRandom();
         string hint = _hints[_random.Range(0, _hints.Count)];
         LocalizationPackage package = LocalizationPackage.Current;
         _text.Value = package.HasKey(hint) ? package.GetString(hint) : hint;

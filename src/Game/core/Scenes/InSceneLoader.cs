@@ -48,7 +48,7 @@ public class InSceneLoader : MonoBehaviour
         _loadingTextHints.StopHintsSequence();
         _loadingTextHints.CreateHintSequence();
         windowToAnim.PreEnable();
-        float percentage = HostServices.Random.Range(_minCallbackPercentage, _maxCallbackPercentage);
+        float percentage = EngineHost.Require().GetRandom().Range(_minCallbackPercentage, _maxCallbackPercentage);
         Action? atPercentage = showInterstitial ? () => _adBreakManager.ShowAdBreak(null) : null;
         _progressBar.Init(() => FinishLoading(windowToAnim.PostLoadingAnim), _activationDelay, percentage, atPercentage);
     }

@@ -36,5 +36,5 @@ public class LoadProgressState : IState
     }
 
     // Not saved here: the first menu that changes the record writes it.
-    private static GameProgress NewProgress() => NewProgressRecords.Create(HostServices.Clock.UtcNow);
+    private static GameProgress NewProgress() => NewProgressRecords.Create(EngineHost.Require().GetClock().UtcNow);
 }

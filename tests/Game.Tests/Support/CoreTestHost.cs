@@ -11,11 +11,11 @@ namespace Motorville.Game.Tests.Support;
 /// A headless engine host for one game test: captured log, in-memory preferences, a manual clock, a seeded
 /// random source, scenes built in code and the injection system plugged in.
 /// </summary>
-public sealed class GameTestHost : IDisposable
+public sealed class CoreTestHost : IDisposable
 {
     public static readonly DateTime BootTime = new(2026, 3, 14, 9, 30, 0, DateTimeKind.Utc);
 
-    public GameTestHost(bool inject = true)
+    public CoreTestHost(bool inject = true)
     {
         LocalizationManager.ResetStatics();
         LanguageSwitcherStatics.Reset();

@@ -1,0 +1,7 @@
+namespace Motorville.Engine;
+
+/// <summary>A Jitter2 shape that knows the collider it was built for.</summary>
+internal interface IColliderShape
+{
+    Collider Owner { get; }
+}
