@@ -390,12 +390,12 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         if (_opaque.Count == 0 && _transparent.Count == 0) return;
 
         Rlgl.DrawRenderBatchActive();
-        _opaque.Sort(MeshDrawOrder.Opaque);
+        _opaque.Sort(MeshDrawOrder.OpaqueComparison);
         _drawer.Begin(viewProjection, _shadowTexture);
         for (int i = 0; i < _opaque.Count; i++) _drawer.Draw(_opaque[i]);
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(MeshDrawOrder.BackToFront);
+            _transparent.Sort(MeshDrawOrder.BackToFrontComparison);
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _transparent.Count; i++) _drawer.Draw(_transparent[i]);
             Rlgl.EnableDepthMask();

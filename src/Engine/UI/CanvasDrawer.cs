@@ -22,7 +22,9 @@ public sealed class CanvasDrawer : IOverlayDrawer
     private CanvasDrawer(CanvasSystem canvases) => _canvases = canvases;
 
     /// <summary>The drawer of a host's canvases, made and added to its overlays on first use.</summary>
-    public static CanvasDrawer Of(EngineHost host)
+    public static CanvasDrawer Of(EngineHost host) => host.Services.Get<CanvasDrawer>() ?? Create(host);
+
+    private static CanvasDrawer Create(EngineHost host)
         => host.Services.GetOrCreate(() =>
         {
             var drawer = new CanvasDrawer(CanvasSystem.Of(host));
