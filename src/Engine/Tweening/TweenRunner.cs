@@ -22,12 +22,14 @@ public sealed class TweenRunner : IFrameHook
 
     /// <summary>The runner of a host, made and plugged into the frame on first use.</summary>
     public static TweenRunner Of(EngineHost host)
-        => host.Services.GetOrCreate(() =>
-        {
-            var runner = new TweenRunner(host);
-            host.AddHook(FramePhase.Tweens, runner);
-            return runner;
-        });
+    {
+        TweenRunner? runner = host.Services.Get<TweenRunner>();
+        if (runner is not null) return runner;
+        runner = new TweenRunner(host);
+        host.Services.Set(runner);
+        host.AddHook(FramePhase.Tweens, runner);
+        return runner;
+    }
 
     /// <summary>The runner of the host running on this thread.</summary>
     public static TweenRunner Current() => Of(EngineHost.Require());

@@ -28,8 +28,10 @@ public sealed class Tweener<T> : Tween where T : struct
     internal float OptionExtra;
     internal bool OptionFlag;
 
-    public T StartValueNow => StartValue;
-    public T EndValueNow => EndValue;
+    /// <summary>The start value (read from the target when the tween first played, or set with <see cref="From"/>).</summary>
+    public T GetStartValue() => StartValue;
+
+    public T GetEndValue() => EndValue;
 
     /// <summary>Starts from <paramref name="value"/> instead of the target's value when the tween first plays.</summary>
     public Tweener<T> From(T value)

@@ -21,6 +21,7 @@ public static class Tweens
     /// <summary>A new, empty sequence; it plays from the next tween update unless placed in another sequence first.</summary>
     public static Sequence Sequence() => Runner.NewSequence();
 
+    /// <summary>A tween of any value through a getter and a setter; the start is read when the tween first plays.</summary>
     public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration)
         => WithDelegates(Runner.NewTweener(FloatPlugin.Instance, end, duration), getter, setter);
 
@@ -63,10 +64,13 @@ public static class Tweens
 
     public static bool IsTweening(object target, bool alsoPaused = false) => Runner.IsTweening(target, alsoPaused);
 
+    /// <summary>A setter that is a method of an engine object (or a lambda using nothing but <c>this</c> of one)
+    /// makes that object the target, so the tween ends silently with it and kill-by-target finds it.</summary>
     internal static Tweener<T> WithDelegates<T>(Tweener<T> t, Func<T> getter, Action<T> setter) where T : struct
     {
         t.Getter = getter;
         t.Setter = setter;
+        if (setter.Target is Object owner) t.TargetValue = owner;
         return t;
     }
 

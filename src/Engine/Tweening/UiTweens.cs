@@ -45,5 +45,9 @@ public static class UiTweens
                 static (o, v) => ((RectTransform)o).AnchoredPosition = new Vector2(v.X, v.Y), Vector3.Zero, duration),
             new Vector3(strength, 0f), vibrato, randomness, snapping, fadeOut, false);
 
+    /// <summary>Tweens a slider's value (raising its value-changed event as it moves).</summary>
+    public static Tweener<float> TweenValue(this Slider slider, float end, float duration)
+        => Tweens.OnTarget(FloatPlugin.Instance, slider, static o => ((Slider)o).Value, static (o, v) => ((Slider)o).Value = v, end, duration);
+
     public static int KillTweens(this Graphic g, bool complete = false) => Tweens.Kill(g, complete);
 }

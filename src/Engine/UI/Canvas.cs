@@ -96,7 +96,13 @@ public sealed class Canvas : Behaviour
         RectTransform.Ensure(GameObject);
     }
 
-    protected override void OnEngineEnabled() => CanvasSystem.Of(Host).Register(this);
+    protected override void OnEngineEnabled()
+    {
+        CanvasSystem.Of(Host).Register(this);
+        // Placed over the screen at once, so that elements built right after read their real rectangles.
+        ScreenState screen = ScreenState.Of(Host);
+        LayoutRoot(new Vector2(screen.Width, screen.Height));
+    }
 
     protected override void OnEngineDisabled() => CanvasSystem.Of(Host).Unregister(this);
 

@@ -24,7 +24,14 @@ public sealed class CanvasSystem
         _host = host;
     }
 
-    public static CanvasSystem Of(EngineHost host) => host.Services.GetOrCreate(() => new CanvasSystem(host));
+    public static CanvasSystem Of(EngineHost host)
+    {
+        CanvasSystem? cs = host.Services.Get<CanvasSystem>();
+        if (cs is not null) return cs;
+        cs = new CanvasSystem(host);
+        host.Services.Set(cs);
+        return cs;
+    }
 
     public static CanvasSystem Current() => Of(EngineHost.Require());
 
@@ -48,7 +55,9 @@ public sealed class CanvasSystem
         _layoutFrame = -1;
     }
 
-    /// <summary>Lays out once per frame (later calls in the same frame reuse it unless <paramref name="force"/>).</summary>
+    /// <summary>Lays out once per frame (later calls in the same frame reuse it unless <paramref name="force"/>).
+    /// The event system lays out before delivering pointer events; the drawer forces a layout before drawing
+    /// so that what changed during the frame (group alphas, activations, tweens) is drawn.</summary>
     public void Layout(bool force = false)
     {
         int frame = _host.Time.FrameCount;
@@ -86,8 +95,13 @@ public sealed class CanvasSystem
         }
     }
 
+    /// <summary>World-space canvases sit in the scene, under every overlay; then sort order, then enable order.</summary>
     private static bool Before(Canvas a, Canvas b)
-        => a.SortingOrder != b.SortingOrder ? a.SortingOrder < b.SortingOrder : a.EnableSerial < b.EnableSerial;
+    {
+        bool aWorld = a.RenderMode == RenderMode.WorldSpace, bWorld = b.RenderMode == RenderMode.WorldSpace;
+        if (aWorld != bWorld) return aWorld;
+        return a.SortingOrder != b.SortingOrder ? a.SortingOrder < b.SortingOrder : a.EnableSerial < b.EnableSerial;
+    }
 
     private readonly struct WalkState
     {

@@ -1,6 +1,6 @@
 namespace Motorville.Engine.UI;
 
-/// <summary>The tints of a selectable's states. The tint is applied at once (no fade).</summary>
+/// <summary>The tints of a selectable's states, and how long (real seconds) the tint takes to change.</summary>
 [Serializable]
 public struct ColorBlock
 {
@@ -10,6 +10,7 @@ public struct ColorBlock
     public Color SelectedColor;
     public Color DisabledColor;
     public float ColorMultiplier;
+    public float FadeDuration;
 
     public static ColorBlock Default => new()
     {
@@ -19,6 +20,7 @@ public struct ColorBlock
         SelectedColor = new Color(0.96f, 0.96f, 0.96f, 1f),
         DisabledColor = new Color(0.784f, 0.784f, 0.784f, 0.5f),
         ColorMultiplier = 1f,
+        FadeDuration = 0.1f,
     };
 
     public readonly Color For(SelectionState state) => state switch

@@ -70,15 +70,32 @@ internal static class ImageFill
         Fan(mesh, r, uv, c, centre, start, dir * total);
     }
 
-    /// <summary>Triangles from <paramref name="centre"/> sweeping <paramref name="sweep"/> degrees (negative: clockwise) from <paramref name="startDeg"/>.</summary>
+    /// <summary>Triangles from <paramref name="centre"/> sweeping <paramref name="sweep"/> degrees (negative: clockwise)
+    /// from <paramref name="startDeg"/>. The rectangle's edge is straight between its corners, so the fan needs
+    /// only the start, the corners passed and the end.</summary>
     private static void Fan(UiMesh mesh, Rect r, Rect uv, Color c, Vector2 centre, float startDeg, float sweep)
     {
-        int steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(sweep) / 15f));
+        Span<float> stops = stackalloc float[6];
+        int n = 0;
+        stops[n++] = 0f;
+        float total = MathF.Abs(sweep);
+        float dir = sweep < 0f ? -1f : 1f;
+        Span<Vector2> corners = stackalloc Vector2[] { new(r.XMin, r.YMin), new(r.XMin, r.YMax), new(r.XMax, r.YMax), new(r.XMax, r.YMin) };
+        for (int i = 0; i < 4; i++)
+        {
+            Vector2 d = corners[i] - centre;
+            if (d.LengthSquared() < 1e-6f) continue;
+            float a = MathF.Atan2(d.Y, d.X) * MathX.Rad2Deg;
+            float along = ((a - startDeg) * dir % 360f + 360f) % 360f;
+            if (along > 1e-3f && along < total - 1e-3f) stops[n++] = along;
+        }
+        stops[n++] = total;
+        stops[..n].Sort();
         int ci = mesh.AddVertex(centre, c, Uv(r, uv, centre));
         int prev = -1;
-        for (int i = 0; i <= steps; i++)
+        for (int i = 0; i < n; i++)
         {
-            float a = (startDeg + sweep * i / steps) * MathX.Deg2Rad;
+            float a = (startDeg + dir * stops[i]) * MathX.Deg2Rad;
             Vector2 p = EdgePoint(r, centre, new Vector2(MathF.Cos(a), MathF.Sin(a)));
             int vi = mesh.AddVertex(p, c, Uv(r, uv, p));
             if (prev >= 0)

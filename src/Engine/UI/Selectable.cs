@@ -18,6 +18,10 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     private bool _pressed;
     private bool _groupsAllow = true;
     private SelectionState _shown = (SelectionState)(-1);
+    private Color _tintFrom = Color.White;
+    private Color _tintTo = Color.White;
+    private float _tintStart;
+    private bool _tintFading;
 
     public bool Interactable
     {
@@ -104,19 +108,50 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         _groupsAllow = groupsAllow;
         UpdateVisual();
+        if (_tintFading) AdvanceTint();
+    }
+
+    private float Now => Time.UnscaledElapsed;
+
+    /// <summary>Moves the tint towards the state's colour over the fade time (real time, so it fades while the game is paused).</summary>
+    private void AdvanceTint()
+    {
+        Graphic? g = _targetGraphic;
+        if (g == null) { _tintFading = false; return; }
+        float d = _colors.FadeDuration;
+        float k = d > 0f ? (Now - _tintStart) / d : 1f;
+        if (k >= 1f)
+        {
+            g.TintColor = _tintTo;
+            _tintFading = false;
+            return;
+        }
+        g.TintColor = Color.Lerp(_tintFrom, _tintTo, k);
     }
 
     protected void UpdateVisual()
     {
         SelectionState state = IsActiveAndEnabled ? CurrentState : SelectionState.Normal;
         if (state == _shown) return;
+        bool instant = (int)_shown < 0;
         _shown = state;
         Graphic? g = _targetGraphic;
         if (g == null) return;
         switch (_transition)
         {
             case SelectionTransition.ColorTint:
-                g.TintColor = _colors.For(state) * _colors.ColorMultiplier;
+                _tintTo = _colors.For(state) * _colors.ColorMultiplier;
+                if (instant || _colors.FadeDuration <= 0f)
+                {
+                    g.TintColor = _tintTo;
+                    _tintFading = false;
+                }
+                else
+                {
+                    _tintFrom = g.TintColor;
+                    _tintStart = Now;
+                    _tintFading = true;
+                }
                 break;
             case SelectionTransition.SpriteSwap:
                 if (g is Image image) image.OverrideSprite = _spriteState.For(state);

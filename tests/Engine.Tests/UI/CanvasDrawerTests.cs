@@ -155,5 +155,19 @@ public sealed class CanvasDrawerTests : IDisposable
         Assert.Same(disc, _list.Commands[1].Texture);                 // made once
     }
 
+    [Fact]
+    public void ARawImageShowsItsRenderTexture()
+    {
+        Canvas canvas = AddCanvas("Canvas", 0);
+        var minimap = new RenderTexture(128, 128);
+        RawImage raw = Add<RawImage>("Minimap", canvas.Transform, Vector2.Zero, new Vector2(128, 128));
+        raw.Texture = minimap;
+
+        RecordingDrawList.Command c = Assert.Single(Draw());
+
+        Assert.Same(minimap, c.Texture);
+        Assert.Equal(new Rect(576, 296, 128, 128), c.Bounds);
+    }
+
     public void Dispose() => _t.Dispose();
 }

@@ -16,6 +16,8 @@ public sealed class EventSystem : IFrameHook
     private readonly List<PointerState> _states = new(4);
     private readonly List<PointerTrack> _tracks = new(4);
     private readonly List<Component> _scratch = new(8);
+    private readonly List<ITextInputSource> _textSources = new();
+    private readonly List<TextInput> _typed = new(8);
     private GameObject? _selected;
     private int _frame;
 
@@ -26,12 +28,14 @@ public sealed class EventSystem : IFrameHook
 
     /// <summary>The event system of a host, made and plugged into the frame on first use.</summary>
     public static EventSystem Of(EngineHost host)
-        => host.Services.GetOrCreate(() =>
-        {
-            var es = new EventSystem(host);
-            host.AddHook(FramePhase.UiEvents, es);
-            return es;
-        });
+    {
+        EventSystem? es = host.Services.Get<EventSystem>();
+        if (es is not null) return es;
+        es = new EventSystem(host);
+        host.Services.Set(es);
+        host.AddHook(FramePhase.UiEvents, es);
+        return es;
+    }
 
     public static EventSystem Current() => Of(EngineHost.Require());
 
@@ -47,6 +51,14 @@ public sealed class EventSystem : IFrameHook
     }
 
     public void RemovePointerSource(IPointerSource source) => _sources.Remove(source);
+
+    /// <summary>Adds a keyboard feed for the focused input field.</summary>
+    public void AddTextSource(ITextInputSource source)
+    {
+        if (!_textSources.Contains(source)) _textSources.Add(source);
+    }
+
+    public void RemoveTextSource(ITextInputSource source) => _textSources.Remove(source);
 
     /// <summary>Whether the pointer (any, with -1) was over a UI element that takes hits at the last delivery.</summary>
     public bool IsPointerOverUi(int pointerId = -1)
@@ -103,6 +115,34 @@ public sealed class EventSystem : IFrameHook
         {
             PointerTrack t = _tracks[i];
             if (!t.SeenThisFrame && t.Present) Lost(t);
+        }
+        DeliverText();
+    }
+
+    private void DeliverText()
+    {
+        _typed.Clear();
+        for (int i = 0; i < _textSources.Count; i++)
+        {
+            try { _textSources[i].ReadText(_typed); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        if (_typed.Count == 0) return;
+        InputField? field = _selected != null ? _selected.GetComponent<InputField>() : null;
+        if (field == null || !field.IsFocused) return;
+        for (int i = 0; i < _typed.Count && field.IsFocused; i++)
+        {
+            TextInput k = _typed[i];
+            switch (k.Kind)
+            {
+                case TextInputKind.Character: field.Type(k.Character); break;
+                case TextInputKind.Backspace: field.Backspace(); break;
+                case TextInputKind.Delete: field.Delete(); break;
+                case TextInputKind.Left: field.MoveCaret(-1); break;
+                case TextInputKind.Right: field.MoveCaret(1); break;
+                case TextInputKind.Submit: field.Submit(); break;
+                case TextInputKind.Cancel: field.Cancel(); break;
+            }
         }
     }
 
