@@ -57,6 +57,12 @@ public sealed class DemoWindowTests : IDisposable
         Assert.True(IsYellow(f.AtScreen(image.X + cell * 0.5f, image.Y + cell * 0.5f)), "the picture's bottom-left cell is not yellow");
         Assert.True(IsDark(f.AtScreen(image.X + cell * 1.5f, image.Y + cell * 0.5f)), "the picture's second cell is not dark");
 
+        // The second camera's view, upright: its sky at the top, the green ground at the bottom.
+        Engine.Rect rear = DemoMenu.RearViewRect(screen);
+        Raylib_cs.Color sky = f.AtScreen(rear.Center.X, rear.YMax - 6), ground = f.AtScreen(rear.Center.X, rear.YMin + 6);
+        Assert.True(sky.B > 170 && sky.B > sky.R + 40, $"the top of the second camera's view shows {sky}, not sky");
+        Assert.True(ground.G > ground.B && ground.G > ground.R && ground.B < 120, $"the bottom of the second camera's view shows {ground}, not ground");
+
         // The button is blue with its white label in the middle.
         Engine.Rect button = DemoMenu.ButtonRect(screen);
         Assert.True(IsBlue(f.AtScreen(button.X + 4, button.Y + 4)), "the button's corner is not blue");

@@ -7,7 +7,8 @@ namespace Motorville.App.Demo;
 
 /// <summary>
 /// The demo's screen canvas: a masked panel with a generated picture, a greeting in Spanish and Russian,
-/// a text with colour tags, a radial gauge and a button that turns green and says so when clicked.
+/// a text with colour tags, a radial gauge and a button that turns green and says so when clicked; and,
+/// in the top-right corner, a framed view from a second camera drawing into a render texture.
 /// </summary>
 public sealed class DemoMenu : MonoBehaviour
 {
@@ -37,13 +38,29 @@ public sealed class DemoMenu : MonoBehaviour
     /// <summary>The button, in screen pixels.</summary>
     public static Rect ButtonRect(Vector2 screen) => Inside(PanelRect(screen), 150, 104, 160, 34);
 
+    /// <summary>The second camera's view, in screen pixels (20 px in from the top-right corner).</summary>
+    public static Rect RearViewRect(Vector2 screen) => new(screen.X - 20 - 192, screen.Y - 20 - 108, 192, 108);
+
     private static Rect Inside(Rect panel, float left, float top, float width, float height)
         => new(panel.X + left, panel.YMax - top - height, width, height);
 
-    /// <summary>Builds the canvas under this object.</summary>
-    public void Build()
+    /// <summary>Builds the canvas under this object; <paramref name="rearView"/> is the texture the second camera draws into.</summary>
+    public void Build(RenderTexture rearView)
     {
         GameObject.AddComponent<Canvas>();
+
+        RectTransform frame = RectTransform.Ensure(new GameObject("Rear View Frame"));
+        frame.SetParent(Transform, false);
+        frame.AnchorMin = frame.AnchorMax = frame.Pivot = Vector2.One;
+        frame.SizeDelta = new Vector2(200, 116);
+        frame.AnchoredPosition = new Vector2(-16, -16);
+        frame.GameObject.AddComponent<Image>().Color = PanelColor;
+        RectTransform view = RectTransform.Ensure(new GameObject("Rear View"));
+        view.SetParent(frame, false);
+        view.SizeDelta = new Vector2(192, 108);
+        RawImage raw = view.GameObject.AddComponent<RawImage>();
+        raw.Texture = rearView;
+        raw.RaycastTarget = false;
 
         RectTransform panel = Place("Panel", Transform, new Vector2(20, 20), new Vector2(440, 150));
         panel.GameObject.AddComponent<Image>().Color = PanelColor;

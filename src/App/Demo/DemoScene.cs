@@ -6,7 +6,7 @@ namespace Motorville.App.Demo;
 /// <summary>
 /// A small scene that shows what the renderer draws: a ground, lit meshes under a sun and two coloured
 /// lamps, a route line lying on the ground, a smoke plume, a sign label and a screen canvas with an image,
-/// a text in Latin and Cyrillic, a gauge and a button.
+/// a text in Latin and Cyrillic, a gauge, a button and a second camera's view.
 /// </summary>
 public static class DemoScene
 {
@@ -70,7 +70,18 @@ public static class DemoScene
         sign.CharacterSize = 0.6f;
         sign.Transform.Position = new Vector3(0, 3, 0);
 
-        new GameObject("Menu").AddComponent<DemoMenu>().Build();
+        // A second camera looking back at the scene from behind the cube, shown on the canvas.
+        var rearView = new RenderTexture(384, 216) { Name = "Rear View" };
+        var rearObject = new GameObject("Rear Camera");
+        Camera rear = rearObject.AddComponent<Camera>();
+        rear.ClearFlags = CameraClearFlags.SolidColor;
+        rear.BackgroundColor = camera.BackgroundColor;
+        rear.FieldOfView = 60;
+        rear.TargetTexture = rearView;
+        rearObject.Transform.Position = new Vector3(0, 3, 9);
+        rearObject.Transform.LookAt(CubePosition);
+
+        new GameObject("Menu").AddComponent<DemoMenu>().Build(rearView);
     }
 
     private static void AddLamp(string name, Vector3 position, Color color, float intensity)
