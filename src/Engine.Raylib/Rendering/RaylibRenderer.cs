@@ -28,6 +28,8 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
     private bool _drawingScaled;
     private readonly EffectsDrawer _effects;
     private readonly RaylibUiDrawList _ui;
+    private readonly RaylibUiDrawList _worldUi;
+    private readonly UI.CanvasDrawer _canvasDrawer;
     private readonly Material _defaultMaterial = new() { Name = "Default" };
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -40,7 +42,8 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         _ui = new RaylibUiDrawList(fonts, _textures);
         _effects = new EffectsDrawer(_textures, _ui);
         _drawer = new LitMeshDrawer(_lit);
-        UI.CanvasDrawer.Of(host);
+        _canvasDrawer = UI.CanvasDrawer.Of(host);
+        _worldUi = new RaylibUiDrawList(fonts, _textures);
         _defaultMaterial.SetColor("_BaseColor", new Engine.Color(0.8f, 0.8f, 0.8f, 1f));
     }
 
@@ -210,6 +213,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         DrawMeshes(camera, eye, viewProjection);
         _effects.DrawLines(_world.Renderers, camera, eye);
         _effects.DrawParticles(_world.ParticleSystems, camera);
+        DrawWorldCanvases(camera);
         _effects.CollectWorldTexts(_world.Renderers, camera, toTexture);
 
         Rlgl.DrawRenderBatchActive();
@@ -227,6 +231,46 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         {
             Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, GetScreenWidth(), GetScreenHeight(), 0, 0, 1));
         }
+    }
+
+    // ---- world-space canvases ------------------------------------------------------------------
+
+    /// <summary>
+    /// Draws the world-space canvases a camera sees into its 3D view: each canvas's elements in its own plane,
+    /// carried into the world by its transform, depth-tested against the scene but not writing depth, after
+    /// the transparent meshes.
+    /// </summary>
+    private void DrawWorldCanvases(Camera camera)
+    {
+        IReadOnlyList<UI.Canvas> roots = _canvasDrawer.Canvases.RootCanvases;
+        int mask = camera.CullingMask.Value;
+        bool any = false;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            UI.Canvas canvas = roots[i];
+            if (canvas.RenderMode != UI.RenderMode.WorldSpace || (mask & (1 << canvas.GameObject.Layer)) == 0) continue;
+            if (!any)
+            {
+                any = true;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                Rlgl.MatrixMode(MatrixMode.ModelView);
+            }
+            // The draw list mirrors y (its screen runs downward); mirror back, then place the plane in the world.
+            Matrix4x4 toWorld = Matrix4x4.CreateScale(1, -1, 1) * canvas.Transform.LocalToWorldMatrix;
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(&toWorld.M11);
+            _worldUi.BeginWorld();
+            try { _canvasDrawer.DrawWorldCanvas(canvas, _worldUi); }
+            finally
+            {
+                _worldUi.EndWorld();
+                Rlgl.PopMatrix();
+            }
+        }
+        if (!any) return;
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     // ---- render scale -----------------------------------------------------------------------

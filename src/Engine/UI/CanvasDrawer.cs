@@ -10,16 +10,24 @@ namespace Motorville.Engine.UI;
 /// siblings on top) and emits each into the draw list: meshes of images and custom graphics carried to
 /// screen pixels, tinted and faded by the canvas groups above them, with their sprite, shape or raw
 /// texture; texts with their font, size, alignment, wrapping and colour tags; and everything under a mask
-/// clipped to it. Buffers are kept between frames, so a frame allocates nothing once they have grown.
+/// clipped to it. World-space canvases are emitted apart, one at a time in the canvas's own plane, for the
+/// renderer to place in the 3D view (<see cref="DrawWorldCanvas"/>). Buffers are kept between frames, so a
+/// frame allocates nothing once they have grown.
 /// </summary>
 public sealed class CanvasDrawer : IOverlayDrawer
 {
+    private readonly EngineHost _host;
     private readonly CanvasSystem _canvases;
+    private int _laidOutFrame = -1;
     private readonly Dictionary<Font, Engine.Font> _fonts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, Texture2D> _shapes = new(ReferenceEqualityComparer.Instance);
     private DrawVertex[] _vertices = new DrawVertex[64];
 
-    private CanvasDrawer(CanvasSystem canvases) => _canvases = canvases;
+    private CanvasDrawer(EngineHost host)
+    {
+        _host = host;
+        _canvases = CanvasSystem.Of(host);
+    }
 
     /// <summary>The drawer of a host's canvases, made and added to its overlays on first use.</summary>
     public static CanvasDrawer Of(EngineHost host) => host.Services.Get<CanvasDrawer>() ?? Create(host);
@@ -27,7 +35,7 @@ public sealed class CanvasDrawer : IOverlayDrawer
     private static CanvasDrawer Create(EngineHost host)
         => host.Services.GetOrCreate(() =>
         {
-            var drawer = new CanvasDrawer(CanvasSystem.Of(host));
+            var drawer = new CanvasDrawer(host);
             RenderWorld.Of(host).AddOverlay(drawer);
             return drawer;
         });
@@ -38,11 +46,25 @@ public sealed class CanvasDrawer : IOverlayDrawer
     /// <summary>Elements emitted by the last <see cref="Draw"/>.</summary>
     public int ElementsDrawn { get; private set; }
 
+    /// <summary>The canvas system, laid out for drawing this frame.</summary>
+    public CanvasSystem Canvases
+    {
+        get
+        {
+            // Laid out again once per frame: callbacks may have moved, resized or recoloured elements since the events.
+            int frame = _host.Time.FrameCount;
+            if (frame != _laidOutFrame)
+            {
+                _laidOutFrame = frame;
+                _canvases.Layout(force: true);
+            }
+            return _canvases;
+        }
+    }
+
     public void Draw(IUiDrawList ui)
     {
-        // Laid out again: the frame's callbacks may have moved, resized or recoloured elements since the events.
-        _canvases.Layout(force: true);
-        IReadOnlyList<Graphic> order = _canvases.DrawOrder;
+        IReadOnlyList<Graphic> order = Canvases.DrawOrder;
         bool clipping = false;
         Rect clip = default;
         ElementsDrawn = 0;
@@ -61,19 +83,36 @@ public sealed class CanvasDrawer : IOverlayDrawer
             }
             if (clipping && (clip.Width <= 0f || clip.Height <= 0f)) continue;
             if (g.InheritedAlpha <= 0f) continue;
-            if (g is Text text) DrawText(ui, text, canvas);
-            else DrawMesh(ui, g);
+            if (g is Text text) DrawText(ui, text, g.RectTransform.LocalToWorldMatrix, canvas.ScaleFactor);
+            else DrawMesh(ui, g, g.RectTransform.LocalToWorldMatrix);
         }
         if (clipping) ui.PopClip();
     }
 
-    private void DrawMesh(IUiDrawList ui, Graphic g)
+    /// <summary>
+    /// Emits the elements of one world-space root canvas in its own plane: the units and axes of the
+    /// canvas's rect transform (+y up), which the caller carries into the world. Masks don't clip here.
+    /// </summary>
+    public void DrawWorldCanvas(Canvas canvas, IUiDrawList ui)
+    {
+        IReadOnlyList<Graphic> order = Canvases.DrawOrder;
+        if (!Matrix4x4.Invert(canvas.Transform.LocalToWorldMatrix, out Matrix4x4 worldToCanvas)) return;
+        for (int i = 0; i < order.Count; i++)
+        {
+            Graphic g = order[i];
+            if (g.IsDestroyed || !g.IsActiveAndEnabled || !ReferenceEquals(g.Canvas, canvas) || g.InheritedAlpha <= 0f) continue;
+            Matrix4x4 toCanvas = g.RectTransform.LocalToWorldMatrix * worldToCanvas;
+            if (g is Text text) DrawText(ui, text, toCanvas, 1f);
+            else DrawMesh(ui, g, toCanvas);
+        }
+    }
+
+    private void DrawMesh(IUiDrawList ui, Graphic g, in Matrix4x4 toScreen)
     {
         UiMesh mesh = g.GetMesh();
         int count = mesh.Vertices.Count;
         if (count == 0 || mesh.Indices.Count < 3) return;
         if (_vertices.Length < count) Array.Resize(ref _vertices, Math.Max(count, _vertices.Length * 2));
-        Matrix4x4 toScreen = g.RectTransform.LocalToWorldMatrix;
         Color tint = g.TintColor;
         float alpha = g.InheritedAlpha;
         ReadOnlySpan<UiVertex> source = CollectionsMarshal.AsSpan(mesh.Vertices);
@@ -100,14 +139,13 @@ public sealed class CanvasDrawer : IOverlayDrawer
         return null;
     }
 
-    private void DrawText(IUiDrawList ui, Text text, Canvas canvas)
+    private void DrawText(IUiDrawList ui, Text text, in Matrix4x4 toScreen, float fallbackScale)
     {
         string value = text.Value;
         if (value.Length == 0) return;
-        RectTransform rt = text.RectTransform;
-        Rect local = rt.Rect;
-        Rect screen = rt.WorldRect;
-        float scale = local.Height > 0f ? screen.Height / local.Height : canvas.ScaleFactor;
+        Rect local = text.RectTransform.Rect;
+        Rect screen = Bounds(local, toScreen);
+        float scale = local.Height > 0f ? screen.Height / local.Height : fallbackScale;
         var style = new TextStyle(FontOf(text.Font), text.FontSize * scale, text.DrawColor, (Engine.TextAnchor)(int)text.Alignment,
             wrap: text.HorizontalOverflow == HorizontalWrapMode.Wrap, richText: text.SupportRichText)
         {
@@ -118,6 +156,15 @@ public sealed class CanvasDrawer : IOverlayDrawer
         ui.Text(value, screen, style);
         if (truncate) ui.PopClip();
         ElementsDrawn++;
+    }
+
+    /// <summary>The box around a rectangle carried by a matrix, in the xy plane.</summary>
+    private static Rect Bounds(Rect r, in Matrix4x4 m)
+    {
+        Vector2 a = Vector2.Transform(new Vector2(r.XMin, r.YMin), m), b = Vector2.Transform(new Vector2(r.XMin, r.YMax), m);
+        Vector2 c = Vector2.Transform(new Vector2(r.XMax, r.YMax), m), d = Vector2.Transform(new Vector2(r.XMax, r.YMin), m);
+        Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return Rect.MinMax(min.X, min.Y, max.X, max.Y);
     }
 
     /// <summary>The drawing font of a UI font: the default face for the default family (or none), a named one otherwise.</summary>
