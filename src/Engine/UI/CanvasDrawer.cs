@@ -22,6 +22,13 @@ public sealed class CanvasDrawer : IOverlayDrawer
     private readonly Dictionary<Font, Engine.Font> _fonts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, Texture2D> _shapes = new(ReferenceEqualityComparer.Instance);
     private DrawVertex[] _vertices = new DrawVertex[64];
+    // The caret's offset along its line, measured again only when the text or the caret moved.
+    private string? _caretText;
+    private int _caretIndex = -1;
+    private float _caretOffset;
+
+    /// <summary>Width of the caret of a focused input field, in the text's pixels at size 1 (scaled by the font size).</summary>
+    public const float CaretWidth = 0.08f;
 
     private CanvasDrawer(EngineHost host)
     {
@@ -65,6 +72,8 @@ public sealed class CanvasDrawer : IOverlayDrawer
     public void Draw(IUiDrawList ui)
     {
         IReadOnlyList<Graphic> order = Canvases.DrawOrder;
+        InputField? field = FocusedField();
+        Text? caretText = field != null ? field.TextComponent : null;
         bool clipping = false;
         Rect clip = default;
         ElementsDrawn = 0;
@@ -83,7 +92,11 @@ public sealed class CanvasDrawer : IOverlayDrawer
             }
             if (clipping && (clip.Width <= 0f || clip.Height <= 0f)) continue;
             if (g.InheritedAlpha <= 0f) continue;
-            if (g is Text text) DrawText(ui, text, g.RectTransform.LocalToWorldMatrix, canvas.ScaleFactor);
+            if (g is Text text)
+            {
+                DrawText(ui, text, g.RectTransform.LocalToWorldMatrix, canvas.ScaleFactor);
+                if (ReferenceEquals(text, caretText)) DrawCaret(ui, text, field!);
+            }
             else DrawMesh(ui, g, g.RectTransform.LocalToWorldMatrix);
         }
         if (clipping) ui.PopClip();
@@ -156,6 +169,53 @@ public sealed class CanvasDrawer : IOverlayDrawer
         ui.Text(value, screen, style);
         if (truncate) ui.PopClip();
         ElementsDrawn++;
+    }
+
+    /// <summary>The input field being typed into, if any.</summary>
+    private InputField? FocusedField()
+    {
+        EventSystem? events = _host.Services.Get<EventSystem>();
+        GameObject? selected = events != null ? events.Selected : null;
+        if (selected == null) return null;
+        InputField? field = selected.GetComponent<InputField>();
+        return field != null && field.IsFocused ? field : null;
+    }
+
+    /// <summary>
+    /// A blinking bar at the caret of a focused field's one-line text: after the characters before the
+    /// caret, placed as the text's alignment places its line.
+    /// </summary>
+    private void DrawCaret(IUiDrawList ui, Text text, InputField field)
+    {
+        if (_host.Time.UnscaledElapsed % 1f >= 0.5f) return;
+        Rect local = text.RectTransform.Rect;
+        Rect box = Bounds(local, text.RectTransform.LocalToWorldMatrix);
+        float scale = local.Height > 0f ? box.Height / local.Height : 1f;
+        float size = text.FontSize * scale;
+        string value = text.Value;
+        int caret = Math.Clamp(field.CaretPosition, 0, value.Length);
+        if (!ReferenceEquals(value, _caretText) || caret != _caretIndex)
+        {
+            _caretText = value;
+            _caretIndex = caret;
+            _caretOffset = caret == 0 ? 0f : ui.MeasureText(value[..caret], FontOf(text.Font), size).X;
+        }
+        float lineWidth = value.Length == 0 ? 0f : caret == value.Length ? _caretOffset : ui.MeasureText(value, FontOf(text.Font), size).X;
+        int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
+        float left = column switch
+        {
+            0 => box.XMin,
+            1 => box.Center.X - lineWidth * 0.5f,
+            _ => box.XMax - lineWidth,
+        };
+        float top = row switch
+        {
+            0 => box.YMax,
+            1 => box.Center.Y + size * 0.5f,
+            _ => box.YMin + size,
+        };
+        float width = MathF.Max(1f, size * CaretWidth);
+        ui.Rect(new Rect(left + _caretOffset, top - size, width, size), text.DrawColor, null, new Rect(0, 0, 1, 1));
     }
 
     /// <summary>The box around a rectangle carried by a matrix, in the xy plane.</summary>

@@ -169,5 +169,29 @@ public sealed class CanvasDrawerTests : IDisposable
         Assert.Equal(new Rect(576, 296, 128, 128), c.Bounds);
     }
 
+    [Fact]
+    public void AFocusedInputFieldShowsItsCaretAfterTheCharactersBeforeIt()
+    {
+        Canvas canvas = AddCanvas("Canvas", 0);
+        InputField field = Add<InputField>("Name", canvas.Transform, Vector2.Zero, new Vector2(300, 40));
+        Text label = Add<Text>("Text", field.Transform, Vector2.Zero, new Vector2(300, 40));
+        label.FontSize = 20;
+        label.Alignment = Engine.UI.TextAnchor.MiddleLeft;
+        field.TextComponent = label;
+        field.Text = "Vasya";
+        Assert.Single(Draw());                                       // not focused: no caret
+
+        field.ActivateInputField();
+        field.MoveCaret(-2);
+        var drawn = Draw();
+
+        Assert.Equal(2, drawn.Count);
+        RecordingDrawList.Command caret = drawn[1];
+        Assert.Equal("rect", caret.Kind);
+        // The recording list measures every character as half the size wide: three of them come before the caret.
+        Assert.Equal(490f + 3 * 10f, caret.Bounds.X, 3);
+        Assert.Equal(new Vector2(350, 370), new Vector2(caret.Bounds.YMin, caret.Bounds.YMax));
+    }
+
     public void Dispose() => _t.Dispose();
 }
