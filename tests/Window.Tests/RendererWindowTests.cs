@@ -107,7 +107,7 @@ public sealed class RendererWindowTests : IDisposable
         Text label = labelObject.AddComponent<Text>();
         label.Value = "RADAR 80";
         label.FontSize = 70;
-        label.Alignment = Engine.UI.TextAnchor.MiddleLeft;
+        label.Alignment = TextAnchor.MiddleLeft;
 
         Vector3 a = camera.WorldToScreenPoint(new Vector3(-1.8f, -0.8f, 0)), c = camera.WorldToScreenPoint(Vector3.Zero);
         Vector3 b = camera.WorldToScreenPoint(new Vector3(1.4f, -0.4f, -1.4f)), top = camera.WorldToScreenPoint(new Vector3(0, 1, 0));

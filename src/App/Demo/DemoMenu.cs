@@ -1,7 +1,6 @@
 using System.Numerics;
 using Motorville.Engine;
 using Motorville.Engine.UI;
-using TextAnchor = Motorville.Engine.UI.TextAnchor;
 
 namespace Motorville.App.Demo;
 

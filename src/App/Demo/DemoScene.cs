@@ -1,7 +1,6 @@
 using System.Numerics;
 using Motorville.Engine;
 using Motorville.Engine.UI;
-using UiTextAnchor = Motorville.Engine.UI.TextAnchor;
 
 namespace Motorville.App.Demo;
 
@@ -110,7 +109,7 @@ public static class DemoScene
         text.Value = "80";
         text.FontSize = 64;
         text.Color = Color.Black;
-        text.Alignment = UiTextAnchor.MiddleCenter;
+        text.Alignment = TextAnchor.MiddleCenter;
     }
 
     private static void AddSignLayer(RectTransform parent, float size, Color color)

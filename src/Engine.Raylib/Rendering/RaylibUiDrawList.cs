@@ -143,7 +143,7 @@ internal sealed class RaylibUiDrawList : IUiDrawList, IDisposable
     {
         if (string.IsNullOrEmpty(text) || style.Size <= 0) return;
         RlFont font = _fonts.Get(style.Font, style.Size, out float scale);
-        if (style.RichText) RichText.Parse(text, style.Color, _visible, _spans);
+        if (style.RichText) TextMarkup.Parse(text, style.Color, _visible, _spans);
         else
         {
             _visible.Clear().Append(text);

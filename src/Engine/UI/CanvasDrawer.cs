@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using DrawVertex = Motorville.Engine.UiVertex;
 
 namespace Motorville.Engine.UI;
 
@@ -19,9 +18,8 @@ public sealed class CanvasDrawer : IOverlayDrawer
     private readonly EngineHost _host;
     private readonly CanvasSystem _canvases;
     private int _laidOutFrame = -1;
-    private readonly Dictionary<Font, Engine.Font> _fonts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, Texture2D> _shapes = new(ReferenceEqualityComparer.Instance);
-    private DrawVertex[] _vertices = new DrawVertex[64];
+    private UiVertex[] _vertices = new UiVertex[64];
     // The caret's offset along its line, measured again only when the text or the caret moved.
     private string? _caretText;
     private int _caretIndex = -1;
@@ -134,7 +132,7 @@ public sealed class CanvasDrawer : IOverlayDrawer
             UiVertex s = source[v];
             Color c = s.Color * tint;
             c.A *= alpha;
-            _vertices[v] = new DrawVertex(Vector2.Transform(s.Position, toScreen), c, s.Uv);
+            _vertices[v] = new UiVertex(Vector2.Transform(s.Position, toScreen), c, s.Uv);
         }
         ui.Triangles(_vertices.AsSpan(0, count), CollectionsMarshal.AsSpan(mesh.Indices), TextureOf(g));
         ElementsDrawn++;
@@ -159,7 +157,7 @@ public sealed class CanvasDrawer : IOverlayDrawer
         Rect local = text.RectTransform.Rect;
         Rect screen = Bounds(local, toScreen);
         float scale = local.Height > 0f ? screen.Height / local.Height : fallbackScale;
-        var style = new TextStyle(FontOf(text.Font), text.FontSize * scale, text.DrawColor, (Engine.TextAnchor)(int)text.Alignment,
+        var style = new TextStyle(text.Font, text.FontSize * scale, text.DrawColor, text.Alignment,
             wrap: text.HorizontalOverflow == HorizontalWrapMode.Wrap, richText: text.SupportRichText)
         {
             LineSpacing = text.LineSpacing,
@@ -198,9 +196,9 @@ public sealed class CanvasDrawer : IOverlayDrawer
         {
             _caretText = value;
             _caretIndex = caret;
-            _caretOffset = caret == 0 ? 0f : ui.MeasureText(value[..caret], FontOf(text.Font), size).X;
+            _caretOffset = caret == 0 ? 0f : ui.MeasureText(value[..caret], text.Font, size).X;
         }
-        float lineWidth = value.Length == 0 ? 0f : caret == value.Length ? _caretOffset : ui.MeasureText(value, FontOf(text.Font), size).X;
+        float lineWidth = value.Length == 0 ? 0f : caret == value.Length ? _caretOffset : ui.MeasureText(value, text.Font, size).X;
         int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
         float left = column switch
         {
@@ -225,18 +223,6 @@ public sealed class CanvasDrawer : IOverlayDrawer
         Vector2 c = Vector2.Transform(new Vector2(r.XMax, r.YMax), m), d = Vector2.Transform(new Vector2(r.XMax, r.YMin), m);
         Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         return Rect.MinMax(min.X, min.Y, max.X, max.Y);
-    }
-
-    /// <summary>The drawing font of a UI font: the default face for the default family (or none), a named one otherwise.</summary>
-    private Engine.Font? FontOf(Font? font)
-    {
-        if (font == null || font.FamilyName == Font.DefaultFamily) return null;
-        if (!_fonts.TryGetValue(font, out Engine.Font? drawing))
-        {
-            drawing = new Engine.Font(font.FamilyName);
-            _fonts.Add(font, drawing);
-        }
-        return drawing;
     }
 
     /// <summary>

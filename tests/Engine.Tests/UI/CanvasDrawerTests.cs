@@ -111,7 +111,7 @@ public sealed class CanvasDrawerTests : IDisposable
         Text text = Add<Text>("Label", canvas.Transform, new Vector2(10, 0), new Vector2(200, 40));
         text.Value = "<color=#FF0000>¡Hola!</color> Привет";
         text.FontSize = 18;
-        text.Alignment = Engine.UI.TextAnchor.MiddleRight;
+        text.Alignment = TextAnchor.MiddleRight;
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         text.Color = new Color(1, 1, 1, 0.5f);
         text.LineSpacing = 1.5f;
@@ -120,7 +120,7 @@ public sealed class CanvasDrawerTests : IDisposable
 
         Assert.Equal(text.Value, c.Text);
         Assert.Equal(36f, c.Style.Size, 3);
-        Assert.Equal(Engine.TextAnchor.MiddleRight, c.Style.Alignment);
+        Assert.Equal(TextAnchor.MiddleRight, c.Style.Alignment);
         Assert.False(c.Style.Wrap);
         Assert.True(c.Style.RichText);
         Assert.Equal(1.5f, c.Style.LineSpacing);
@@ -176,7 +176,7 @@ public sealed class CanvasDrawerTests : IDisposable
         InputField field = Add<InputField>("Name", canvas.Transform, Vector2.Zero, new Vector2(300, 40));
         Text label = Add<Text>("Text", field.Transform, Vector2.Zero, new Vector2(300, 40));
         label.FontSize = 20;
-        label.Alignment = Engine.UI.TextAnchor.MiddleLeft;
+        label.Alignment = TextAnchor.MiddleLeft;
         field.TextComponent = label;
         field.Text = "Vasya";
         Assert.Single(Draw());                                       // not focused: no caret
