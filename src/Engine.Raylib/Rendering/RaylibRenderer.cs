@@ -10,8 +10,9 @@ namespace Motorville.Engine.Raylib;
 /// then cameras with a target texture, then the screen cameras in depth order (into a smaller target
 /// scaled up to the window when the quality level's render scale is below 1), each with its opaque meshes
 /// in the view grouped by texture and material, its transparent ones back to front, line ribbons,
-/// particles and world texts; then every overlay (canvas) in sorting order; then, when asked, saves the
-/// frame as a PNG before presenting it. After the first frames the path allocates nothing.
+/// particles, world-space canvases and world texts; then every overlay (the screen canvases) in sorting
+/// order; then, when asked, saves the frame as a PNG before presenting it. After the first frames the
+/// path allocates nothing.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
 {
@@ -24,6 +25,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
     private readonly List<MeshDraw> _transparent = new(64);
     private readonly LitMeshDrawer _drawer;
     private readonly ShadowMap _shadows = new(2048);
+    private uint _shadowTexture;
     private RenderTexture2D _scaledTarget;
     private bool _drawingScaled;
     private readonly EffectsDrawer _effects;
@@ -161,9 +163,9 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
             targetW = target.Texture.Width;
             targetH = target.Texture.Height;
         }
-        else if (BeginScreenTarget(out targetW, out targetH))
+        else
         {
-            toTexture = false;
+            BeginScreenTarget(out targetW, out targetH);
         }
 
         Engine.Rect r = camera.Rect;
@@ -279,7 +281,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
     /// Picks where a screen camera draws: the window itself, or (render scale below 1) the scaled target,
     /// which the first screen camera of the frame binds and clears. Gives the target's size.
     /// </summary>
-    private bool BeginScreenTarget(out int width, out int height)
+    private void BeginScreenTarget(out int width, out int height)
     {
         int w = GetRenderWidth(), h = GetRenderHeight();
         float scale = _world.Quality.CurrentLevel.RenderScale;
@@ -288,7 +290,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
             SceneResolution = (w, h);
             width = w;
             height = h;
-            return true;
+            return;
         }
         width = Math.Max(1, (int)MathF.Round(w * scale));
         height = Math.Max(1, (int)MathF.Round(h * scale));
@@ -307,10 +309,9 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         }
         else
         {
-            // A camera that drew into a texture in between rebound its own; bind the scaled target again.
+            // Still bound from the camera before; binding again brings back its whole-target viewport.
             BeginTextureMode(_scaledTarget);
         }
-        return true;
     }
 
     /// <summary>Stretches the scaled target over the window (filtered, without blending: it holds the opaque scene).</summary>
@@ -361,7 +362,6 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         SetShaderValue(_lit.Shader, _lit.ShadowTexel, 1f / _shadows.Size, ShaderUniformDataType.Float);
     }
 
-    private uint _shadowTexture;
 
     private void UploadFrameUniforms(Vector3 eye)
     {
@@ -467,6 +467,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         if (_scaledTarget.Id != 0) UnloadRenderTexture(_scaledTarget);
         _scaledTarget = default;
         _ui.Dispose();
+        _worldUi.Dispose();
         _loaded = false;
     }
 }
