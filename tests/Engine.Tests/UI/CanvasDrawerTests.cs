@@ -156,6 +156,25 @@ public sealed class CanvasDrawerTests : IDisposable
     }
 
     [Fact]
+    public void APositiveZRotationTurnsAnElementCounterClockwiseOnScreen()
+    {
+        Canvas canvas = AddCanvas("Canvas", 0);
+        Image bar = Add<Image>("Bar", canvas.Transform, Vector2.Zero, new Vector2(100, 20));
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0.5f;                                        // the left half, from x -50 to 0
+        bar.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+
+        Rect b = Assert.Single(Draw()).Bounds;
+
+        // A quarter turn counter-clockwise takes the left half below the centre.
+        Assert.Equal(630f, b.XMin, 3);
+        Assert.Equal(650f, b.XMax, 3);
+        Assert.Equal(310f, b.YMin, 3);
+        Assert.Equal(360f, b.YMax, 3);
+    }
+
+    [Fact]
     public void ARawImageShowsItsRenderTexture()
     {
         Canvas canvas = AddCanvas("Canvas", 0);
