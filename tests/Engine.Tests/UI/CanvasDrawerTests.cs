@@ -92,6 +92,7 @@ public sealed class CanvasDrawerTests : IDisposable
         Image inner = AddImage("Inner panel", panel.Transform, Color.Blue, new Vector2(-100, 0));
         inner.GameObject.AddComponent<RectMask>();
         AddImage("Deep", inner.Transform, Color.Green);
+        Add<RouteLine>("Route", panel.Transform, Vector2.Zero, new Vector2(200, 200));
         AddImage("After", canvas.Transform, Color.White);
 
         var drawn = Draw();
@@ -100,7 +101,22 @@ public sealed class CanvasDrawerTests : IDisposable
         Assert.Equal(new Rect(540, 260, 200, 200), drawn[1].Clip);   // clipped to the panel
         Assert.Equal(new Rect(540, 260, 200, 200), drawn[2].Clip);
         Assert.Equal(new Rect(540, 310, 50, 100), drawn[3].Clip);    // both masks at once
-        Assert.Null(drawn[4].Clip);
+        Assert.Equal(new Rect(540, 260, 200, 200), drawn[4].Clip);   // a custom mesh, masked like the rest
+        Assert.Equal(3, drawn[4].VertexCount);
+        Assert.Equal(new Rect(640, 360, 40, 30), drawn[4].Bounds);
+        Assert.Null(drawn[5].Clip);
+    }
+
+    /// <summary>A graphic that builds its own mesh: one triangle from its pivot.</summary>
+    private sealed class RouteLine : Graphic
+    {
+        protected override void OnPopulateMesh(UiMesh mesh)
+        {
+            int a = mesh.AddVertex(Vector2.Zero, Color.Yellow);
+            int b = mesh.AddVertex(new Vector2(40, 0), Color.Yellow);
+            int c = mesh.AddVertex(new Vector2(40, 30), Color.Yellow);
+            mesh.AddTriangle(a, b, c);
+        }
     }
 
     [Fact]
