@@ -26,6 +26,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
     private readonly LitMeshDrawer _drawer;
     private readonly ShadowMap _shadows = new(2048);
     private uint _shadowTexture;
+    private bool _softShadows;
     private RenderTexture2D _scaledTarget;
     private bool _drawingScaled;
     private readonly EffectsDrawer _effects;
@@ -351,6 +352,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         bool drawn = _shadows.Draw(sun, view, aspect, _world.Renderers, _meshes, _frame);
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
         if (drawn) ShadowCasters = _shadows.CasterCount;
+        _softShadows = sun.Shadows == LightShadows.Soft;
         return drawn;
     }
 
@@ -435,7 +437,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         _opaque.Sort(MeshDrawOrder.OpaqueComparison);
-        _drawer.Begin(viewProjection, _shadowTexture);
+        _drawer.Begin(viewProjection, _shadowTexture, _softShadows);
         for (int i = 0; i < _opaque.Count; i++) _drawer.Draw(_opaque[i]);
         if (_transparent.Count > 0)
         {
