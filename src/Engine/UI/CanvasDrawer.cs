@@ -90,12 +90,17 @@ public sealed class CanvasDrawer : IOverlayDrawer
             }
             if (clipping && (clip.Width <= 0f || clip.Height <= 0f)) continue;
             if (g.InheritedAlpha <= 0f) continue;
-            if (g is Text text)
+            // One element failing (a custom mesh that throws) leaves the rest of the canvas drawn.
+            try
             {
-                DrawText(ui, text, g.RectTransform.LocalToWorldMatrix, canvas.ScaleFactor);
-                if (ReferenceEquals(text, caretText)) DrawCaret(ui, text, field!);
+                if (g is Text text)
+                {
+                    DrawText(ui, text, g.RectTransform.LocalToWorldMatrix, canvas.ScaleFactor);
+                    if (ReferenceEquals(text, caretText)) DrawCaret(ui, text, field!);
+                }
+                else DrawMesh(ui, g, g.RectTransform.LocalToWorldMatrix);
             }
-            else DrawMesh(ui, g, g.RectTransform.LocalToWorldMatrix);
+            catch (Exception e) { Debug.LogException(e); }
         }
         if (clipping) ui.PopClip();
     }
@@ -113,8 +118,12 @@ public sealed class CanvasDrawer : IOverlayDrawer
             Graphic g = order[i];
             if (g.IsDestroyed || !g.IsActiveAndEnabled || !ReferenceEquals(g.Canvas, canvas) || g.InheritedAlpha <= 0f) continue;
             Matrix4x4 toCanvas = g.RectTransform.LocalToWorldMatrix * worldToCanvas;
-            if (g is Text text) DrawText(ui, text, toCanvas, 1f);
-            else DrawMesh(ui, g, toCanvas);
+            try
+            {
+                if (g is Text text) DrawText(ui, text, toCanvas, 1f);
+                else DrawMesh(ui, g, toCanvas);
+            }
+            catch (Exception e) { Debug.LogException(e); }
         }
     }
 
