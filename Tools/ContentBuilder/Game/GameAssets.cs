@@ -1,6 +1,6 @@
 using Halvex.Localization;
 using Infrastructure.Services.Currency;
-using Font = Motorville.Engine.UI.Font;
+using Font = Motorville.Engine.Font;
 
 namespace Motorville.ContentBuilder.Game;
 

@@ -3,7 +3,7 @@ using Animations;
 using Halvex.Localization;
 using Infrastructure.Services.Currency;
 using Motorville.Engine.UI;
-using TextAnchor = Motorville.Engine.UI.TextAnchor;
+using TextAnchor = Motorville.Engine.TextAnchor;
 using Project.Lumo.Scripts;
 using Project.Lumo.Scripts.Game.Modules.GarageModules;
 using Project.Zeph.Scripts.Installers;

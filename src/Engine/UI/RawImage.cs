@@ -19,5 +19,7 @@ public sealed class RawImage : Graphic
         set { _uvRect = value; SetVerticesDirty(); }
     }
 
+    public override Texture? MainTexture => _texture;
+
     protected override void OnPopulateMesh(UiMesh mesh) => mesh.AddQuad(RectTransform.Rect, Color, _uvRect);
 }

@@ -56,7 +56,7 @@ internal static class StandInUi
         Text text = Rect(parent, name, anchor, position, box).GameObject.AddComponent<Text>();
         text.Value = value;
         text.FontSize = size;
-        text.Alignment = Motorville.Engine.UI.TextAnchor.MiddleCenter;
+        text.Alignment = Motorville.Engine.TextAnchor.MiddleCenter;
         text.Color = TextColor;
         text.RaycastTarget = false;
         return text;
