@@ -7,7 +7,7 @@ using Motorville.Engine.Tasks;
 
 namespace Motorville.App;
 
-/// <summary>Gives the host the game's content, preferences, clock, random source and worker runner.</summary>
+/// <summary>Gives the host the game's content, preferences, clock, random source, worker runner and the SDK stand-ins' settings.</summary>
 public static class EngineWiring
 {
     /// <summary>Wires the host; disposing the result at exit writes the preferences.</summary>
@@ -16,7 +16,13 @@ public static class EngineWiring
         string? root = ContentRoot.Locate();
         if (root is null) Debug.LogError($"No content folder was found at or above {AppContext.BaseDirectory}.");
         Project.Zeph.Scripts.GameContent.Install(host, root);
-        host.Services.GetOrCreate(() => new ApplicationState()).DataPath = options.DataDir;
+        ApplicationState application = host.Services.GetOrCreate(() => new ApplicationState());
+        application.DataPath = options.DataDir;
+        application.IsEditor = options.Editor;
+
+        // Before any SDK stand-in is made: each one writes what it receives to its file in this folder.
+        host.Services.Set(new SdkOutput(options.AnalyticsDir));
+        AdMediationSdk.Instance.Mode = options.AdsMode;
 
         var clock = new SystemClock();
         host.Services.Set<IClock>(clock);

@@ -7,8 +7,11 @@ var scene = new Option<int?>("--scene") { Description = "Start on this scene bui
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, logs and analytics files." };
 var headless = new Option<bool>("--headless") { Description = "Run without a window." };
 var demo = new Option<bool>("--demo") { Description = "Show the renderer's demo scene instead of the game." };
+var adsMode = new Option<string>("--ads-mode") { Description = "How the stand-in ad SDK behaves: normal, never-ready, load-fails, show-fails or close-without-reward.", DefaultValueFactory = _ => "normal" };
+adsMode.AcceptOnlyFromAmong(AppOptions.AdsModeNames);
+var editor = new Option<bool>("--editor") { Description = "Run as if inside the authoring editor (rewarded views are granted at once)." };
 
-var root = new RootCommand("Motorville: a 3D open-city driving game.") { frames, screenshot, scene, dataDir, headless, demo };
+var root = new RootCommand("Motorville: a 3D open-city driving game.") { frames, screenshot, scene, dataDir, headless, demo, adsMode, editor };
 root.SetAction(result =>
 {
     var options = new AppOptions(
@@ -17,7 +20,9 @@ root.SetAction(result =>
         result.GetValue(scene),
         result.GetValue(dataDir) ?? DataFolder.Default(),
         result.GetValue(headless),
-        result.GetValue(demo));
+        result.GetValue(demo),
+        AppOptions.ParseAdsMode(result.GetValue(adsMode)),
+        result.GetValue(editor));
     return GameRunner.Run(options);
 });
 return root.Parse(args).Invoke();

@@ -1,10 +1,6 @@
 using Halvex.Localization;
 using Infrastructure.Services.Currency;
-using Project.Lumo.Scripts.Loading;
-using Project.Zeph.Scripts.Ads;
-using Project.Zeph.Scripts.Attribution;
-using Halvex.Analytics;
-using Font = Motorville.Engine.UI.Font;
+using Font = Motorville.Engine.Font;
 
 namespace Motorville.ContentBuilder.Game;
 
@@ -42,16 +38,11 @@ public sealed class GameAssets : IContentPart
         currencyData.StartingCurrencyValues.Add(new CurrencyStartValue { Type = CurrencyType.Coins, Amount = StartingCoins });
         output.Asset("Data/CurrencyData", currencyData);
 
-        AdsService = output.Template("Services/AdsService", () =>
-        {
-            GameObject go = Single<AdsService>("AdsService");
-            go.AddComponent<IronSourceFactory>();
-            return go;
-        });
-        Singular = output.Template("Services/Singular", () => Single<SingularService>("SingularService"));
-        GameAnalytics = output.Template("Services/GameAnalytics", () => Single<GameAnalyticsService>("GameAnalyticsService"));
-        ByteBrew = output.Template("Services/ByteBrew", () => Single<ByteBrewService>("ByteBrewService"));
-        AdBreakManager = output.Template("Services/AdBreakManager", () => Single<AdBreakManager>("AdBreakManager"));
+        AdsService = output.Template("Services/AdsService", ServiceTemplates.AdsService);
+        Singular = output.Template("Services/Singular", ServiceTemplates.Singular);
+        GameAnalytics = output.Template("Services/GameAnalytics", ServiceTemplates.GameAnalytics);
+        ByteBrew = output.Template("Services/ByteBrew", ServiceTemplates.ByteBrew);
+        AdBreakManager = output.Template("Services/AdBreakManager", ServiceTemplates.AdBreakManager);
         Currency = output.Template("Services/Currency", () =>
         {
             var go = new GameObject("Currency");
@@ -59,13 +50,6 @@ public sealed class GameAssets : IContentPart
             return go;
         });
         Loading = output.Template("Services/Loading", LoadingScreen.Build);
-    }
-
-    private static GameObject Single<T>(string name) where T : Component, new()
-    {
-        var go = new GameObject(name);
-        go.AddComponent<T>();
-        return go;
     }
 
     /// <summary>Sets an authored field (public or marked private) by name.</summary>

@@ -3,7 +3,7 @@ using Animations;
 using Halvex.Localization;
 using Infrastructure.Services.Currency;
 using Motorville.Engine.UI;
-using TextAnchor = Motorville.Engine.UI.TextAnchor;
+using TextAnchor = Motorville.Engine.TextAnchor;
 using Project.Lumo.Scripts;
 using Project.Lumo.Scripts.Game.Modules.GarageModules;
 using Project.Zeph.Scripts.Installers;
@@ -66,6 +66,8 @@ public sealed class GarageScene : IContentPart
 
         GameAssets.Set(installer, "_windowManagerPrefab", windows);
         GameAssets.Set(installer, "_inSceneLoader", loader);
+
+        DiagnosticsScreen.Build();
     });
 
     private static void BuildRoom()

@@ -1,5 +1,5 @@
 using Motorville.Engine.UI;
-using TextAnchor = Motorville.Engine.UI.TextAnchor;
+using TextAnchor = Motorville.Engine.TextAnchor;
 using Project.Lumo.Scripts.Loading;
 
 namespace Motorville.ContentBuilder.Game;

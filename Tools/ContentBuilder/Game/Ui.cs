@@ -1,6 +1,6 @@
 using Halvex.Localization;
 using Motorville.Engine.UI;
-using TextAnchor = Motorville.Engine.UI.TextAnchor;
+using TextAnchor = Motorville.Engine.TextAnchor;
 
 namespace Motorville.ContentBuilder.Game;
 

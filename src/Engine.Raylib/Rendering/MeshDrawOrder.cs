@@ -9,6 +9,10 @@ internal sealed class MeshDrawOrder : IComparer<MeshDraw>
     public static readonly MeshDrawOrder Opaque = new(false);
     public static readonly MeshDrawOrder BackToFront = new(true);
 
+    // Sorting through a comparer makes a delegate of its Compare on every sort; these are made once.
+    public static readonly Comparison<MeshDraw> OpaqueComparison = Opaque.Compare;
+    public static readonly Comparison<MeshDraw> BackToFrontComparison = BackToFront.Compare;
+
     private readonly bool _backToFront;
 
     private MeshDrawOrder(bool backToFront) => _backToFront = backToFront;

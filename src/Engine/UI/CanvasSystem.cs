@@ -17,6 +17,7 @@ public sealed class CanvasSystem
     private readonly List<Graphic> _drawOrder = new(256);
     private int _serial;
     private int _layoutFrame = -1;
+    private ScreenState? _screen;
 
     private CanvasSystem(EngineHost host)
     {
@@ -62,7 +63,7 @@ public sealed class CanvasSystem
         int frame = _host.Time.FrameCount;
         if (!force && frame == _layoutFrame) return;
         _layoutFrame = frame;
-        ScreenState screen = RenderWorld.Of(_host).Screen;
+        ScreenState screen = (_screen ??= RenderWorld.Of(_host).Screen);
         var screenSize = new Vector2(screen.Width, screen.Height);
 
         _roots.Clear();

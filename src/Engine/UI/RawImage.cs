@@ -1,4 +1,3 @@
-
 namespace Motorville.Engine.UI;
 
 /// <summary>Draws a texture (a loaded, generated or render texture such as the minimap's) over its rectangle.</summary>
@@ -19,6 +18,8 @@ public sealed class RawImage : Graphic
         get => _uvRect;
         set { _uvRect = value; SetVerticesDirty(); }
     }
+
+    public override Texture? MainTexture => _texture;
 
     protected override void OnPopulateMesh(UiMesh mesh) => mesh.AddQuad(RectTransform.Rect, Color, _uvRect);
 }

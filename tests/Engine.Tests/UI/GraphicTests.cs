@@ -3,6 +3,8 @@ using Motorville.Engine.UI;
 
 namespace Motorville.Engine.Tests.UI;
 
+using RichText = Motorville.Engine.UI.RichText;
+
 public class GraphicTests
 {
     private static float Area(UiMesh mesh)

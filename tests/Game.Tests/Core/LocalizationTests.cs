@@ -2,7 +2,7 @@ using Halvex.Localization;
 using Motorville.Engine;
 using Motorville.Engine.UI;
 using Motorville.Game.Tests.Support;
-using Font = Motorville.Engine.UI.Font;
+using Font = Motorville.Engine.Font;
 
 namespace Motorville.Game.Tests.Core;
 

@@ -19,6 +19,7 @@ public sealed class CoreTestHost : IDisposable
     {
         LocalizationManager.ResetStatics();
         LanguageSwitcherStatics.Reset();
+        Halvex.Analytics.FPSAnalyser.ResetStatics();
         Host = new EngineHost { DrawingEnabled = false };
         Log = Host.CaptureLog();
         Prefs = new MemoryPreferenceStore();
@@ -79,6 +80,7 @@ public sealed class CoreTestHost : IDisposable
     {
         LocalizationManager.ResetStatics();
         LanguageSwitcherStatics.Reset();
+        Halvex.Analytics.FPSAnalyser.ResetStatics();
         Host.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using Motorville.Engine;
+using Motorville.Game.Tests.Support;
 using Motorville.Engine.Services;
 using Project.Zeph.Scripts.Ads;
 using Project.Zeph.Scripts.Analytics.Services;
@@ -17,7 +18,7 @@ public class AdUnitTests
 
     private sealed class Rig : IDisposable
     {
-        public readonly GameTestHost T = new();
+        public readonly CoreTestHost T = new();
         public readonly RecordingAnalytics Analytics = new();
         public readonly AdsService Ads;
         public AdMediationSdk Sdk => AdMediationSdk.Instance;

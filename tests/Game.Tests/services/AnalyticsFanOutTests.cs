@@ -1,5 +1,6 @@
 using Halvex.Analytics;
 using Motorville.Engine;
+using Motorville.Game.Tests.Support;
 using Motorville.Engine.Services;
 using Project.Zeph.Scripts.Analytics;
 using Project.Zeph.Scripts.Analytics.Services;
@@ -11,7 +12,7 @@ public class AnalyticsFanOutTests
 {
     private sealed class Rig : IDisposable
     {
-        public readonly GameTestHost T = new();
+        public readonly CoreTestHost T = new();
         public readonly AnalyticsService Analytics;
         public readonly FirebaseService Firebase = new();
         public readonly ByteBrewService ByteBrew;

@@ -189,6 +189,9 @@ public sealed class AdMediationSdk : IFrameHook
     /// <summary>Raises a reward notice as the SDK would for the last rewarded view (tests).</summary>
     public void ScriptRewardNotice() => RewardedRewarded?.Invoke("DefaultRewardedVideo", RewardedInfo);
 
+    /// <summary>Drops the loaded interstitial, as when a network lets an ad expire (tests).</summary>
+    public void ScriptInterstitialExpired() => _interstitialReady = false;
+
     /// <summary>Raises an impression as if the SDK reported one (tests).</summary>
     public void RaiseImpression(AdImpressionData? data) => ImpressionDataReady?.Invoke(data);
 
@@ -216,7 +219,7 @@ public sealed class AdMediationSdk : IFrameHook
     private static bool IsDue((double Due, int Frame, Action Action) item, double now, int frame) => item.Due <= now && item.Frame < frame;
 
     /// <summary>Schedules a notification for a later frame (never the current call or frame).</summary>
-    private void After(float seconds, Action action)
+    internal void After(float seconds, Action action)
         => _scheduled.Add((_host.Time.UnscaledElapsedPrecise + seconds, _host.Time.FrameCount, action));
 
     /// <summary>The player clicked the ad on screen.</summary>
