@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Motorville.Engine;
 using Motorville.Engine.Content;
-using Motorville.Engine.Injection;
 using Motorville.Engine.Prefs;
 using Motorville.Engine.Services;
 using Motorville.Engine.UI;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Motorville.App;
 using Motorville.Engine;
 using Motorville.Engine.Content;
-using Motorville.Engine.Injection;
 using Motorville.Engine.Prefs;
 using Motorville.Engine.Raylib;
 using Motorville.Engine.Services;

@@ -1,8 +1,5 @@
 using Motorville.Engine;
 using Motorville.Engine.Content;
-using Motorville.Engine.Injection;
-using Motorville.Engine.Prefs;
-using Motorville.Engine.Services;
 using Motorville.Engine.UI;
 using Motorville.Game.Tests.Support;
 

@@ -34,7 +34,7 @@ public sealed class ContentRoad : IDisposable
     }
 
     public void Until(Func<bool> condition, string what)
-        => Assert.True(Host.StepUntil(condition, 3000, Dt), "never: " + what);
+        => Assert.True(Host.StepUntil(condition, 4000, Dt), "never: " + what);
 
     /// <summary>Waits until the named button can be pressed (its window open, nothing over it), then taps its centre.</summary>
     public void Tap(string buttonName)

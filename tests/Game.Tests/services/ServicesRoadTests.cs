@@ -1,8 +1,5 @@
 using System.Text.Json;
 using Motorville.Engine;
-using Motorville.Engine.Content;
-using Motorville.Engine.Injection;
-using Motorville.Engine.Prefs;
 using Motorville.Engine.Services;
 using Motorville.Engine.UI;
 using Motorville.Game.Tests.Content;
@@ -13,50 +10,26 @@ namespace Motorville.Game.Tests;
 /// <summary>Headless runs of the garage on the real content: the analytics read back from the back-ends' files, and the rewarded test screen.</summary>
 public sealed class ServicesRoadTests : IDisposable
 {
-    private const float Dt = 1f / 64f;
+    private const float Dt = ContentRoad.Dt;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "motorville-analytics-" + Guid.NewGuid().ToString("N"));
-    private readonly EngineHost _host = new() { DrawingEnabled = false };
-    private readonly LogCapture _log;
-    private readonly ScriptedPointer _pointer = new();
+    private readonly ContentRoad _road = new();
 
     public ServicesRoadTests()
     {
-        Halvex.Localization.LocalizationManager.ResetStatics();
-        Halvex.Localization.LanguageSwitcher.ResetStatics();
         Halvex.Analytics.FPSAnalyser.ResetStatics();
-        _log = _host.CaptureLog();
-        Project.Zeph.Scripts.GameContent.Install(_host, RepositoryContent.Root);
-        _host.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
-        _host.Services.Set<IClock>(new ManualClock(CoreTestHost.BootTime));
-        _host.Services.Set<IRandom>(new SeededRandom(3));
-        _host.Services.Set(new SdkOutput(_folder));
-        EventSystem.Of(_host).AddPointerSource(_pointer);
+        _road.Host.Services.Set(new SdkOutput(_folder));
     }
 
     public void Dispose()
     {
-        Halvex.Localization.LocalizationManager.ResetStatics();
-        Halvex.Localization.LanguageSwitcher.ResetStatics();
-        _host.Dispose();
+        _road.Dispose();
         try { Directory.Delete(_folder, true); } catch (IOException) { }
     }
 
-    private void Until(Func<bool> condition, string what) => Assert.True(_host.StepUntil(condition, 4000, Dt), "never: " + what);
+    private void Until(Func<bool> condition, string what) => _road.Until(condition, what);
 
-    private void Tap(string buttonName)
-    {
-        Until(() => GameObject.Find(buttonName) is { } go && CanvasSystem.Of(_host).Raycast(Centre(go)) is { } hit
-                    && hit.GameObject.Transform.IsChildOf(go.Transform), buttonName + " under the pointer");
-        _pointer.Tap(Centre(GameObject.Find(buttonName)!));
-        _host.StepFrames(3, Dt);
-    }
-
-    private static System.Numerics.Vector2 Centre(GameObject go)
-    {
-        Rect r = ((RectTransform)go.Transform).WorldRect;
-        return new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-    }
+    private void Tap(string buttonName) => _road.Tap(buttonName);
 
     private List<Dictionary<string, string>> Lines(string service)
     {
@@ -87,15 +60,15 @@ public sealed class ServicesRoadTests : IDisposable
     [Fact]
     public void TheMainRoadsWindowAndChoiceEventsReachEveryBackEndsFileInOrder()
     {
-        _host.SceneManager.LoadScene(0);
+        _road.Host.SceneManager.LoadScene(0);
         Tap("PlayButton");
         Tap("FreeButton");
         Tap("BackButton");
         Tap("FreeButton");
         Tap("MediumButton");
         Tap("RainyButton");
-        Until(() => _host.SceneManager.ActiveScene.Name == "City", "the city");
-        _host.StepFor(1f, Dt);
+        Until(() => _road.Host.SceneManager.ActiveScene.Name == "City", "the city");
+        _road.Host.StepFor(1f, Dt);
 
         string[] road =
         {
@@ -117,14 +90,14 @@ public sealed class ServicesRoadTests : IDisposable
         Assert.Equal(new[] { 13, 22 }, events.Select((e, i) => (e, i)).Where(x => x.e.StartsWith("ad_impression/", StringComparison.Ordinal)).Select(x => x.i));
         Assert.Equal(road, events.Where(e => !e.StartsWith("ad_impression/", StringComparison.Ordinal)).Take(road.Length));
         Assert.All(Lines("events").Where(l => l.GetValueOrDefault("event") == "ad_impression"), l => Assert.Equal("0.0125", l["value"]));
-        Assert.Empty(_log.Errors);
+        Assert.Empty(_road.Log.Errors);
     }
 
     [Fact]
     public void TheRewardedTestIsReachableFromTheGarageAndSaysTheVideoRewarded()
     {
-        _host.SceneManager.LoadScene(0);
-        Until(() => _host.SceneManager.ActiveScene.Name == "Garage", "the garage");
+        _road.Host.SceneManager.LoadScene(0);
+        Until(() => _road.Host.SceneManager.ActiveScene.Name == "Garage", "the garage");
         Tap("TestButton");
         Tap("RewardButton");
         Text result = GameObject.Find("Result")!.GetComponent<Text>()!;
@@ -136,6 +109,6 @@ public sealed class ServicesRoadTests : IDisposable
         Assert.Contains("Rewarded/Action/Close", Events("product-analytics", "logEvent"));
         Tap("CloseTestButton");
         Assert.False(GameObject.Find("Diagnostics")!.Transform.Find("TestPanel")!.GameObject.ActiveSelf);
-        Assert.Empty(_log.Errors);
+        Assert.Empty(_road.Log.Errors);
     }
 }
