@@ -63,6 +63,11 @@ public sealed class GarageScene : IContentPart
         windows.startWindowAnimation = mainWindow;
         GarageStartInit start = systems.AddComponent<GarageStartInit>();
         start.transitionBack = transition;
+        // The garage starts behind the loading screen's last fade: the queue opens just after it, and the black
+        // clears while the main window's blocks come in, so the player sees them arrive.
+        start.initDelay = LoadingScreen.Fade + 0.05f;
+        start.transitionDelay = 0.05f;
+        start.transitionDuration = 0.4f;
 
         GameAssets.Set(installer, "_windowManagerPrefab", windows);
         GameAssets.Set(installer, "_inSceneLoader", loader);
@@ -178,12 +183,12 @@ public sealed class GarageScene : IContentPart
         Ui.Image(center, new Color(0f, 0f, 0f, 0.45f));
         Ui.Label(center.GameObject, "Garage", "main.garage", 36, Centre, Vector2.Zero, new Vector2(400f, 60f));
 
-        GameAssets.Set(window, "_upperBlock", Slide(upper, new Vector2(0f, 260f), 0f, 0.45f));
-        GameAssets.Set(window, "_leftBlock", Slide(left, new Vector2(-420f, 120f), 12f, 0.45f));
-        GameAssets.Set(window, "_rightBlock", Slide(right, new Vector2(460f, 120f), 12f, 0.45f));
-        GameAssets.Set(window, "_bottomBlock", Pop(playButton.GameObject, 0.5f));
+        GameAssets.Set(window, "_upperBlock", Slide(upper, new Vector2(0f, 260f), 0f, 0.6f));
+        GameAssets.Set(window, "_leftBlock", Slide(left, new Vector2(-420f, 120f), 12f, 0.6f));
+        GameAssets.Set(window, "_rightBlock", Slide(right, new Vector2(460f, 120f), 12f, 0.6f));
+        GameAssets.Set(window, "_bottomBlock", Pop(playButton.GameObject, 0.6f));
         FadeAnim fade = center.GameObject.AddComponent<FadeAnim>();
-        fade.Duration = 0.5f;
+        fade.Duration = 0.6f;
         GameAssets.Set(window, "_centerBlock", fade);
     }
 
