@@ -16,6 +16,7 @@ public sealed class InjectionSystem : ISceneInjector, IFrameHook
     private readonly EngineHost _host;
     private readonly List<Component> _scratch = new();
     private RunContext? _runContext;
+    private bool _runContextResourceTried;
 
     private InjectionSystem(EngineHost host)
     {
@@ -50,7 +51,12 @@ public sealed class InjectionSystem : ISceneInjector, IFrameHook
         GameObject[] roots = scene.GetRootGameObjects();
 
         bool builtRun = false;
-        if (RunContainer is null && RunContextResource is not null) builtRun = MakeRunContext(RunContextResource);
+        if (RunContainer is null && RunContextResource is not null && !_runContextResourceTried)
+        {
+            // Once per run: a missing template is reported once, not on every scene change.
+            _runContextResourceTried = true;
+            builtRun = MakeRunContext(RunContextResource);
+        }
 
         RunContext? placed = Find<RunContext>(roots);
         if (placed != null)
@@ -88,12 +94,12 @@ public sealed class InjectionSystem : ISceneInjector, IFrameHook
         GameObject? template = ResourceSystem.Of(_host).Load<GameObject>(resource);
         if (template == null)
         {
-            Debug.LogError($"The run-wide context template '{resource}' is not among the resources; the run has no run-wide services.");
+            Debug.LogError($"The run-wide context template '{resource}' is not among the resources.");
             return false;
         }
         if (template.GetComponent<RunContext>() == null)
         {
-            Debug.LogError($"The template '{resource}' has no {nameof(RunContext)} on its root; the run has no run-wide services.");
+            Debug.LogError($"The run-wide context template '{resource}' has no {nameof(RunContext)} on its root.");
             return false;
         }
         GameObject copy = _host.Cloner.Instantiate(template, null, false, null, null, activate: false);

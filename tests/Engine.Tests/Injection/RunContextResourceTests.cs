@@ -119,9 +119,10 @@ public class RunContextResourceTests
     {
         using var rig = new Rig(withTemplate: false);
         rig.Load(1);
+        rig.Load(1);
 
         Assert.Null(rig.Injection.RunContainer);
-        Assert.Contains(rig.T.Log.Errors, e => e.Message.Contains("'ProjectContext' is not among the resources", StringComparison.Ordinal));
+        Assert.Single(rig.T.Log.Errors, e => e.Message.Contains("'ProjectContext' is not among the resources", StringComparison.Ordinal));
         // The scene's own container still serves its scene.
         Assert.Contains("Shop.Initialize", rig.Log);
         Assert.Contains("s1.Start", rig.Log);
