@@ -32,6 +32,8 @@ public abstract class Component : Object
 
     internal void Attach(GameObject go) => _gameObject = go;
 
+    internal bool IsAttached => _gameObject is not null;
+
     internal EngineHost Host => GameObject.Host;
 
     // ---- lifecycle seams used by the engine ----------------------------------------------------

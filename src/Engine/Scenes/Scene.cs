@@ -26,10 +26,10 @@ public sealed class Scene
 
     public GameObject[] GetRootGameObjects() => _roots.ToArray();
 
-    internal void AddRoot(GameObject go)
-    {
-        if (!_roots.Contains(go)) _roots.Add(go);
-    }
+    /// <summary>Appends a root; callers add only objects that are not roots of this scene yet (a new
+    /// object, or one just detached or moved here), so no search is needed (it made building a
+    /// scene of many roots quadratic).</summary>
+    internal void AddRoot(GameObject go) => _roots.Add(go);
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
