@@ -1,0 +1,80 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Motorville.Engine;
+
+/// <summary>
+/// A collider from a triangle mesh: with <see cref="Convex"/> the hull of its vertices (usable on a
+/// moving body), otherwise the triangles themselves, for static geometry such as the city.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    [SerializeField] private Vector3[] _vertices = Array.Empty<Vector3>();
+    [SerializeField] private int[] _triangles = Array.Empty<int>();
+    [SerializeField] private bool _convex;
+
+    private static readonly HashSet<int> WarnedStaticOnly = new();
+
+    public bool Convex
+    {
+        get => _convex;
+        set { _convex = value; ShapeChanged(); }
+    }
+
+    public IReadOnlyList<Vector3> Vertices => _vertices;
+    public IReadOnlyList<int> Triangles => _triangles;
+
+    /// <summary>Sets the mesh: vertices in the object's frame and three indices per triangle.</summary>
+    public void SetMesh(Vector3[] vertices, int[] triangles)
+    {
+        if (triangles.Length % 3 != 0) { Debug.LogError($"Mesh collider '{Name}': {triangles.Length} indices is not a whole number of triangles."); return; }
+        foreach (int i in triangles)
+        {
+            if (i < 0 || i >= vertices.Length) { Debug.LogError($"Mesh collider '{Name}': index {i} is outside the {vertices.Length} vertices."); return; }
+        }
+        foreach (Vector3 v in vertices)
+        {
+            if (!MathX.IsFinite(v)) { Debug.LogError($"Mesh collider '{Name}': a vertex is not finite."); return; }
+        }
+        _vertices = vertices;
+        _triangles = triangles;
+        ShapeChanged();
+    }
+
+    internal override bool StaticOnly => !_convex;
+
+    internal override RigidBodyShape? CreateShape(Vector3 scale, out Vector3 center, out Quaternion rotation)
+    {
+        center = Vector3.Zero;
+        rotation = Quaternion.Identity;
+        if (!_convex)
+        {
+            if (WarnedStaticOnly.Add(InstanceId))
+                Debug.LogError($"Mesh collider '{Name}' is not convex and can't be part of a moving body; it is left out.");
+            return null;
+        }
+        if (_vertices.Length < 4) return null;
+        var points = new JVector[_vertices.Length];
+        for (int i = 0; i < points.Length; i++) points[i] = JitterMath.J(_vertices[i] * scale);
+        try
+        {
+            return new PointCloudShape(points);
+        }
+        catch (InvalidOperationException)
+        {
+            Debug.LogError($"Mesh collider '{Name}': the vertices enclose no volume; it is left out.");
+            return null;
+        }
+    }
+
+    internal override void CreateTriangles(Vector3 scale, List<RigidBodyShape> into)
+    {
+        if (_triangles.Length < 3) return;
+        var verts = new JVector[_vertices.Length];
+        for (int i = 0; i < verts.Length; i++) verts[i] = JitterMath.J(_vertices[i] * scale);
+        var mesh = new TriangleMesh(verts, _triangles, true);
+        int count = mesh.Indices.Length;
+        for (int i = 0; i < count; i++) into.Add(new ColliderTriangle(mesh, i, this));
+    }
+}

@@ -1,0 +1,41 @@
+namespace Motorville.Engine;
+
+/// <summary>How two surfaces combine a material value.</summary>
+public enum PhysicsMaterialCombine { Average, Minimum, Multiply, Maximum }
+
+/// <summary>
+/// A named surface material shared between colliders and compared by identity (ground types are
+/// told apart by which asset a collider carries). Jitter2 keeps friction and bounciness per body, so
+/// a body takes the values of its first solid collider's material.
+/// </summary>
+public sealed class PhysicsMaterial : Object
+{
+    private string _name;
+
+    public PhysicsMaterial(string name = "Default")
+    {
+        _name = name;
+    }
+
+    public override string Name
+    {
+        get => _name;
+        set => _name = value;
+    }
+
+    public float DynamicFriction { get; set; } = 0.6f;
+    public float StaticFriction { get; set; } = 0.6f;
+    public float Bounciness { get; set; }
+    public PhysicsMaterialCombine FrictionCombine { get; set; } = PhysicsMaterialCombine.Average;
+    public PhysicsMaterialCombine BounceCombine { get; set; } = PhysicsMaterialCombine.Average;
+
+    /// <summary>A copy with the same values and a new identity.</summary>
+    public PhysicsMaterial Copy() => new(_name)
+    {
+        DynamicFriction = DynamicFriction,
+        StaticFriction = StaticFriction,
+        Bounciness = Bounciness,
+        FrictionCombine = FrictionCombine,
+        BounceCombine = BounceCombine,
+    };
+}

@@ -1,0 +1,26 @@
+namespace Motorville.Engine;
+
+/// <summary>Axes along or about which a body may not move (world axes).</summary>
+[Flags]
+public enum RigidbodyConstraints
+{
+    None = 0,
+    FreezePositionX = 1 << 1,
+    FreezePositionY = 1 << 2,
+    FreezePositionZ = 1 << 3,
+    FreezeRotationX = 1 << 4,
+    FreezeRotationY = 1 << 5,
+    FreezeRotationZ = 1 << 6,
+    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
+    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
+    FreezeAll = FreezePosition | FreezeRotation,
+}
+
+/// <summary>Whether drawing smooths a body's pose between physics steps (stored; honoured by drawing that interpolates).</summary>
+public enum RigidbodyInterpolation { None, Interpolate, Extrapolate }
+
+/// <summary>Collision detection for fast bodies; the continuous modes use Jitter2's speculative contacts.</summary>
+public enum CollisionDetectionMode { Discrete, Continuous, ContinuousDynamic, ContinuousSpeculative }
+
+/// <summary>Whether a query sees trigger colliders.</summary>
+public enum QueryTriggerInteraction { UseGlobal, Ignore, Collide }
