@@ -1,8 +1,10 @@
+using Motorville.App.Demo;
 using Motorville.Engine;
+using Motorville.Engine.Raylib;
 
 namespace Motorville.App;
 
-/// <summary>Wires the engine host and runs the main loop until the frame budget ends or the window closes.</summary>
+/// <summary>Wires the engine host, opens the window unless headless, and runs the main loop until the frame budget ends or the window closes.</summary>
 public static class GameRunner
 {
     public static int Run(AppOptions options)
@@ -15,16 +17,82 @@ public static class GameRunner
         Debug.AddGlobalSink(file);
         Debug.AddGlobalSink(errors);
 
-        if (!options.Headless) Debug.LogWarning("No window backend yet: running headless.");
-        using var host = new EngineHost { DrawingEnabled = false };
-        host.SceneManager.LoadScene(options.Scene ?? 0);
+        using var host = new EngineHost();
+        ConfigureScenes(host, options);
+
+        RaylibWindow? window = options.Headless ? null : OpenWindow(host);
+        if (window is null && !options.Headless) Debug.LogWarning("Running headless.");
+        host.DrawingEnabled = window is not null;
 
         int budget = options.Frames ?? int.MaxValue;
-        const float dt = 1f / 60f;
-        for (int i = 0; i < budget; i++) host.Step(dt);
+        if (window is null) RunHeadless(host, budget, options.Screenshot);
+        else RunWindowed(host, window, budget, options.Screenshot);
 
-        if (options.Screenshot is not null) Debug.LogWarning("Screenshots need the window backend; none written.");
         Debug.Log($"Motorville ran {host.Time.FrameCount} frames; {errors.Count} errors logged.");
         return 0;
+    }
+
+    /// <summary>Where the scenes come from: the demo scene when asked for, else the game's scenes.</summary>
+    private static void ConfigureScenes(EngineHost host, AppOptions options)
+    {
+        if (options.Demo)
+        {
+            host.SceneManager.Source = new CodeSceneSource().Register(options.Scene ?? 0, DemoScene.Build);
+        }
+        host.SceneManager.LoadScene(options.Scene ?? 0);
+    }
+
+    private static RaylibWindow? OpenWindow(EngineHost host)
+    {
+        RenderWorld world = RenderWorld.Of(host);
+        RaylibWindow? window = RaylibWindow.Open(world.Screen.Width, world.Screen.Height, world.Quality.VSyncCount > 0);
+        if (window is null) return null;
+        var fonts = new FontLibrary();
+        var renderer = new RaylibRenderer(host, fonts);
+        host.Services.Set(fonts);
+        host.Services.Set(renderer);
+        host.AddHook(FramePhase.Draw, renderer);
+        return window;
+    }
+
+    private static void RunHeadless(EngineHost host, int budget, string? screenshot)
+    {
+        const float dt = 1f / 60f;
+        for (int i = 0; i < budget; i++) host.Step(dt);
+        if (screenshot is not null) Debug.LogWarning("Screenshots need the window; none written.");
+    }
+
+    private static void RunWindowed(EngineHost host, RaylibWindow window, int budget, string? screenshot)
+    {
+        RenderWorld world = RenderWorld.Of(host);
+        RaylibRenderer renderer = host.Services.Get<RaylibRenderer>()!;
+        try
+        {
+            int frame = 0;
+            bool closed = false;
+            while (frame < budget)
+            {
+                if (window.ShouldClose) { closed = true; break; }
+                window.BeginFrame(world);
+                if (screenshot is not null && frame == budget - 1) renderer.ScreenshotPath = screenshot;
+                // The window measures the time of the frame before; the first frame takes a nominal 1/60 s.
+                float dt = frame == 0 ? 1f / 60f : Math.Clamp(window.FrameTime, 1e-4f, 0.25f);
+                host.Step(dt);
+                frame++;
+            }
+            if (closed && screenshot is not null)
+            {
+                // Closed before the budget ran out: draw one more frame so the screenshot shows the last state.
+                renderer.ScreenshotPath = screenshot;
+                host.Step(Math.Clamp(window.FrameTime, 1e-4f, 0.25f));
+            }
+        }
+        finally
+        {
+            host.RemoveHook(FramePhase.Draw, renderer);
+            renderer.Dispose();
+            host.Services.Get<FontLibrary>()?.Dispose();
+            window.Dispose();
+        }
     }
 }

@@ -1,0 +1,132 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Motorville.Engine.Raylib;
+
+/// <summary>
+/// GPU copies of engine textures: generated pixels (re-uploaded when they change), decoded PNGs and
+/// render targets. A texture that can't be made is logged once and drawn as white.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private sealed class Entry
+    {
+        public RlTexture Texture;
+        public RenderTexture2D Target;
+        public bool IsTarget;
+        public int Version = -1;
+        public bool Failed;
+    }
+
+    private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> _gone = new();
+
+    public RlTexture White { get; private set; }
+
+    public void Init()
+    {
+        Image img = GenImageColor(1, 1, Raylib_cs.Color.White);
+        White = LoadTextureFromImage(img);
+        UnloadImage(img);
+    }
+
+    /// <summary>The GPU texture to sample for an engine texture (white when it has none).</summary>
+    public RlTexture Get(Texture? texture)
+    {
+        if (texture is null || texture.IsDestroyed) return White;
+        if (texture is RenderTexture rt) return Target(rt).Texture;
+        if (!_entries.TryGetValue(texture, out Entry? e))
+        {
+            e = new Entry();
+            _entries.Add(texture, e);
+        }
+        if (e.Failed) return White;
+        if (e.Version != texture.Version || e.Texture.Id == 0)
+        {
+            if (texture is Texture2D t2) Upload(t2, e);
+            e.Version = texture.Version;
+        }
+        return e.Texture.Id != 0 ? e.Texture : White;
+    }
+
+    /// <summary>The render target of a render texture, made (or remade at a new size) on demand.</summary>
+    public RenderTexture2D Target(RenderTexture rt)
+    {
+        if (!_entries.TryGetValue(rt, out Entry? e))
+        {
+            e = new Entry { IsTarget = true };
+            _entries.Add(rt, e);
+        }
+        if (e.Target.Id == 0 || e.Target.Texture.Width != rt.Width || e.Target.Texture.Height != rt.Height)
+        {
+            if (e.Target.Id != 0) UnloadRenderTexture(e.Target);
+            e.Target = LoadRenderTexture(rt.Width, rt.Height);
+            SetTextureFilter(e.Target.Texture, TextureFilter.Bilinear);
+        }
+        return e.Target;
+    }
+
+    private void Upload(Texture2D t, Entry e)
+    {
+        Image img;
+        if (t.HasPixels)
+        {
+            // Engine rows run bottom-up; GL images top-down.
+            img = GenImageColor(t.Width, t.Height, Raylib_cs.Color.Blank);
+            ReadOnlySpan<byte> src = t.Pixels;
+            byte* dst = (byte*)img.Data;
+            int row = t.Width * 4;
+            for (int y = 0; y < t.Height; y++)
+                src.Slice(y * row, row).CopyTo(new Span<byte>(dst + (t.Height - 1 - y) * row, row));
+        }
+        else
+        {
+            byte[] png = t.EncodedPng.ToArray();
+            img = LoadImageFromMemory(".png", png);
+            if (img.Data == null)
+            {
+                Debug.LogError($"Texture '{t.Name}' could not be decoded.");
+                e.Failed = true;
+                return;
+            }
+            ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        }
+        if (e.Texture.Id != 0 && e.Texture.Width == img.Width && e.Texture.Height == img.Height)
+        {
+            UpdateTexture(e.Texture, img.Data);
+        }
+        else
+        {
+            if (e.Texture.Id != 0) UnloadTexture(e.Texture);
+            e.Texture = LoadTextureFromImage(img);
+        }
+        UnloadImage(img);
+        SetTextureFilter(e.Texture, t.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        SetTextureWrap(e.Texture, t.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+    }
+
+    public void Collect()
+    {
+        _gone.Clear();
+        foreach (var (tex, _) in _entries) if (tex.IsDestroyed) _gone.Add(tex);
+        foreach (Texture t in _gone)
+        {
+            Free(_entries[t]);
+            _entries.Remove(t);
+        }
+    }
+
+    private static void Free(Entry e)
+    {
+        if (e.IsTarget && e.Target.Id != 0) UnloadRenderTexture(e.Target);
+        else if (e.Texture.Id != 0) UnloadTexture(e.Texture);
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry e in _entries.Values) Free(e);
+        _entries.Clear();
+        if (White.Id != 0) UnloadTexture(White);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+
+namespace Motorville.Engine.Raylib;
+
+/// <summary>
+/// Finds a TrueType font on this machine that covers Latin, Latin-1 and Cyrillic: a file named by the
+/// setting first (when it exists), then fontconfig's choice for Russian sans-serif text, then well-known paths.
+/// </summary>
+public static class SystemFontFinder
+{
+    /// <summary>Environment variable naming a font file to use.</summary>
+    public const string SettingVariable = "MOTORVILLE_FONT";
+
+    private static readonly string[] KnownPaths =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/liberation-sans/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
+        "C:\\Windows\\Fonts\\arial.ttf",
+        "C:\\Windows\\Fonts\\segoeui.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+        "/Library/Fonts/Arial.ttf",
+    };
+
+    /// <summary>The font file to load, or none (the caller falls back to the built-in font).</summary>
+    public static string? Find(string? setting = null)
+    {
+        setting ??= Environment.GetEnvironmentVariable(SettingVariable);
+        if (!string.IsNullOrWhiteSpace(setting))
+        {
+            if (IsLoadable(setting)) return setting;
+            Debug.LogWarning($"Font '{setting}' named by the settings was not found or is not a TrueType file; looking for a system font.");
+        }
+        string? matched = FromFontconfig();
+        if (matched is not null) return matched;
+        foreach (string path in KnownPaths)
+            if (IsLoadable(path)) return path;
+        return null;
+    }
+
+    /// <summary>Asks fontconfig (run with an argument list, no shell) for a sans-serif font that covers Russian.</summary>
+    private static string? FromFontconfig()
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add("sans-serif:lang=ru");
+            using Process? p = Process.Start(start);
+            if (p is null) return null;
+            string output = p.StandardOutput.ReadToEnd().Trim();
+            if (!p.WaitForExit(3000)) { p.Kill(); return null; }
+            return p.ExitCode == 0 && IsLoadable(output) ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+
+    private static bool IsLoadable(string path)
+    {
+        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return false;
+        string ext = Path.GetExtension(path).ToLowerInvariant();
+        return ext is ".ttf" or ".otf";
+    }
+}

@@ -1,0 +1,8 @@
+namespace Motorville.Engine;
+
+public enum FogMode
+{
+    Linear,
+    Exponential,
+    ExponentialSquared,
+}

@@ -1,0 +1,8 @@
+namespace Motorville.Engine;
+
+public enum LightShadows
+{
+    None,
+    Hard,
+    Soft,
+}

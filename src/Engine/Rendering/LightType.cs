@@ -1,0 +1,8 @@
+namespace Motorville.Engine;
+
+public enum LightType
+{
+    Spot,
+    Directional,
+    Point,
+}

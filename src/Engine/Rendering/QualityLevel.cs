@@ -1,0 +1,4 @@
+namespace Motorville.Engine;
+
+/// <summary>One graphics quality level: its name, the scale the 3D view is drawn at, and whether shadows are on.</summary>
+public sealed record QualityLevel(string Name, float RenderScale, bool Shadows);

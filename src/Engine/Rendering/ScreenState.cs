@@ -1,0 +1,46 @@
+namespace Motorville.Engine;
+
+/// <summary>
+/// The size of the screen the host draws to, in pixels, and its resolution in dots per inch.
+/// The window backend feeds it every frame; headless it stays at 1280 x 720 with an unknown DPI.
+/// </summary>
+public sealed class ScreenState
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
+
+    /// <summary>Dots per inch; 0 when unknown.</summary>
+    public float Dpi { get; private set; }
+
+    /// <summary>The largest size the screen offers (the monitor's), or the current size when unknown.</summary>
+    public int MaxWidth { get; private set; } = DefaultWidth;
+    public int MaxHeight { get; private set; } = DefaultHeight;
+
+    /// <summary>Raised with the new width and height when the size changes.</summary>
+    public event Action<int, int>? Resized;
+
+    /// <summary>Sets the current size; raises <see cref="Resized"/> when it differs from the last one.</summary>
+    public void SetSize(int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        Action<int, int>? handler = Resized;
+        if (handler is null) return;
+        try { handler(width, height); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    public void SetDpi(float dpi) => Dpi = dpi < 0 ? 0 : dpi;
+
+    public void SetMaxSize(int width, int height)
+    {
+        MaxWidth = Math.Max(1, width);
+        MaxHeight = Math.Max(1, height);
+    }
+}

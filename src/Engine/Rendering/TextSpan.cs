@@ -1,0 +1,4 @@
+namespace Motorville.Engine;
+
+/// <summary>A run of visible characters of one colour, as read from a text with colour markup.</summary>
+public readonly record struct TextSpan(int Start, int Length, Color Color);

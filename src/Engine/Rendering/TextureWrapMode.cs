@@ -1,0 +1,7 @@
+namespace Motorville.Engine;
+
+public enum TextureWrapMode
+{
+    Repeat,
+    Clamp,
+}

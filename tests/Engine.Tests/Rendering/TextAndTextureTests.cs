@@ -1,0 +1,60 @@
+using System.Text;
+using Motorville.Engine;
+
+namespace Motorville.Engine.Tests.Rendering;
+
+public sealed class TextAndTextureTests : IDisposable
+{
+    private readonly TestHost _t = new();
+
+    [Fact]
+    public void ColourTagsSplitTheTextIntoRunsAndAreNotShown()
+    {
+        var visible = new StringBuilder();
+        var spans = new List<TextSpan>();
+        RichText.Parse("Got <color=#41EA85>500</color> coins <b>now</b>", Color.White, visible, spans);
+
+        Assert.Equal("Got 500 coins now", visible.ToString());
+        Assert.Equal(3, spans.Count);
+        Assert.Equal(new TextSpan(4, 3, new Color(0x41 / 255f, 0xEA / 255f, 0x85 / 255f)), spans[1]);
+        Assert.Equal(Color.White, spans[2].Color);
+    }
+
+    [Theory]
+    [InlineData("<color=nope>x</color>", "<color=nope>x")]
+    [InlineData("a < b > c", "a < b > c")]
+    [InlineData("<colour>", "<colour>")]
+    public void WhatIsNotMarkupShowsAsTyped(string text, string shown)
+    {
+        var visible = new StringBuilder();
+        RichText.Parse(text, Color.White, visible, new List<TextSpan>());
+        Assert.Equal(shown, visible.ToString());
+    }
+
+    [Fact]
+    public void APngsSizeIsReadFromItsHeaderAndOtherBytesAreRefused()
+    {
+        byte[] png = { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 1, 0, 0, 0, 0, 64, 8, 6, 0, 0, 0 };
+        Texture2D? t = Texture2D.FromPng(png, "Logo");
+        Assert.NotNull(t);
+        Assert.Equal((256, 64), (t!.Width, t.Height));
+
+        Assert.Null(Texture2D.FromPng(new byte[] { 1, 2, 3 }, "Broken"));
+        Assert.Contains(_t.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Broken"));
+    }
+
+    [Fact]
+    public void GeneratedPixelsReadBackAndApplyMovesTheVersion()
+    {
+        var t = new Texture2D(4, 2);
+        t.SetPixel(3, 1, Color.Red);
+        t.SetPixel(9, 9, Color.Blue);          // outside: ignored
+        int v = t.Version;
+        t.Apply();
+        Assert.Equal(Color.Red, t.GetPixel(3, 1));
+        Assert.Equal(Color.Clear, t.GetPixel(0, 0));
+        Assert.True(t.Version > v);
+    }
+
+    public void Dispose() => _t.Dispose();
+}
