@@ -18,6 +18,7 @@ public static class GameRunner
         Debug.AddGlobalSink(errors);
 
         using var host = new EngineHost();
+        using IDisposable wiring = EngineWiring.Wire(host, options);
         ConfigureScenes(host, options);
 
         RaylibWindow? window = options.Headless ? null : OpenWindow(host);

@@ -21,6 +21,7 @@ internal sealed class Cloner
     public T Instantiate<T>(T original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation, bool activate) where T : Object
     {
         if (original is null || original.IsDestroyed) throw new ArgumentException("The object to copy is absent.", nameof(original));
+        if (original is not GameObject && original is not Component) return (T)CloneAsset(original);
         GameObject sourceRoot = original switch
         {
             GameObject g => g,
@@ -70,6 +71,16 @@ internal sealed class Cloner
         _map.Clear();
         if (activate) copyRoot.GoLive();
         return result;
+    }
+
+    /// <summary>A copy of an asset: its authored fields deep-copied, references to other objects and assets kept.</summary>
+    private Object CloneAsset(Object original)
+    {
+        _map.Clear();
+        var copy = (Object)CreateRecord(original.GetType());
+        CopyFields(original, copy);
+        copy.Name = original.Name + "(Clone)";
+        return copy;
     }
 
     private GameObject CopyTree(GameObject source, Transform? parent)

@@ -200,6 +200,7 @@ public sealed class EngineHost : IDisposable
         Destroyer.Run();                            // 14
         if (DrawingEnabled) RunHooks(FramePhase.Draw); // 15
         Routines.RunEndOfFrameWaits();              // 16
+        RunHooks(FramePhase.EndOfFrame);
     }
 
     private void RunPhysicsSteps()

@@ -18,4 +18,6 @@ public enum FramePhase
     AfterLateUpdate,
     Audio,
     Draw,
+    /// <summary>Last in the frame, after end-of-frame routines: preference writes.</summary>
+    EndOfFrame,
 }

@@ -1,16 +1,23 @@
+
 namespace Motorville.Engine;
 
-/// <summary>The preference store of the engine host running on this thread.</summary>
+/// <summary>
+/// The preferences of the engine host running on this thread. The App gives the host a file store;
+/// a host without one gets an in-memory store on first use (tests).
+/// </summary>
 public static class PlayerPrefs
 {
-    private static Dictionary<string, object> Store => EngineHost.Require().Services.GetOrCreate(() => new Dictionary<string, object>());
+    private static IPreferenceStore Store
+        => EngineHost.Require().GetPreferences();
 
-    public static int GetInt(string key, int defaultValue = 0) => Store.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
-    public static void SetInt(string key, int value) => Store[key] = value;
-    public static float GetFloat(string key, float defaultValue = 0f) => Store.TryGetValue(key, out object? v) && v is float f ? f : defaultValue;
-    public static void SetFloat(string key, float value) => Store[key] = value;
-    public static string GetString(string key, string defaultValue = "") => Store.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
-    public static void SetString(string key, string value) => Store[key] = value;
-    public static bool HasKey(string key) => Store.ContainsKey(key);
-    public static void DeleteKey(string key) => Store.Remove(key);
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static void DeleteAll() => Store.DeleteAll();
+    public static void Save() => Store.Save();
 }

@@ -129,6 +129,7 @@ public sealed class SceneSystem
         var scene = new Scene(name, index);
         _host.BeginBuilding(scene);
         bool built;
+        bool failed = false;
         try
         {
             built = Source is not null && Source.Build(index, name);
@@ -137,13 +138,14 @@ public sealed class SceneSystem
         {
             Debug.LogError($"Scene '{name}' failed to build: {e.Message}");
             built = false;
+            failed = true;
         }
         finally
         {
             _host.EndBuilding();
         }
         if (Source is null) Debug.LogWarning($"No scene source is set; scene '{name}' ({index}) starts empty.");
-        else if (!built) Debug.LogError($"Scene '{name}' ({index}) has no content; it starts empty.");
+        else if (!built && !failed) Debug.LogError($"Scene '{name}' ({index}) has no content; it starts empty.");
 
         scene.IsLoaded = true;
         ActiveScene = scene;

@@ -1,0 +1,36 @@
+using Motorville.ContentBuilder.Scenes;
+using Motorville.Engine;
+using Motorville.Engine.Content;
+
+namespace Motorville.ContentBuilder;
+
+/// <summary>Runs every content part and writes the files; files the parts no longer make are removed.</summary>
+public static class ContentBuild
+{
+    /// <summary>The parts in the order they run: assets and templates before the scenes that refer to them.</summary>
+    public static IContentPart[] Parts() => new IContentPart[]
+    {
+        new LoadingScene(),
+        new GarageScene(),
+        new CityScene(),
+    };
+
+    public readonly record struct Result(int Written, int Unchanged, int Removed);
+
+    public static Result Run(string root)
+    {
+        ContentTypes.Register(typeof(Project.Zeph.Scripts.GameInfo).Assembly);
+        EngineHost? previous = EngineHost.Current;
+        using var host = new EngineHost { DrawingEnabled = false };
+        try
+        {
+            var output = new ContentOutput(host, root);
+            foreach (IContentPart part in Parts()) part.Build(output);
+            return output.Save();
+        }
+        finally
+        {
+            previous?.MakeCurrent();
+        }
+    }
+}

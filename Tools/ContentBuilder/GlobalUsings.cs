@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Motorville.Engine;
+global using Object = Motorville.Engine.Object;

@@ -1,0 +1,17 @@
+namespace Motorville.Engine.Content;
+
+/// <summary>Builds object trees for writing as content: they are made without lifecycle and never go live.</summary>
+public static class ContentAuthoring
+{
+    /// <summary>Runs <paramref name="build"/> in a scene of its own and returns the root objects it made, in order.</summary>
+    public static List<GameObject> BuildRoots(EngineHost host, Action build)
+    {
+        var scene = new Scene("Authoring", -1);
+        host.SceneManager.BuildInto(scene, () => { build(); return 0; });
+        return new List<GameObject>(scene.RootList);
+    }
+
+    /// <summary>Builds a template among the host's templates, where instantiating copies it.</summary>
+    public static GameObject BuildTemplate(EngineHost host, Func<GameObject> build)
+        => host.SceneManager.BuildInto(host.SceneManager.TemplateScene, build);
+}

@@ -1,0 +1,15 @@
+namespace Motorville.Engine.Content;
+
+/// <summary>What a content file refers to outside itself: templates and assets by name.</summary>
+public interface IContentResolver
+{
+    /// <summary>The root of the named template, loading it when needed; null when there is none.
+    /// A template file that is broken throws its <see cref="ContentException"/>.</summary>
+    GameObject? Template(string name);
+
+    /// <summary>The object with the given id inside the named template.</summary>
+    Object? TemplateObject(string name, int id);
+
+    /// <summary>The named asset, loading it when needed; null when there is none.</summary>
+    Object? Asset(string name, Type requested);
+}

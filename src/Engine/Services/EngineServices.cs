@@ -1,0 +1,23 @@
+using Motorville.Engine.Prefs;
+using Motorville.Engine.Services;
+using Motorville.Engine.Tasks;
+
+namespace Motorville.Engine;
+
+/// <summary>
+/// The host-wide services game code is given (through the container or these accessors). A host
+/// that was not given one gets the real one on first use; tests set a seeded random, a manual
+/// clock, an inline or manual runner and an in-memory store in <c>host.Services</c> first.
+/// </summary>
+public static class EngineServices
+{
+    public static IClock GetClock(this EngineHost host) => host.Services.GetOrCreate<IClock>(static () => new SystemClock());
+
+    public static IRandom GetRandom(this EngineHost host) => host.Services.GetOrCreate<IRandom>(SeededRandom.FromEntropy);
+
+    public static IWorkerTaskRunner GetWorkerTasks(this EngineHost host)
+        => host.Services.GetOrCreate<IWorkerTaskRunner>(static () => new ThreadPoolTaskRunner());
+
+    public static IPreferenceStore GetPreferences(this EngineHost host)
+        => host.Services.GetOrCreate<IPreferenceStore>(static () => new MemoryPreferenceStore());
+}

@@ -1,0 +1,150 @@
+using Motorville.Engine;
+using Motorville.Engine.Content;
+
+namespace Motorville.Engine.Tests.Content;
+
+public class ResourcesTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "motorville-content-" + Guid.NewGuid().ToString("N"));
+    private readonly TestHost _t = new();
+
+    public ResourcesTests()
+    {
+        ResourceSystem.Install(_t.Host, _root);
+        Write("templates/SmokeEffect.template.json", """
+            {"object": {"id": 1, "name": "SmokeEffect", "components": [{"id": 3, "type": "Motorville.Engine.Tests.Content.Counter", "fields": {"Number": 4}}],
+                        "children": [{"id": 4, "name": "Puff", "components": [{"id": 6, "type": "Motorville.Engine.Tests.Content.Counter", "fields": {"Number": 5, "Owner": {"$ref": 1}}}]}]}}
+            """);
+        Write("resources/Data/Tuning/Movra_Settings.asset.json", """
+            {"type": "Motorville.Engine.Tests.Content.TuningAsset",
+             "fields": {"Grip": 0.75, "Template": {"$template": "SmokeEffect"}, "Route": [{"Label": "a", "Point": [1, 2, 3], "Speeds": [5]}],
+                        "Fallback": {"$asset": "Data/Tuning/Movra_Settings"}}}
+            """);
+    }
+
+    public void Dispose()
+    {
+        _t.Dispose();
+        Directory.Delete(_root, recursive: true);
+    }
+
+    private void Write(string relative, string text)
+    {
+        string path = Path.Combine(_root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    [Fact]
+    public void AnAssetLoadsByNameOnceAndIsTheSameInstanceEachTime()
+    {
+        var settings = Resources.Load<TuningAsset>("Data/Tuning/Movra_Settings");
+        Assert.NotNull(settings);
+        Assert.Same(settings, Resources.Load<TuningAsset>("Data/Tuning/Movra_Settings"));
+        Assert.Same(settings, Resources.Load("Data/Tuning/Movra_Settings"));
+        Assert.Equal(("Movra_Settings", 0.75f), (settings!.Name, settings.Grip));
+        Assert.Same(settings, settings.Fallback);
+        Assert.Same(Resources.Load<GameObject>("SmokeEffect"), settings.Template);
+        Assert.Empty(_t.Log.Entries);
+    }
+
+    [Theory]
+    [InlineData("Movra_DemoScenes", false)]
+    [InlineData("SmokeEffect/Nope", false)]
+    [InlineData("../outside", true)]
+    [InlineData("/etc/passwd", true)]
+    [InlineData("", true)]
+    public void AnAbsentResourceIsNothingWithoutAnExceptionAndABadNameIsLogged(string name, bool badName)
+    {
+        Write("outside.asset.json", "{}");
+        Assert.Null(Resources.Load<TuningAsset>(name));
+        Assert.True(Resources.Load<GameObject>(name) == null);
+        Assert.Equal(badName, _t.Log.Errors.Any());
+    }
+
+    [Fact]
+    public void ATemplateIsNeitherLiveNorSearchedAndItsCopiesAre()
+    {
+        GameObject template = Resources.Load<GameObject>("SmokeEffect")!;
+        Assert.Same(_t.Host.SceneManager.TemplateScene, template.Scene);
+        Assert.Equal(0, template.GetComponent<Counter>()!.Awakened);
+        Assert.Null(Object.FindObjectOfType<Counter>(includeInactive: true));
+        Assert.Same(template.GetComponent<Counter>(), Resources.Load<Counter>("SmokeEffect"));
+        Assert.Null(Resources.Load<TuningAsset>("SmokeEffect"));
+
+        GameObject copy = Object.Instantiate(template);
+        Assert.Equal("SmokeEffect(Clone)", copy.Name);
+        Counter puff = copy.Transform.GetChild(0).GetComponent<Counter>()!;
+        Assert.Same(copy, puff.Owner);
+        Assert.Equal((1, 5), (puff.Awakened, puff.Number));
+        Assert.Equal(0, template.GetComponent<Counter>()!.Awakened);
+    }
+
+    [Fact]
+    public void ASettingsAssetCopiedForTheRunLeavesTheSharedOneAloneAndKeepsTemplateReferences()
+    {
+        var shared = Resources.Load<TuningAsset>("Data/Tuning/Movra_Settings")!;
+        TuningAsset run = Object.Instantiate(shared);
+        run.Grip = 2;
+        run.Route[0].Speeds.Add(6);
+        Assert.Equal("Movra_Settings(Clone)", run.Name);
+        Assert.Equal((0.75f, 1), (shared.Grip, shared.Route[0].Speeds.Count));
+        Assert.NotSame(shared.Route[0], run.Route[0]);
+        Assert.Same(shared.Template, run.Template);
+        Assert.Same(shared, run.Fallback);
+    }
+
+    [Fact]
+    public void ABrokenResourceIsLoggedOnceNamingItsFileAndGivesNothing()
+    {
+        Write("resources/Broken.asset.json", """{"type": "Motorville.Engine.Tests.Content.TuningAsset", "fields": {"Grip": "high"}}""");
+        Assert.Null(Resources.Load<TuningAsset>("Broken"));
+        Assert.Null(Resources.Load<TuningAsset>("Broken"));
+        LogEntry error = Assert.Single(_t.Log.Errors);
+        Assert.Contains("content/resources/Broken.asset.json at $.fields.Grip", error.Message);
+    }
+
+    [Fact]
+    public void ABrokenTemplateNamedByAnAssetNamesTheTemplateFile()
+    {
+        Write("templates/Bad.template.json", """{"object": {"components": [{"type": "Nope"}]}}""");
+        Write("resources/UsesBad.asset.json", """{"type": "Motorville.Engine.Tests.Content.TuningAsset", "fields": {"Template": {"$template": "Bad"}}}""");
+        Assert.Null(Resources.Load<TuningAsset>("UsesBad"));
+        Assert.Contains("content/templates/Bad.template.json at $.object.components[0].type: unknown type 'Nope'", Assert.Single(_t.Log.Errors).Message);
+        Assert.Equal(0, _t.Host.SceneManager.TemplateScene.RootCount);
+    }
+
+    [Fact]
+    public void AContentSceneBuildsFromItsFileAndABrokenOneStartsEmptyWithOneError()
+    {
+        _t.Host.SceneManager.Source = new ContentSceneSource(ResourceSystem.Of(_t.Host));
+        Write("scenes/Garage.scene.json", """
+            {"objects": [{"id": 1, "name": "Spawner", "components": [{"id": 3, "type": "Motorville.Engine.Tests.Content.Counter", "fields": {"Number": 1}}]},
+                         {"id": 4, "name": "Off", "active": false, "components": [{"id": 6, "type": "Motorville.Engine.Tests.Content.Counter"}]}]}
+            """);
+        Write("scenes/City.scene.json", """{"objects": [{"name": "Ok"}, {"name": "Bad", "components": [{"type": "Motorville.Engine.Tests.Content.Counter", "fields": {"Owner": {"$ref": 77}}}]}]}""");
+
+        _t.Host.SceneManager.LoadScene("Garage");
+        _t.Step();
+        Scene garage = _t.Host.SceneManager.ActiveScene;
+        Assert.Equal(new[] { "Spawner", "Off" }, garage.RootObjects.Select(r => r.Name));
+        Assert.Equal(1, garage.RootObjects[0].GetComponent<Counter>()!.Awakened);
+        Assert.Equal(0, garage.RootObjects[1].GetComponent<Counter>()!.Awakened);
+        Assert.Empty(_t.Log.Errors);
+
+        _t.Host.SceneManager.LoadScene("City");
+        _t.Step();
+        Assert.Equal("City", _t.Host.SceneManager.ActiveScene.Name);
+        Assert.Equal(0, _t.Host.SceneManager.ActiveScene.RootCount);
+        Assert.Contains("content/scenes/City.scene.json at $.objects[1].components[0].fields.Owner: dangling reference", Assert.Single(_t.Log.Errors).Message);
+    }
+}
+
+public sealed class Counter : MonoBehaviour
+{
+    public int Number;
+    public GameObject? Owner;
+    [NonSerialized] public int Awakened;
+
+    protected override void Awake() => Awakened++;
+}
