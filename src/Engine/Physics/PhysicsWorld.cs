@@ -555,6 +555,8 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         ApplyForces(dt);
         _world.Step(dt, false);
         WriteBack();
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].Wheels.Count > 0) WheelSolver.UpdatePoses(_bodies[i]);
         _stamp++;
         _triggerTracker.Update(_stamp);
         _contactTracker.Update(_stamp);

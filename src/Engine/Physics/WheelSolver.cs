@@ -51,15 +51,22 @@ internal static class WheelSolver
                 WheelCollider w = wheels[i];
                 if (!w.Enabled) continue;
                 if (!w.Grounded) { SpinOnly(w, h, true); continue; }
-                SubStep(car, jb, w, h, gravity);
+                SubStep(car, jb, w, h, dt, gravity);
             }
         }
         for (int i = 0; i < wheels.Count; i++)
         {
             WheelCollider w = wheels[i];
             w.SpinAngle = MathX.Repeat(w.SpinAngle + w.Rpm * 6f * dt, 360f);
-            UpdatePose(w);
         }
+    }
+
+    /// <summary>Wheel poses from the body's pose after the world step.</summary>
+    public static void UpdatePoses(Rigidbody car)
+    {
+        List<WheelCollider> wheels = car.Wheels;
+        for (int i = 0; i < wheels.Count; i++)
+            if (wheels[i].Enabled) UpdatePose(wheels[i]);
     }
 
     /// <summary>The suspension ray: from the top of the travel P along −up, travel + radius long.</summary>
@@ -115,7 +122,7 @@ internal static class WheelSolver
         else w.AngularVelocity -= MathF.Sign(w.AngularVelocity) * dw;
     }
 
-    private static void SubStep(Rigidbody car, JBody jb, WheelCollider w, float h, Vector3 gravity)
+    private static void SubStep(Rigidbody car, JBody jb, WheelCollider w, float h, float dt, Vector3 gravity)
     {
         Transform t = w.Transform;
         Vector3 up = t.Up;
@@ -163,9 +170,10 @@ internal static class WheelSolver
         bool hold = w.BrakeTorque > 0f && w.BrakeTorque > MathF.Abs(w.MotorTorque) && planar.Length() < HoldSpeed;
         if (hold)
         {
-            // Cancel the contact's sliding, the coming step's gravity along the ground included.
+            // Cancel the contact's sliding including what gravity along the ground adds in the world
+            // step that follows, so the step ends at rest rather than creeping at g·dt.
             Vector3 g = gravity - n * Vector3.Dot(gravity, n);
-            Vector3 target = planar + g * h;
+            Vector3 target = planar + g * dt;
             float len = target.Length();
             if (len > 1e-7f)
             {
