@@ -43,6 +43,21 @@ public class ContentBench
         public GameObject? Next;
     }
 
+    public sealed class Bare : MonoBehaviour
+    {
+    }
+
+    private string _bareText = "";
+
+    [Benchmark]
+    public int ReadBareScene1000()
+    {
+        _host.MakeCurrent();
+        List<GameObject> read = ContentAuthoring.BuildRoots(_host, () => new ContentReader(_resources, "bench").ReadScene(_bareText));
+        foreach (GameObject go in read) Motorville.Engine.Object.DestroyImmediate(go);
+        return read.Count;
+    }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -60,6 +75,16 @@ public class ContentBench
             }
         });
         _sceneText = new ContentWriter(_resources).WriteScene(roots, "bench.scene.json");
+        List<GameObject> bare = ContentAuthoring.BuildRoots(_host, () =>
+        {
+            for (int i = 0; i < 1000; i++)
+            {
+                var go = new GameObject("Prop" + i);
+                go.Transform.LocalPosition = new Vector3(i, 0, i * 2);
+                go.AddComponent<Bare>();
+            }
+        });
+        _bareText = new ContentWriter(_resources).WriteScene(bare, "bare.scene.json");
         for (int i = 0; i < 20; i++) _record.Parts.Add(new Part { Level = i, Name = "part" + i });
         _recordText = JsonRecords.ToJson(_record);
         for (int i = 0; i < 200; i++) _prefs.SetInt("key" + i, i);
@@ -76,6 +101,25 @@ public class ContentBench
         List<GameObject> read = ContentAuthoring.BuildRoots(_host, () => new ContentReader(_resources, "bench").ReadScene(_sceneText));
         foreach (GameObject go in read) Motorville.Engine.Object.DestroyImmediate(go);
         return read.Count;
+    }
+
+    [Benchmark]
+    public int ParseScene1000()
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(_sceneText);
+        return doc.RootElement.GetProperty("objects").GetArrayLength();
+    }
+
+    [Benchmark]
+    public int MakeObjects1000()
+    {
+        _host.MakeCurrent();
+        List<GameObject> made = ContentAuthoring.BuildRoots(_host, () =>
+        {
+            for (int i = 0; i < 1000; i++) new GameObject("Prop").AddComponent(typeof(Prop));
+        });
+        foreach (GameObject go in made) Motorville.Engine.Object.DestroyImmediate(go);
+        return made.Count;
     }
 
     [Benchmark]

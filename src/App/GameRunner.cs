@@ -1,6 +1,8 @@
 using Motorville.App.Demo;
 using Motorville.Engine;
+using Motorville.Engine.Audio;
 using Motorville.Engine.Raylib;
+using Motorville.Engine.Raylib.Audio;
 
 namespace Motorville.App;
 
@@ -53,6 +55,7 @@ public static class GameRunner
         host.Services.Set(fonts);
         host.Services.Set(renderer);
         host.AddHook(FramePhase.Draw, renderer);
+        RaylibAudio.Attach(host);
         return window;
     }
 
@@ -93,6 +96,7 @@ public static class GameRunner
             host.RemoveHook(FramePhase.Draw, renderer);
             renderer.Dispose();
             host.Services.Get<FontLibrary>()?.Dispose();
+            AudioSystem.For(host).Dispose();
             window.Dispose();
         }
     }

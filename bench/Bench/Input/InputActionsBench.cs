@@ -7,6 +7,7 @@ namespace Motorville.Bench.Input;
 
 /// <summary>One input update with 100 enabled actions over keyboard, mouse and two gamepads, then reading every action.</summary>
 [MemoryDiagnoser]
+[InProcess]
 public class InputActionsBench
 {
     private EngineHost _host = null!;

@@ -35,6 +35,9 @@ public sealed class RaylibInputBackend : IInputBackend
     };
 
     private readonly bool[] _wasConnected = new bool[InputSnapshot.MaxGamepads];
+    // Some drivers report a trigger as exactly 0 (half pulled, in Raylib's range) until it is first moved.
+    private readonly bool[] _leftTriggerMoved = new bool[InputSnapshot.MaxGamepads];
+    private readonly bool[] _rightTriggerMoved = new bool[InputSnapshot.MaxGamepads];
     private readonly string[] _names = new string[InputSnapshot.MaxGamepads];
 
     private readonly InputSystem? _cursorOwner;
@@ -76,15 +79,19 @@ public sealed class RaylibInputBackend : IInputBackend
         {
             GamepadState pad = s.Gamepads[i];
             bool connected = Raylib_cs.Raylib.IsGamepadAvailable(i);
-            if (connected && !_wasConnected[i]) _names[i] = Raylib_cs.Raylib.GetGamepadName_(i) ?? "";
+            if (connected && !_wasConnected[i])
+            {
+                _names[i] = Raylib_cs.Raylib.GetGamepadName_(i) ?? "";
+                _leftTriggerMoved[i] = _rightTriggerMoved[i] = false;
+            }
             _wasConnected[i] = connected;
             pad.Connected = connected;
             if (!connected) continue;
             pad.Name = _names[i];
             pad.LeftStick = new Vector2(Axis(i, GamepadAxis.LeftX), -Axis(i, GamepadAxis.LeftY));
             pad.RightStick = new Vector2(Axis(i, GamepadAxis.RightX), -Axis(i, GamepadAxis.RightY));
-            pad.LeftTrigger = Trigger(i, GamepadAxis.LeftTrigger);
-            pad.RightTrigger = Trigger(i, GamepadAxis.RightTrigger);
+            pad.LeftTrigger = Trigger(i, GamepadAxis.LeftTrigger, ref _leftTriggerMoved[i]);
+            pad.RightTrigger = Trigger(i, GamepadAxis.RightTrigger, ref _rightTriggerMoved[i]);
             foreach ((EngineGamepadButton button, Raylib_cs.GamepadButton raylibButton) in ButtonMap)
                 pad[button] = Raylib_cs.Raylib.IsGamepadButtonDown(i, raylibButton);
         }
@@ -107,7 +114,13 @@ public sealed class RaylibInputBackend : IInputBackend
     private static float Axis(int pad, GamepadAxis axis) => Math.Clamp(Raylib_cs.Raylib.GetGamepadAxisMovement(pad, axis), -1f, 1f);
 
     // Raylib reports a trigger from -1 (rest) to 1 (fully pulled).
-    private static float Trigger(int pad, GamepadAxis axis) => Math.Clamp((Raylib_cs.Raylib.GetGamepadAxisMovement(pad, axis) + 1f) * 0.5f, 0f, 1f);
+    private static float Trigger(int pad, GamepadAxis axis, ref bool moved)
+    {
+        float raw = Raylib_cs.Raylib.GetGamepadAxisMovement(pad, axis);
+        if (raw != 0f) moved = true;
+        if (!moved) return 0f;
+        return Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
+    }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
     {

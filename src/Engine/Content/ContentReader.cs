@@ -2,15 +2,31 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using System.Text;
 using System.Text.Json;
 
 namespace Motorville.Engine.Content;
 
 /// <summary>
 /// Reads content files into objects, components and assets by reflection. Objects are made in the
-/// scene the host is building, without lifecycle. Every problem (malformed text, an unknown type or
-/// field, a value of the wrong shape, a dangling reference) is a <see cref="ContentException"/> that
-/// names the file and the place inside it; what was built before the problem is destroyed again.
+/// scene the host is building, without lifecycle. Every problem (malformed text, an unknown type,
+/// key or field, a value of the wrong shape, a dangling reference) is a <see cref="ContentException"/>
+/// naming the file and the JSON path inside it; what was built before the problem is destroyed again.
+/// <code>
+/// scene     {"objects": [object, ...]}
+/// template  {"object": object}
+/// asset     {"type": "Full.Type.Name", "fields": {...}}
+/// object    {"id": 1, "name": "Car", "tag": "Player", "layer": 10 or "Vehicle", "active": false,
+///            "transform": {"id": 2, "type": (a Transform subclass), "position": [x, y, z], "rotation": [x, y, z, w], "scale": [x, y, z], "fields": {...}},
+///            "components": [{"id": 3, "type": "Full.Type.Name", "fields": {"fieldName": value, ...}}, ...],
+///            "children": [object, ...]}
+/// values    numbers, true/false, "text", enums by name ("Head, Brake" for flags) or number, "NaN"/"Infinity" for floats,
+///           vectors/quaternions/colours as [x, y, z(, w)] / [r, g, b, a], layer masks as numbers, lists as arrays,
+///           records as {"field": value} (with "$type" for a subclass), null;
+///           references {"$ref": id} (this file), {"$template": "name"} or {"$template": "name", "$ref": id}, {"$asset": "name"}.
+/// </code>
+/// Every key but "type" may be left out: objects default to "GameObject", untagged, layer 0, active, at
+/// the origin; fields left out keep the values their constructor gives.
 /// </summary>
 public sealed class ContentReader
 {
@@ -19,8 +35,10 @@ public sealed class ContentReader
     private readonly IContentResolver _resolver;
     private readonly string _file;
     private readonly Dictionary<int, Object> _ids = new();
-    private readonly List<(JsonElement Fields, object Target, string Path)> _pending = new();
+    private readonly List<(JsonElement Fields, object Target, (string? Key, int Index)[] Path)> _pending = new();
     private readonly List<GameObject> _roots = new();
+    // The JSON path of what is being read, built into text only when there is a problem to report.
+    private List<(string? Key, int Index)> _path = new();
 
     public ContentReader(IContentResolver resolver, string file)
     {
@@ -36,15 +54,27 @@ public sealed class ContentReader
     {
         using JsonDocument doc = Parse(text);
         JsonElement root = doc.RootElement;
-        RequireKind(root, JsonValueKind.Object, "$");
-        CheckKeys(root, "$", "objects");
+        RequireKind(root, JsonValueKind.Object);
+        JsonElement objects = default;
+        foreach (JsonProperty p in root.EnumerateObject())
+        {
+            if (p.NameEquals("objects")) objects = p.Value;
+            else throw UnknownKey(p.Name, "objects");
+        }
         try
         {
-            if (root.TryGetProperty("objects", out JsonElement objects))
+            if (objects.ValueKind != JsonValueKind.Undefined)
             {
-                RequireKind(objects, JsonValueKind.Array, "$.objects");
+                Push("objects");
+                RequireKind(objects, JsonValueKind.Array);
                 int i = 0;
-                foreach (JsonElement o in objects.EnumerateArray()) _roots.Add(CreateObject(o, null, $"$.objects[{i++}]"));
+                foreach (JsonElement o in objects.EnumerateArray())
+                {
+                    Push(i++);
+                    _roots.Add(CreateObject(o, null));
+                    Pop();
+                }
+                Pop();
             }
             FillPending();
             return new List<GameObject>(_roots);
@@ -62,12 +92,19 @@ public sealed class ContentReader
     {
         using JsonDocument doc = Parse(text);
         JsonElement root = doc.RootElement;
-        RequireKind(root, JsonValueKind.Object, "$");
-        CheckKeys(root, "$", "object");
-        if (!root.TryGetProperty("object", out JsonElement o)) throw Error("$", "a template file needs an \"object\".");
+        RequireKind(root, JsonValueKind.Object);
+        JsonElement o = default;
+        foreach (JsonProperty p in root.EnumerateObject())
+        {
+            if (p.NameEquals("object")) o = p.Value;
+            else throw UnknownKey(p.Name, "object");
+        }
+        if (o.ValueKind == JsonValueKind.Undefined) throw Error("a template file needs an \"object\".");
         try
         {
-            GameObject go = CreateObject(o, null, "$.object");
+            Push("object");
+            GameObject go = CreateObject(o, null);
+            Pop();
             _roots.Add(go);
             created?.Invoke(go);
             FillPending();
@@ -85,13 +122,19 @@ public sealed class ContentReader
     {
         using JsonDocument doc = Parse(text);
         JsonElement root = doc.RootElement;
-        RequireKind(root, JsonValueKind.Object, "$");
-        CheckKeys(root, "$", "type", "fields");
-        Type type = FindType(root, "$", typeof(Object));
+        RequireKind(root, JsonValueKind.Object);
+        JsonElement typeElement = default, fields = default;
+        foreach (JsonProperty p in root.EnumerateObject())
+        {
+            if (p.NameEquals("type")) typeElement = p.Value;
+            else if (p.NameEquals("fields")) fields = p.Value;
+            else throw UnknownKey(p.Name, "type, fields");
+        }
+        Push("type");
+        Type type = FindType(typeElement, typeof(Object));
         if (typeof(GameObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type))
-            throw Error("$.type", $"{type.FullName} is an object or component; those live in scenes and templates, not asset files.");
-        if (!requested.IsAssignableFrom(type))
-            throw Error("$.type", $"the asset is a {type.Name}, not a {requested.Name}.");
+            throw Error($"{type.FullName} is an object or component; those live in scenes and templates, not asset files.");
+        if (!requested.IsAssignableFrom(type)) throw Error($"the asset is a {type.Name}, not a {requested.Name}.");
         Object asset;
         try
         {
@@ -99,10 +142,16 @@ public sealed class ContentReader
         }
         catch (Exception e) when (e is MissingMethodException or TargetInvocationException)
         {
-            throw Error("$.type", $"{type.FullName} can't be made: {e.InnerException?.Message ?? e.Message}");
+            throw Error($"{type.FullName} can't be made: {e.InnerException?.Message ?? e.Message}");
         }
+        Pop();
         created?.Invoke(asset);
-        if (root.TryGetProperty("fields", out JsonElement fields)) FillFields(fields, asset, type, "$.fields");
+        if (fields.ValueKind != JsonValueKind.Undefined)
+        {
+            Push("fields");
+            FillFields(fields, asset, type);
+            Pop();
+        }
         return asset;
     }
 
@@ -121,46 +170,107 @@ public sealed class ContentReader
         }
     }
 
-    private ContentException Error(string path, string problem) => new(_file, path, problem);
-
     private void DestroyBuilt()
     {
         foreach (GameObject go in _roots) if (!go.IsDestroyed) go.DestroyNow();
         _roots.Clear();
     }
 
+    // ---- the path -----------------------------------------------------------------------------
+
+    private void Push(string key) => _path.Add((key, -1));
+    private void Push(int index) => _path.Add((null, index));
+    private void Pop() => _path.RemoveAt(_path.Count - 1);
+
+    private string PathText()
+    {
+        var sb = new StringBuilder("$");
+        foreach ((string? key, int index) in _path)
+        {
+            if (key is not null) sb.Append('.').Append(key);
+            else sb.Append('[').Append(index.ToString(CultureInfo.InvariantCulture)).Append(']');
+        }
+        return sb.ToString();
+    }
+
+    private ContentException Error(string problem) => new(_file, PathText(), problem);
+
+    private ContentException UnknownKey(string key, string expected)
+    {
+        Push(key);
+        return Error($"unknown key '{key}'; expected one of {expected}.");
+    }
+
     // ---- objects ------------------------------------------------------------------------------
 
-    private static readonly string[] ObjectKeys = { "id", "name", "tag", "layer", "active", "transform", "components", "children" };
-    private static readonly string[] TransformKeys = { "id", "type", "position", "rotation", "scale", "fields" };
-    private static readonly string[] ComponentKeys = { "id", "type", "fields" };
+    private const string ObjectKeys = "id, name, tag, layer, active, transform, components, children";
 
-    private GameObject CreateObject(JsonElement o, Transform? parent, string path)
+    private GameObject CreateObject(JsonElement o, Transform? parent)
     {
-        RequireKind(o, JsonValueKind.Object, path);
-        CheckKeys(o, path, ObjectKeys);
-        string name = o.TryGetProperty("name", out JsonElement n) ? ReadString(n, path + ".name") : "GameObject";
-        var go = new GameObject(name);
+        RequireKind(o, JsonValueKind.Object);
+        JsonElement id = default, name = default, tag = default, layer = default, active = default;
+        JsonElement transform = default, components = default, children = default;
+        foreach (JsonProperty p in o.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "id": id = p.Value; break;
+                case "name": name = p.Value; break;
+                case "tag": tag = p.Value; break;
+                case "layer": layer = p.Value; break;
+                case "active": active = p.Value; break;
+                case "transform": transform = p.Value; break;
+                case "components": components = p.Value; break;
+                case "children": children = p.Value; break;
+                default: throw UnknownKey(p.Name, ObjectKeys);
+            }
+        }
+        string objectName = name.ValueKind == JsonValueKind.Undefined ? "GameObject" : ReadString(name, "name");
+        var go = new GameObject(objectName);
         try
         {
-            Register(o, go, path);
-            if (o.TryGetProperty("tag", out JsonElement tag)) go.Tag = ReadString(tag, path + ".tag");
-            if (o.TryGetProperty("layer", out JsonElement layer)) go.Layer = ReadLayer(layer, path + ".layer");
+            Register(id, go);
+            if (tag.ValueKind != JsonValueKind.Undefined) go.Tag = ReadString(tag, "tag");
+            if (layer.ValueKind != JsonValueKind.Undefined) go.Layer = ReadLayer(layer);
             if (parent is not null) go.Transform.SetParent(parent, false);
-            if (o.TryGetProperty("transform", out JsonElement t)) ReadTransform(go, t, path + ".transform");
-            if (o.TryGetProperty("components", out JsonElement components))
+            if (transform.ValueKind != JsonValueKind.Undefined)
             {
-                RequireKind(components, JsonValueKind.Array, path + ".components");
-                int i = 0;
-                foreach (JsonElement c in components.EnumerateArray()) CreateComponent(go, c, $"{path}.components[{i++}]");
+                Push("transform");
+                ReadTransform(go, transform);
+                Pop();
             }
-            if (o.TryGetProperty("children", out JsonElement children))
+            if (components.ValueKind != JsonValueKind.Undefined)
             {
-                RequireKind(children, JsonValueKind.Array, path + ".children");
+                Push("components");
+                RequireKind(components, JsonValueKind.Array);
                 int i = 0;
-                foreach (JsonElement c in children.EnumerateArray()) CreateObject(c, go.Transform, $"{path}.children[{i++}]");
+                foreach (JsonElement c in components.EnumerateArray())
+                {
+                    Push(i++);
+                    CreateComponent(go, c);
+                    Pop();
+                }
+                Pop();
             }
-            if (o.TryGetProperty("active", out JsonElement active) && !ReadBool(active, path + ".active")) go.SetActive(false);
+            if (children.ValueKind != JsonValueKind.Undefined)
+            {
+                Push("children");
+                RequireKind(children, JsonValueKind.Array);
+                int i = 0;
+                foreach (JsonElement c in children.EnumerateArray())
+                {
+                    Push(i++);
+                    CreateObject(c, go.Transform);
+                    Pop();
+                }
+                Pop();
+            }
+            if (active.ValueKind != JsonValueKind.Undefined)
+            {
+                Push("active");
+                if (!ReadBool(active)) go.SetActive(false);
+                Pop();
+            }
         }
         catch
         {
@@ -171,262 +281,338 @@ public sealed class ContentReader
         return go;
     }
 
-    private void ReadTransform(GameObject go, JsonElement t, string path)
+    private void ReadTransform(GameObject go, JsonElement t)
     {
-        RequireKind(t, JsonValueKind.Object, path);
-        CheckKeys(t, path, TransformKeys);
-        if (t.TryGetProperty("type", out _))
+        RequireKind(t, JsonValueKind.Object);
+        JsonElement id = default, type = default, position = default, rotation = default, scale = default, fields = default;
+        foreach (JsonProperty p in t.EnumerateObject())
         {
-            Type type = FindType(t, path, typeof(Transform));
-            if (type != typeof(Transform))
+            switch (p.Name)
             {
-                Transform custom = (Transform)MakeComponent(type, path + ".type");
-                go.AttachComponent(custom);
+                case "id": id = p.Value; break;
+                case "type": type = p.Value; break;
+                case "position": position = p.Value; break;
+                case "rotation": rotation = p.Value; break;
+                case "scale": scale = p.Value; break;
+                case "fields": fields = p.Value; break;
+                default: throw UnknownKey(p.Name, "id, type, position, rotation, scale, fields");
             }
         }
+        if (type.ValueKind != JsonValueKind.Undefined)
+        {
+            Push("type");
+            Type transformType = FindType(type, typeof(Transform));
+            if (transformType != typeof(Transform)) go.AttachComponent(MakeComponent(transformType));
+            Pop();
+        }
         Transform tr = go.Transform;
-        Register(t, tr, path);
-        if (t.TryGetProperty("position", out JsonElement p)) tr.LocalPosition = (Vector3)ReadVector(p, typeof(Vector3), path + ".position");
-        if (t.TryGetProperty("rotation", out JsonElement r)) tr.LocalRotation = (Quaternion)ReadVector(r, typeof(Quaternion), path + ".rotation");
-        if (t.TryGetProperty("scale", out JsonElement s)) tr.LocalScale = (Vector3)ReadVector(s, typeof(Vector3), path + ".scale");
-        if (t.TryGetProperty("fields", out JsonElement f)) _pending.Add((f, tr, path + ".fields"));
+        Register(id, tr);
+        if (position.ValueKind != JsonValueKind.Undefined) tr.LocalPosition = (Vector3)ReadVectorAt(position, typeof(Vector3), "position");
+        if (rotation.ValueKind != JsonValueKind.Undefined) tr.LocalRotation = (Quaternion)ReadVectorAt(rotation, typeof(Quaternion), "rotation");
+        if (scale.ValueKind != JsonValueKind.Undefined) tr.LocalScale = (Vector3)ReadVectorAt(scale, typeof(Vector3), "scale");
+        if (fields.ValueKind != JsonValueKind.Undefined) AddPending(fields, tr);
     }
 
-    private void CreateComponent(GameObject go, JsonElement c, string path)
+    private void CreateComponent(GameObject go, JsonElement c)
     {
-        RequireKind(c, JsonValueKind.Object, path);
-        CheckKeys(c, path, ComponentKeys);
-        Type type = FindType(c, path, typeof(Component));
-        if (typeof(Transform).IsAssignableFrom(type))
-            throw Error(path + ".type", "a transform is given in the object's \"transform\", not among its components.");
-        Component component = MakeComponent(type, path + ".type");
+        RequireKind(c, JsonValueKind.Object);
+        JsonElement id = default, type = default, fields = default;
+        foreach (JsonProperty p in c.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "id": id = p.Value; break;
+                case "type": type = p.Value; break;
+                case "fields": fields = p.Value; break;
+                default: throw UnknownKey(p.Name, "id, type, fields");
+            }
+        }
+        if (type.ValueKind == JsonValueKind.Undefined) throw Error("a component needs a \"type\".");
+        Push("type");
+        Type componentType = FindType(type, typeof(Component));
+        if (typeof(Transform).IsAssignableFrom(componentType))
+            throw Error("a transform is given in the object's \"transform\", not among its components.");
+        Component component = MakeComponent(componentType);
+        Pop();
         go.AttachComponent(component);
-        Register(c, component, path);
-        if (c.TryGetProperty("fields", out JsonElement f)) _pending.Add((f, component, path + ".fields"));
+        Register(id, component);
+        if (fields.ValueKind != JsonValueKind.Undefined) AddPending(fields, component);
     }
 
-    private Component MakeComponent(Type type, string path)
+    private void AddPending(JsonElement fields, object target)
     {
-        if (type.IsAbstract) throw Error(path, $"{type.FullName} is abstract.");
+        Push("fields");
+        _pending.Add((fields, target, _path.ToArray()));
+        Pop();
+    }
+
+    private Component MakeComponent(Type type)
+    {
+        if (type.IsAbstract) throw Error($"{type.FullName} is abstract.");
         try
         {
             return (Component)Activator.CreateInstance(type, nonPublic: true)!;
         }
         catch (Exception e) when (e is MissingMethodException or TargetInvocationException)
         {
-            throw Error(path, $"{type.FullName} can't be made: {e.InnerException?.Message ?? e.Message}");
+            throw Error($"{type.FullName} can't be made: {e.InnerException?.Message ?? e.Message}");
         }
     }
 
-    private void Register(JsonElement o, Object target, string path)
+    private void Register(JsonElement idElement, Object target)
     {
-        if (!o.TryGetProperty("id", out JsonElement idElement)) return;
-        if (idElement.ValueKind != JsonValueKind.Number || !idElement.TryGetInt32(out int id))
-            throw Error(path + ".id", "an id is a whole number.");
-        if (!_ids.TryAdd(id, target)) throw Error(path + ".id", $"the id {id} is used twice in this file.");
+        if (idElement.ValueKind == JsonValueKind.Undefined) return;
+        Push("id");
+        if (idElement.ValueKind != JsonValueKind.Number || !idElement.TryGetInt32(out int id)) throw Error("an id is a whole number.");
+        if (!_ids.TryAdd(id, target)) throw Error($"the id {id} is used twice in this file.");
+        Pop();
     }
 
-    private Type FindType(JsonElement o, string path, Type expectedBase)
+    /// <summary>The type named by a "type" or "$type" value (the path already points at it).</summary>
+    private Type FindType(JsonElement e, Type expectedBase)
     {
-        if (!o.TryGetProperty("type", out JsonElement t)) throw Error(path, "a \"type\" is needed.");
-        string name = ReadString(t, path + ".type");
+        if (e.ValueKind == JsonValueKind.Undefined) throw Error("a type is needed.");
+        if (e.ValueKind != JsonValueKind.String) throw Error("expected a full type name.");
+        string name = e.GetString()!;
         Type? type = ContentTypes.Find(name);
-        if (type is null) throw Error(path + ".type", $"unknown type '{name}'.");
-        if (!expectedBase.IsAssignableFrom(type)) throw Error(path + ".type", $"{name} is not a {expectedBase.Name}.");
+        if (type is null) throw Error($"unknown type '{name}'.");
+        if (!expectedBase.IsAssignableFrom(type)) throw Error($"{name} is not a {expectedBase.Name}.");
         return type;
     }
 
     private void FillPending()
     {
         // Fields are filled once every object of the file exists, so references can point anywhere in it.
+        List<(string? Key, int Index)> outer = _path;
         for (int i = 0; i < _pending.Count; i++)
         {
-            (JsonElement fields, object target, string path) = _pending[i];
-            FillFields(fields, target, target.GetType(), path);
+            (JsonElement fields, object target, (string? Key, int Index)[] path) = _pending[i];
+            _path = new List<(string? Key, int Index)>(path);
+            FillFields(fields, target, target.GetType());
         }
+        _path = outer;
         _pending.Clear();
     }
 
     // ---- fields -------------------------------------------------------------------------------
 
-    private void FillFields(JsonElement obj, object target, Type type, string path)
+    private void FillFields(JsonElement obj, object target, Type type)
     {
-        RequireKind(obj, JsonValueKind.Object, path);
+        RequireKind(obj, JsonValueKind.Object);
         Dictionary<string, FieldInfo> fields = ContentShapes.FieldsByName(type);
         foreach (JsonProperty p in obj.EnumerateObject())
         {
-            if (p.Name == "$type") continue;
-            string fpath = path + "." + p.Name;
-            if (!fields.TryGetValue(p.Name, out FieldInfo? f)) throw Error(fpath, $"{type.Name} has no authored field '{p.Name}'.");
-            object? value = ReadValue(p.Value, f.FieldType, fpath);
+            string key = p.Name;
+            if (key == "$type") continue;
+            Push(key);
+            if (!fields.TryGetValue(key, out FieldInfo? f)) throw Error($"{type.Name} has no authored field '{key}'.");
+            object? value = ReadValue(p.Value, f.FieldType);
             try
             {
                 f.SetValue(target, value);
             }
             catch (ArgumentException e)
             {
-                throw Error(fpath, e.Message);
+                throw Error(e.Message);
             }
+            Pop();
         }
     }
 
-    private object? ReadValue(JsonElement e, Type type, string path)
+    private object? ReadValue(JsonElement e, Type type)
     {
-        if (typeof(Object).IsAssignableFrom(type)) return ReadReference(e, type, path);
+        if (typeof(Object).IsAssignableFrom(type)) return ReadReference(e, type);
         if (e.ValueKind == JsonValueKind.Null)
         {
             if (!type.IsValueType) return null;
-            throw Error(path, $"a {type.Name} can't be null.");
+            throw Error($"a {type.Name} can't be null.");
         }
-        if (type == typeof(string)) return ReadString(e, path);
-        if (type == typeof(bool)) return ReadBool(e, path);
-        if (type == typeof(float)) return (float)ReadFloating(e, path);
-        if (type == typeof(double)) return ReadFloating(e, path);
+        if (type == typeof(string)) return e.ValueKind == JsonValueKind.String ? e.GetString() : throw Wrong("text");
+        if (type == typeof(bool)) return ReadBool(e);
+        if (type == typeof(float)) return (float)ReadFloating(e);
+        if (type == typeof(int)) return (int)ReadInteger(e, typeof(int));
+        if (type == typeof(double)) return ReadFloating(e);
         if (type == typeof(decimal))
-            return e.ValueKind == JsonValueKind.Number && e.TryGetDecimal(out decimal m) ? m : throw Wrong(path, "a number");
+            return e.ValueKind == JsonValueKind.Number && e.TryGetDecimal(out decimal m) ? m : throw Wrong("a number");
         if (type == typeof(char))
-            return e.ValueKind == JsonValueKind.String && e.GetString() is { Length: 1 } cs ? cs[0] : throw Wrong(path, "one character");
-        if (type.IsEnum) return ReadEnum(e, type, path);
-        if (type.IsPrimitive) return ReadInteger(e, type, path);
-        if (type == typeof(LayerMask)) return new LayerMask((int)ReadInteger(e, typeof(int), path));
-        if (ContentShapes.VectorSize(type) > 0) return ReadVector(e, type, path);
-        if (ContentShapes.ListElement(type) is { } element)
+            return e.ValueKind == JsonValueKind.String && e.GetString() is { Length: 1 } cs ? cs[0] : throw Wrong("one character");
+        if (type.IsEnum) return ReadEnum(e, type);
+        if (type.IsPrimitive) return ReadInteger(e, type);
+        if (type == typeof(LayerMask)) return new LayerMask((int)ReadInteger(e, typeof(int)));
+        if (ContentShapes.VectorSize(type) > 0) return ReadVector(e, type);
+        if (ContentShapes.ListElement(type) is { } element) return ReadList(e, type, element);
+        if (ContentShapes.IsRecord(type))
         {
-            RequireKind(e, JsonValueKind.Array, path);
-            int count = e.GetArrayLength();
-            IList list = type.IsArray ? Array.CreateInstance(element, count) : (IList)Activator.CreateInstance(type, count)!;
-            int i = 0;
-            foreach (JsonElement item in e.EnumerateArray())
-            {
-                object? v = ReadValue(item, element, $"{path}[{i}]");
-                if (list is Array a) a.SetValue(v, i);
-                else list.Add(v);
-                i++;
-            }
-            return list;
-        }
-        if (ContentShapes.IsRecord(type) || (type.IsClass && type.IsAbstract))
-        {
-            RequireKind(e, JsonValueKind.Object, path);
+            RequireKind(e, JsonValueKind.Object);
             Type actual = type;
-            if (e.TryGetProperty("$type", out _))
+            if (e.TryGetProperty("$type", out JsonElement typeName))
             {
-                actual = FindType(e, path, type, "$type");
+                Push("$type");
+                actual = FindType(typeName, type);
+                Pop();
             }
             if (!ContentShapes.IsRecord(actual) || actual.IsAbstract)
-                throw Error(path, $"{actual.FullName} is not a [Serializable] record that content can make.");
+                throw Error($"{actual.FullName} is not a [Serializable] record that content can make.");
             object record = ContentShapes.NewRecord(actual);
-            FillFields(e, record, actual, path);
+            FillFields(e, record, actual);
             return record;
         }
-        throw Error(path, $"a field of type {type.FullName} can't be read from content.");
+        throw Error($"a field of type {type.FullName} can't be read from content.");
     }
 
-    private Type FindType(JsonElement o, string path, Type expectedBase, string key)
+    private IList ReadList(JsonElement e, Type type, Type element)
     {
-        string name = ReadString(o.GetProperty(key), path + "." + key);
-        Type? type = ContentTypes.Find(name);
-        if (type is null) throw Error(path + "." + key, $"unknown type '{name}'.");
-        if (!expectedBase.IsAssignableFrom(type)) throw Error(path + "." + key, $"{name} is not a {expectedBase.Name}.");
-        return type;
+        RequireKind(e, JsonValueKind.Array);
+        int count = e.GetArrayLength();
+        // Lists of numbers (mesh data, tables) are read without boxing each item.
+        if (element == typeof(float) && type.IsArray)
+        {
+            var floats = new float[count];
+            int k = 0;
+            foreach (JsonElement item in e.EnumerateArray())
+            {
+                Push(k);
+                floats[k++] = (float)ReadFloating(item);
+                Pop();
+            }
+            return floats;
+        }
+        if (element == typeof(int) && type.IsArray)
+        {
+            var ints = new int[count];
+            int k = 0;
+            foreach (JsonElement item in e.EnumerateArray())
+            {
+                Push(k);
+                ints[k++] = (int)ReadInteger(item, typeof(int));
+                Pop();
+            }
+            return ints;
+        }
+        IList list = type.IsArray ? Array.CreateInstance(element, count) : (IList)Activator.CreateInstance(type)!;
+        int i = 0;
+        foreach (JsonElement item in e.EnumerateArray())
+        {
+            Push(i);
+            object? v = ReadValue(item, element);
+            if (list is Array a) a.SetValue(v, i);
+            else list.Add(v);
+            Pop();
+            i++;
+        }
+        return list;
     }
 
-    private Object? ReadReference(JsonElement e, Type type, string path)
+    private Object? ReadReference(JsonElement e, Type type)
     {
         if (e.ValueKind == JsonValueKind.Null) return null;
-        RequireKind(e, JsonValueKind.Object, path);
-        bool hasRef = e.TryGetProperty("$ref", out JsonElement refElement);
-        bool hasTemplate = e.TryGetProperty("$template", out JsonElement templateElement);
-        bool hasAsset = e.TryGetProperty("$asset", out JsonElement assetElement);
+        RequireKind(e, JsonValueKind.Object);
+        JsonElement refElement = default, templateElement = default, assetElement = default;
         foreach (JsonProperty p in e.EnumerateObject())
-            if (p.Name is not ("$ref" or "$template" or "$asset"))
-                throw Error(path + "." + p.Name, "a reference is {\"$ref\": id}, {\"$template\": name} (with an optional \"$ref\") or {\"$asset\": name}.");
-        if (hasAsset && (hasRef || hasTemplate)) throw Error(path, "an asset reference has only \"$asset\".");
+        {
+            switch (p.Name)
+            {
+                case "$ref": refElement = p.Value; break;
+                case "$template": templateElement = p.Value; break;
+                case "$asset": assetElement = p.Value; break;
+                default:
+                    Push(p.Name);
+                    throw Error("a reference is {\"$ref\": id}, {\"$template\": name} (with an optional \"$ref\") or {\"$asset\": name}.");
+            }
+        }
+        bool hasRef = refElement.ValueKind != JsonValueKind.Undefined;
+        bool hasTemplate = templateElement.ValueKind != JsonValueKind.Undefined;
+        bool hasAsset = assetElement.ValueKind != JsonValueKind.Undefined;
+        if (hasAsset && (hasRef || hasTemplate)) throw Error("an asset reference has only \"$asset\".");
 
         Object? found;
         if (hasAsset)
         {
-            string name = ReadString(assetElement, path + ".$asset");
+            string name = ReadString(assetElement, "$asset");
             found = _resolver.Asset(name, type);
-            if (found is null) throw Error(path, $"dangling reference: there is no asset '{name}'.");
+            if (found is null) throw Error($"dangling reference: there is no asset '{name}'.");
         }
         else if (hasTemplate)
         {
-            string name = ReadString(templateElement, path + ".$template");
+            string name = ReadString(templateElement, "$template");
             GameObject? root = _resolver.Template(name);
-            if (root is null) throw Error(path, $"dangling reference: there is no template '{name}'.");
+            if (root is null) throw Error($"dangling reference: there is no template '{name}'.");
             if (hasRef)
             {
-                int id = (int)ReadInteger(refElement, typeof(int), path + ".$ref");
+                int id = ReadId(refElement);
                 found = _resolver.TemplateObject(name, id);
-                if (found is null) throw Error(path, $"dangling reference: template '{name}' has no id {id}.");
+                if (found is null) throw Error($"dangling reference: template '{name}' has no id {id}.");
             }
             else if (typeof(Component).IsAssignableFrom(type))
             {
                 found = root.GetComponent(type);
-                if (found is null) throw Error(path, $"template '{name}' has no {type.Name} on its root.");
+                if (found is null) throw Error($"template '{name}' has no {type.Name} on its root.");
             }
             else found = root;
         }
         else if (hasRef)
         {
-            int id = (int)ReadInteger(refElement, typeof(int), path + ".$ref");
-            if (!_ids.TryGetValue(id, out found)) throw Error(path, $"dangling reference: nothing in this file has the id {id}.");
+            int id = ReadId(refElement);
+            if (!_ids.TryGetValue(id, out found)) throw Error($"dangling reference: nothing in this file has the id {id}.");
         }
-        else throw Error(path, "an empty reference; write null for none.");
+        else throw Error("an empty reference; write null for none.");
 
-        if (!type.IsInstanceOfType(found))
-            throw Error(path, $"the reference is to a {found.GetType().Name}, not a {type.Name}.");
+        if (!type.IsInstanceOfType(found)) throw Error($"the reference is to a {found.GetType().Name}, not a {type.Name}.");
         return found;
+    }
+
+    private int ReadId(JsonElement e)
+    {
+        Push("$ref");
+        int id = (int)ReadInteger(e, typeof(int));
+        Pop();
+        return id;
     }
 
     // ---- values -------------------------------------------------------------------------------
 
-    private static ContentException WrongIn(string file, string path, string expected) => new(file, path, $"expected {expected}.");
+    private ContentException Wrong(string expected) => Error($"expected {expected}.");
 
-    private ContentException Wrong(string path, string expected) => WrongIn(_file, path, expected);
-
-    private void RequireKind(JsonElement e, JsonValueKind kind, string path)
+    private void RequireKind(JsonElement e, JsonValueKind kind)
     {
         if (e.ValueKind == kind) return;
-        throw Wrong(path, kind switch
-        {
-            JsonValueKind.Object => "an object",
-            JsonValueKind.Array => "an array",
-            _ => kind.ToString().ToLowerInvariant(),
-        });
+        throw Wrong(kind == JsonValueKind.Object ? "an object" : "an array");
     }
 
-    private void CheckKeys(JsonElement o, string path, params string[] allowed)
+    private string ReadString(JsonElement e, string key)
     {
-        foreach (JsonProperty p in o.EnumerateObject())
-            if (Array.IndexOf(allowed, p.Name) < 0)
-                throw Error(path + "." + p.Name, $"unknown key '{p.Name}'; expected one of {string.Join(", ", allowed)}.");
+        if (e.ValueKind == JsonValueKind.String) return e.GetString()!;
+        Push(key);
+        throw Wrong("text");
     }
 
-    private string ReadString(JsonElement e, string path)
-        => e.ValueKind == JsonValueKind.String ? e.GetString()! : throw Wrong(path, "text");
-
-    private bool ReadBool(JsonElement e, string path) => e.ValueKind switch
+    private bool ReadBool(JsonElement e) => e.ValueKind switch
     {
         JsonValueKind.True => true,
         JsonValueKind.False => false,
-        _ => throw Wrong(path, "true or false"),
+        _ => throw Wrong("true or false"),
     };
 
-    private int ReadLayer(JsonElement e, string path)
+    private int ReadLayer(JsonElement e)
     {
+        Push("layer");
+        int layer;
         if (e.ValueKind == JsonValueKind.String)
         {
             string name = e.GetString()!;
-            int layer = Layers.NameToLayer(name);
-            return layer >= 0 ? layer : throw Error(path, $"unknown layer '{name}'.");
+            layer = Layers.NameToLayer(name);
+            if (layer < 0) throw Error($"unknown layer '{name}'.");
         }
-        int index = (int)ReadInteger(e, typeof(int), path);
-        return index is >= 0 and < Layers.Count ? index : throw Error(path, $"a layer is in 0..31, not {index}.");
+        else
+        {
+            layer = (int)ReadInteger(e, typeof(int));
+            if (layer is < 0 or >= Layers.Count) throw Error($"a layer is in 0..31, not {layer}.");
+        }
+        Pop();
+        return layer;
     }
 
-    private double ReadFloating(JsonElement e, string path)
+    private double ReadFloating(JsonElement e)
     {
         if (e.ValueKind == JsonValueKind.Number) return e.GetDouble();
         if (e.ValueKind == JsonValueKind.String)
@@ -438,13 +624,14 @@ public sealed class ContentReader
                 case "-Infinity": return double.NegativeInfinity;
             }
         }
-        throw Wrong(path, "a number");
+        throw Wrong("a number");
     }
 
-    private object ReadInteger(JsonElement e, Type type, string path)
+    private object ReadInteger(JsonElement e, Type type)
     {
         if (e.ValueKind == JsonValueKind.Number)
         {
+            if (type == typeof(int) && e.TryGetInt32(out int i32)) return i32;
             try
             {
                 if (e.TryGetInt64(out long l)) return Convert.ChangeType(l, type, CultureInfo.InvariantCulture);
@@ -452,16 +639,18 @@ public sealed class ContentReader
             }
             catch (OverflowException)
             {
-                throw Error(path, $"the number is out of range for {type.Name}.");
+                throw Error($"the number is out of range for {type.Name}.");
             }
+            if (type == typeof(int) && e.TryGetInt64(out _)) throw Error($"the number is out of range for {type.Name}.");
         }
-        throw Wrong(path, "a whole number");
+        throw Wrong("a whole number");
     }
 
-    private object ReadEnum(JsonElement e, Type type, string path)
+    private object ReadEnum(JsonElement e, Type type)
     {
-        if (e.ValueKind == JsonValueKind.Number) return Enum.ToObject(type, ReadInteger(e, Enum.GetUnderlyingType(type), path));
-        string name = ReadString(e, path);
+        if (e.ValueKind == JsonValueKind.Number) return Enum.ToObject(type, ReadInteger(e, Enum.GetUnderlyingType(type)));
+        if (e.ValueKind != JsonValueKind.String) throw Wrong($"a {type.Name} name");
+        string name = e.GetString()!;
         if (name.Length > 0 && !char.IsDigit(name[0]) && name[0] != '-' && Enum.TryParse(type, name, ignoreCase: false, out object? value))
         {
             // Every part of a combined flags value must be a defined name.
@@ -470,20 +659,28 @@ public sealed class ContentReader
                 if (!Enum.IsDefined(type, part.Trim())) defined = false;
             if (defined) return value!;
         }
-        throw Error(path, $"'{name}' is not a {type.Name}.");
+        throw Error($"'{name}' is not a {type.Name}.");
     }
 
-    private object ReadVector(JsonElement e, Type type, string path)
+    private object ReadVectorAt(JsonElement e, Type type, string key)
+    {
+        Push(key);
+        object v = ReadVector(e, type);
+        Pop();
+        return v;
+    }
+
+    private object ReadVector(JsonElement e, Type type)
     {
         int size = ContentShapes.VectorSize(type);
-        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != size)
-            throw Wrong(path, $"an array of {size} numbers");
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != size) throw Wrong($"an array of {size} numbers");
         Span<float> v = stackalloc float[4];
         int i = 0;
         foreach (JsonElement item in e.EnumerateArray())
         {
-            v[i] = (float)ReadFloating(item, $"{path}[{i}]");
-            i++;
+            Push(i);
+            v[i++] = (float)ReadFloating(item);
+            Pop();
         }
         if (type == typeof(Vector2)) return new Vector2(v[0], v[1]);
         if (type == typeof(Vector3)) return new Vector3(v[0], v[1], v[2]);

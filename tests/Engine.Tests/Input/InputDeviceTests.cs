@@ -84,4 +84,33 @@ public class InputDeviceTests
         Assert.Null(InputActionAsset.FromJson("{}"));
         Assert.Single(f.Log.Errors);
     }
+    [Fact]
+    public void A_derived_layout_path_reads_only_pads_of_that_layout()
+    {
+        using var f = new InputFixture();
+        var any = new InputAction("any", InputActionType.Button, "<Gamepad>/buttonSouth");
+        var sony = new InputAction("sony", InputActionType.Button, "<DualSenseGamepadHID>/buttonSouth");
+        any.Enable();
+        sony.Enable();
+        GamepadState xbox = f.Devices.ConnectGamepad("Xbox Wireless Controller")!;
+        GamepadState ps = f.Devices.ConnectGamepad("DualSense Wireless Controller")!;
+        xbox[GamepadButton.ButtonSouth] = true;
+        f.Step();
+        Assert.Equal((true, false), (any.Triggered, sony.Triggered));
+        ps[GamepadButton.ButtonSouth] = true;
+        f.Step();
+        Assert.True(sony.Triggered);
+        Assert.Equal(new[] { "Gamepad", "DualSenseGamepadHID" }, f.System.Gamepads.Select(g => g.Layout));
+        Assert.Same(f.System.Gamepads[1], f.System.CurrentGamepad);
+    }
+
+    [Fact]
+    public void Loading_saved_bindings_tells_each_changed_action_once()
+    {
+        using var f = new InputFixture();
+        var changed = new List<string>();
+        f.System.BoundControlsChanged += a => changed.Add(a.ToString());
+        f.Asset.LoadBindingOverridesFromJson("""{"bindings":[{"id":"b-w","path":"<Keyboard>/i"},{"id":"b-s","path":"<Keyboard>/k"},{"id":"b-change","path":"<Keyboard>/v"}]}""");
+        Assert.Equal(new[] { "Driving/Move", "Camera/Change" }, changed);
+    }
 }

@@ -1,0 +1,43 @@
+using Motorville.Engine.Audio;
+
+namespace Motorville.Engine;
+
+/// <summary>
+/// A filter applied to the sound of every audio source on the same object, in component order.
+/// Enabling, disabling or removing it takes effect on the next mixed block.
+/// </summary>
+public abstract class AudioFilter : Behaviour
+{
+    private Biquad _coefficients;
+    private int _rate;
+    private float _cutoff = float.NaN;
+    private float _q = float.NaN;
+
+    /// <summary>The current design at the mixer's sample rate, recomputed only when a setting changed.</summary>
+    internal Biquad CoefficientsFor(int sampleRate)
+    {
+        float cutoff = Cutoff, q = Resonance;
+        if (sampleRate != _rate || cutoff != _cutoff || q != _q)
+        {
+            _coefficients = Design(cutoff, q, sampleRate);
+            _rate = sampleRate;
+            _cutoff = cutoff;
+            _q = q;
+        }
+        return _coefficients;
+    }
+
+    private protected abstract float Cutoff { get; }
+    private protected abstract float Resonance { get; }
+    private protected abstract Biquad Design(float cutoff, float q, int sampleRate);
+
+    protected override void OnEngineEnabled() => NotifySources();
+    protected override void OnEngineDisabled() => NotifySources();
+    protected override void OnEngineDestroyed() => NotifySources();
+
+    private void NotifySources()
+    {
+        foreach (AudioSource source in GameObject.GetComponents<AudioSource>())
+            source.RefreshFilters();
+    }
+}

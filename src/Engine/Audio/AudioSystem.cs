@@ -1,0 +1,362 @@
+using System.Numerics;
+
+namespace Motorville.Engine.Audio;
+
+/// <summary>
+/// The software mixer of one host. In the audio phase of each frame it reads the listener's and the
+/// sources' poses, then mixes exactly as many stereo frames as its output asks for, block by block, in
+/// a reused buffer: each source's voices are resampled by pitch (and Doppler), summed, run through the
+/// source's filters, scaled by volume, group, master volume and distance, panned, and added to the mix.
+/// Gains ramp across a block so per-frame volume changes make no clicks.
+/// </summary>
+public sealed class AudioSystem : IFrameHook, IDisposable
+{
+    public const int DefaultSampleRate = 44100;
+
+    /// <summary>Speed of sound for the Doppler shift, in metres per second.</summary>
+    public const float SpeedOfSound = 343f;
+
+    private const int BlockFrames = 512;
+    private const float Sqrt2 = 1.41421356f;
+
+    private readonly EngineHost _host;
+    private readonly List<AudioSource> _sources = new();
+    private readonly List<AudioListener> _listeners = new();
+    private IAudioOutput _output;
+    private float[] _mix = new float[BlockFrames * 2];
+    private readonly float[] _scratch = new float[BlockFrames * 2];
+    private MotionTracker _listenerMotion;
+    private Vector3 _listenerRight = Vector3.UnitX;
+    private float _masterVolume = 1f;
+    private bool _disposed;
+
+    public AudioSystem(EngineHost host, IAudioOutput? output = null)
+    {
+        _host = host;
+        _output = output ?? new NullAudioOutput();
+        ResizeMix();
+        host.AddHook(FramePhase.Audio, this);
+    }
+
+    /// <summary>The host's mixer, made on first use with a null output.</summary>
+    public static AudioSystem For(EngineHost host) => host.Services.GetOrCreate(() => new AudioSystem(host));
+
+    /// <summary>Where the mix goes.</summary>
+    public IAudioOutput Output => _output;
+
+    public int SampleRate => _output.SampleRate;
+
+    /// <summary>Global pause: sources that do not ignore it hold where they are and make no sound.</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Master volume in [0, 1].</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    /// <summary>Live sources, in the order they became live.</summary>
+    public int SourceCount => _sources.Count;
+
+    /// <summary>The listener heard from (the one enabled last), or null when none is live.</summary>
+    public AudioListener? ActiveListener => _listeners.Count > 0 ? _listeners[^1] : null;
+
+    /// <summary>Replaces the output; the old one is disposed.</summary>
+    public void SetOutput(IAudioOutput output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        if (ReferenceEquals(output, _output)) return;
+        IAudioOutput old = _output;
+        _output = output;
+        ResizeMix();
+        old.Dispose();
+    }
+
+    private void ResizeMix()
+    {
+        int frames = Math.Max(BlockFrames, _output.MaxFramesPerWrite);
+        if (_mix.Length < frames * 2) _mix = new float[frames * 2];
+    }
+
+    // ---- registration -----------------------------------------------------------------------------
+
+    internal void AddSource(AudioSource source)
+    {
+        if (source.MixerIndex >= 0) return;
+        source.MixerIndex = _sources.Count;
+        source.HasLastGain = false;
+        _sources.Add(source);
+    }
+
+    internal void RemoveSource(AudioSource source)
+    {
+        int i = source.MixerIndex;
+        if (i < 0 || i >= _sources.Count || !ReferenceEquals(_sources[i], source)) return;
+        int last = _sources.Count - 1;
+        if (i != last)
+        {
+            _sources[i] = _sources[last];
+            _sources[i].MixerIndex = i;
+        }
+        _sources.RemoveAt(last);
+        source.MixerIndex = -1;
+    }
+
+    internal void AddListener(AudioListener listener)
+    {
+        _listeners.Remove(listener);
+        _listeners.Add(listener);
+        _listenerMotion.Reset();
+    }
+
+    internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
+
+    // ---- the frame --------------------------------------------------------------------------------
+
+    /// <summary>Runs in the audio phase: reads poses, then feeds the output what it asks for.</summary>
+    public void Run()
+    {
+        if (_disposed) return;
+        float dt = _host.Time.UnscaledDeltaTime;
+        ReadPoses(dt);
+        _output.BeginFrame(dt);
+        // A device has a couple of buffers; a null output asks for the frame's worth in a few blocks.
+        for (int guard = 0; guard < 100_000; guard++)
+        {
+            int frames = Math.Min(_output.FramesWanted, _output.MaxFramesPerWrite);
+            if (frames <= 0) break;
+            Span<float> block = _mix.AsSpan(0, frames * 2);
+            MixFrames(block);
+            _output.Write(block);
+        }
+    }
+
+    /// <summary>Mixes the next frames into <paramref name="stereo"/> (interleaved) without an output, from the poses read last.</summary>
+    public void Render(Span<float> stereo)
+    {
+        ReadPoses(0f);
+        MixFrames(stereo);
+    }
+
+    private void ReadPoses(float dt)
+    {
+        AudioListener? listener = ActiveListener;
+        if (listener != null)
+        {
+            Transform t = listener!.Transform;
+            _listenerMotion.Update(t.Position, dt);
+            _listenerRight = t.Right;
+        }
+        else
+        {
+            _listenerMotion.Update(Vector3.Zero, dt);
+            _listenerRight = Vector3.UnitX;
+        }
+        for (int i = 0; i < _sources.Count; i++)
+        {
+            AudioSource s = _sources[i];
+            s.Motion.Update(s.Transform.Position, dt);
+        }
+    }
+
+    private void MixFrames(Span<float> stereo)
+    {
+        int total = stereo.Length / 2;
+        for (int done = 0; done < total;)
+        {
+            int frames = Math.Min(BlockFrames, total - done);
+            Span<float> block = stereo.Slice(done * 2, frames * 2);
+            block.Clear();
+            for (int i = 0; i < _sources.Count; i++) MixSource(_sources[i], block, frames);
+            Limit(block);
+            done += frames;
+        }
+    }
+
+    /// <summary>Where the limiter's soft knee starts; below it the mix passes unchanged.</summary>
+    public const float LimiterKnee = 0.9f;
+
+    /// <summary>
+    /// Keeps the mix inside full scale: linear up to the knee, then bending smoothly towards 1, so many
+    /// loud sources at once saturate gently instead of clipping hard.
+    /// </summary>
+    private static void Limit(Span<float> block)
+    {
+        const float range = 1f - LimiterKnee;
+        for (int k = 0; k < block.Length; k++)
+        {
+            float x = block[k];
+            if (x > LimiterKnee) block[k] = LimiterKnee + range * MathF.Tanh((x - LimiterKnee) / range);
+            else if (x < -LimiterKnee) block[k] = -LimiterKnee + range * MathF.Tanh((x + LimiterKnee) / range);
+        }
+    }
+
+    private void MixSource(AudioSource source, Span<float> block, int frames)
+    {
+        if (source.PausedSelf) return;
+        bool mainPlaying = source.MainPlaying;
+        List<AudioVoice> shots = source.OneShots;
+        if (!mainPlaying && shots.Count == 0) return;
+        if (Paused && !source.IgnoreListenerPause) return;
+
+        // Gain and pan for this block.
+        float gain = source.Mute ? 0f : source.Volume;
+        AudioMixerGroup? group = source.OutputAudioMixerGroup;
+        if (group != null) gain *= group!.EffectiveVolume;
+        if (!source.IgnoreListenerVolume) gain *= _masterVolume;
+
+        float blend = source.SpatialBlend;
+        float pan = source.PanStereo;
+        float left = pan > 0f ? 1f - pan : 1f;
+        float right = pan < 0f ? 1f + pan : 1f;
+        float doppler = 1f;
+        if (blend > 0f)
+        {
+            Spatialise(source, out float l3, out float r3, out doppler);
+            left += (l3 - left) * blend;
+            right += (r3 - right) * blend;
+            doppler = 1f + (doppler - 1f) * blend;
+        }
+        left *= gain;
+        right *= gain;
+
+        int rate = _output.SampleRate;
+        double pitch = source.Pitch * doppler;
+
+        // A silent source (a loop held at volume 0 until it is needed) only moves on in time.
+        if (left == 0f && right == 0f && (!source.HasLastGain || (source.LastGainLeft == 0f && source.LastGainRight == 0f)))
+        {
+            AdvanceSilently(source, frames, pitch, rate);
+            return;
+        }
+
+        // Voices into the source's own block (stereo when any clip is stereo).
+        int channels = 1;
+        if (mainPlaying && source.MainVoice.Clip.Channels == 2) channels = 2;
+        for (int v = 0; v < shots.Count && channels == 1; v++)
+            if (shots[v].Clip.Channels == 2) channels = 2;
+        Span<float> scratch = _scratch.AsSpan(0, frames * channels);
+        scratch.Clear();
+
+        if (mainPlaying)
+        {
+            ref AudioVoice main = ref source.MainVoice;
+            if (main.Clip.IsDestroyed) source.MainPlaying = false;
+            else if (!VoiceRenderer.Render(ref main, scratch, frames, channels, pitch * main.Clip.Frequency / rate, source.Loop))
+            {
+                source.MainPlaying = false;
+                main.Position = 0;
+            }
+        }
+        for (int v = shots.Count - 1; v >= 0; v--)
+        {
+            AudioVoice shot = shots[v];
+            bool playing = !shot.Clip.IsDestroyed && VoiceRenderer.Render(ref shot, scratch, frames, channels, pitch * shot.Clip.Frequency / rate, false);
+            if (playing) shots[v] = shot;
+            else shots.RemoveAt(v);
+        }
+
+        // Filters, in component order.
+        List<AudioFilter> filters = source.Filters;
+        float[] state = source.FilterState;
+        for (int f = 0; f < filters.Count; f++)
+        {
+            Biquad q = filters[f].CoefficientsFor(rate);
+            for (int c = 0; c < channels; c++)
+                q.Process(scratch, frames, c, channels, ref state[f * 4 + c * 2], ref state[f * 4 + c * 2 + 1]);
+        }
+
+        // Gain and pan, ramped from the last block's values.
+        float l0 = source.HasLastGain ? source.LastGainLeft : left;
+        float r0 = source.HasLastGain ? source.LastGainRight : right;
+        source.LastGainLeft = left;
+        source.LastGainRight = right;
+        source.HasLastGain = true;
+        float inv = 1f / frames;
+        float dl = (left - l0) * inv, dr = (right - r0) * inv;
+        float gl = l0, gr = r0;
+        if (channels == 1)
+        {
+            for (int i = 0, k = 0; i < frames; i++, k += 2)
+            {
+                gl += dl;
+                gr += dr;
+                float x = scratch[i];
+                block[k] += x * gl;
+                block[k + 1] += x * gr;
+            }
+        }
+        else
+        {
+            for (int k = 0; k < frames * 2; k += 2)
+            {
+                gl += dl;
+                gr += dr;
+                block[k] += scratch[k] * gl;
+                block[k + 1] += scratch[k + 1] * gr;
+            }
+        }
+    }
+
+    private static void AdvanceSilently(AudioSource source, int frames, double pitch, int rate)
+    {
+        if (source.MainPlaying)
+        {
+            ref AudioVoice main = ref source.MainVoice;
+            if (main.Clip.IsDestroyed || !VoiceRenderer.Advance(ref main, frames, pitch * main.Clip.Frequency / rate, source.Loop))
+            {
+                source.MainPlaying = false;
+                main.Position = 0;
+            }
+        }
+        List<AudioVoice> shots = source.OneShots;
+        for (int v = shots.Count - 1; v >= 0; v--)
+        {
+            AudioVoice shot = shots[v];
+            if (!shot.Clip.IsDestroyed && VoiceRenderer.Advance(ref shot, frames, pitch * shot.Clip.Frequency / rate, false)) shots[v] = shot;
+            else shots.RemoveAt(v);
+        }
+        source.LastGainLeft = 0f;
+        source.LastGainRight = 0f;
+        source.HasLastGain = true;
+    }
+
+    /// <summary>
+    /// The positional part: gain = min(1, min distance / distance), with the distance held at the
+    /// max distance beyond it; equal-power pan along the listener's right axis (both ears at unit gain
+    /// when the source is straight ahead); Doppler from the two velocities along the line between them.
+    /// </summary>
+    private void Spatialise(AudioSource source, out float left, out float right, out float doppler)
+    {
+        Vector3 toSource = source.Motion.Position - _listenerMotion.Position;
+        float distance = toSource.Length();
+        float minD = source.MinDistance;
+        float d = MathF.Min(distance, MathF.Max(source.MaxDistance, minD));
+        float attenuation = d <= minD ? 1f : minD / d;
+
+        float x = distance > 1e-4f ? Vector3.Dot(toSource, _listenerRight) / distance : 0f;
+        float angle = (Math.Clamp(x, -1f, 1f) + 1f) * (MathF.PI / 4f);
+        left = MathF.Cos(angle) * Sqrt2 * attenuation;
+        right = MathF.Sin(angle) * Sqrt2 * attenuation;
+
+        doppler = 1f;
+        float level = source.DopplerLevel;
+        if (level > 0f && distance > 1e-4f)
+        {
+            // Unit vector from the source to the listener: closing in raises the pitch.
+            Vector3 u = -toSource / distance;
+            float vs = Math.Clamp(Vector3.Dot(source.Motion.Velocity, u) * level, -SpeedOfSound * 0.5f, SpeedOfSound * 0.5f);
+            float vl = Math.Clamp(Vector3.Dot(_listenerMotion.Velocity, u) * level, -SpeedOfSound * 0.5f, SpeedOfSound * 0.5f);
+            doppler = Math.Clamp((SpeedOfSound - vl) / (SpeedOfSound - vs), 0.5f, 2f);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _host.RemoveHook(FramePhase.Audio, this);
+        _output.Dispose();
+    }
+}
