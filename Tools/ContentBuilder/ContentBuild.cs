@@ -1,4 +1,5 @@
 using Motorville.ContentBuilder.Scenes;
+using Motorville.ContentBuilder.Vehicle;
 using Motorville.Engine;
 using Motorville.Engine.Content;
 
@@ -8,12 +9,21 @@ namespace Motorville.ContentBuilder;
 public static class ContentBuild
 {
     /// <summary>The parts in the order they run: assets and templates before the scenes that refer to them.</summary>
-    public static IContentPart[] Parts() => new IContentPart[]
+    public static IContentPart[] Parts()
     {
-        new LoadingScene(),
-        new GarageScene(),
-        new CityScene(),
-    };
+        var vehicleSettings = new VehicleKitSettings();
+        var hatchback = new HatchbackTemplate();
+        var testArea = new VehicleTestArea(vehicleSettings, hatchback);
+        return new IContentPart[]
+        {
+            vehicleSettings,
+            hatchback,
+            testArea,
+            new LoadingScene(),
+            new GarageScene(),
+            new CityScene(testArea),
+        };
+    }
 
     public readonly record struct Result(int Written, int Unchanged, int Removed);
 

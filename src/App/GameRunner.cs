@@ -1,8 +1,10 @@
 using Motorville.App.Demo;
 using Motorville.Engine;
 using Motorville.Engine.Audio;
+using Motorville.Engine.Input;
 using Motorville.Engine.Raylib;
 using Motorville.Engine.Raylib.Audio;
+using Motorville.Engine.Raylib.Input;
 
 namespace Motorville.App;
 
@@ -56,6 +58,8 @@ public static class GameRunner
         host.Services.Set(renderer);
         host.AddHook(FramePhase.Draw, renderer);
         RaylibAudio.Attach(host);
+        InputSystem input = InputSystem.Of(host);
+        input.Backend ??= new RaylibInputBackend(input);
         return window;
     }
 

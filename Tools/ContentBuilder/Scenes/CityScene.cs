@@ -1,3 +1,4 @@
+using Motorville.ContentBuilder.Vehicle;
 using Motorville.Engine;
 
 namespace Motorville.ContentBuilder.Scenes;
@@ -5,9 +6,19 @@ namespace Motorville.ContentBuilder.Scenes;
 /// <summary>Scene 2 "City".</summary>
 public sealed class CityScene : IContentPart
 {
+    private readonly VehicleTestArea? _vehicles;
+
+    public CityScene(VehicleTestArea? vehicles = null) => _vehicles = vehicles;
+
     public void Build(ContentOutput output) => output.Scene("City", () =>
     {
         var root = new GameObject("City");
-        new GameObject("Placeholder").Transform.SetParent(root.Transform, false);
+        var placeholder = new GameObject("Placeholder");
+        placeholder.Transform.SetParent(root.Transform, false);
+        if (_vehicles is not null)
+        {
+            _vehicles.BuildArea(placeholder.Transform);
+            _vehicles.BuildKitObjects();
+        }
     });
 }

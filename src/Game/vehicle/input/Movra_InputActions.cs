@@ -15,6 +15,13 @@ public sealed class Movra_InputActions : ScriptableObject
 
     [NonSerialized] private InputActionAsset? _inputActions;
 
+    /// <summary>Sets the authored text; the asset is built from it on the next read.</summary>
+    public void SetActionsJson(string json)
+    {
+        inputActionsJson = json ?? "";
+        _inputActions = null;
+    }
+
     /// <summary>The action asset; nothing when the authored text does not read.</summary>
     public InputActionAsset? inputActions
     {
