@@ -14,7 +14,7 @@ public static class HatchbackCar
     public const float TopSpeed = 190f;
     public const float ZeroToHundred = 10f;
     public static readonly float[] GearRatios = { 3.42f, 2.14f, 1.48f, 1.16f, 0.97f, 0.82f };
-    public const float FinalDrive = 4.95f;
+    public const float FinalDrive = 4.75f;
     public const float MaxRpm = 6500f;
 
     /// <summary>The meshes the car uses, authored once as assets.</summary>
@@ -82,7 +82,7 @@ public static class HatchbackCar
         var engine = Child(root, "Engine").AddComponent<Movra_Engine>();
         engine.minEngineRPM = 800f;
         engine.maxEngineRPM = MaxRpm;
-        engine.maximumTorqueAsNM = 165f;
+        engine.maximumTorqueAsNM = 190f;
         engine.maxTorqueAtRPM = 4200f;
         // A naturally aspirated 1.6 litre: soft low down, a broad plateau from 3,500 to 4,800 rpm, falling past 5,500.
         engine.NMCurve = new AnimationCurve(
@@ -93,7 +93,7 @@ public static class HatchbackCar
         gearbox.gearRatios = (float[])GearRatios.Clone();
         gearbox.shiftUpRPM = 6000f;
         gearbox.shiftDownRPM = 2600f;
-        gearbox.shiftingTime = 0.25f;
+        gearbox.shiftingTime = 0.2f;
         var differential = Child(root, "Differential").AddComponent<Movra_Differential>();
         differential.finalDriveRatio = FinalDrive;
         differential.differentialType = Movra_Differential.DifferentialType.Open;
