@@ -72,7 +72,7 @@ public abstract class Collider : Behaviour
         get
         {
             if (!Registered || Shapes.Count == 0) return new Bounds(IsDestroyed ? Vector3.Zero : Transform.Position, Vector3.Zero);
-            World?.EnsureSynced();
+            World?.EnsureShapes();
             var b = new Bounds();
             for (int i = 0; i < Shapes.Count; i++)
             {
@@ -91,7 +91,7 @@ public abstract class Collider : Behaviour
     public Vector3 ClosestPoint(Vector3 position)
     {
         if (!Registered || World is null) return position;
-        World.EnsureSynced();
+        World.EnsureShapes();
         return World.ClosestPoint(this, position);
     }
 

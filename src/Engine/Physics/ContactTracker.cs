@@ -34,10 +34,30 @@ internal sealed class ContactTracker
     private readonly List<long> _stale = new();
     private readonly List<Pair> _order = new();
 
+    // Normal impulses summed over Jitter2's sub-steps (each contact holds only its last sub-step's).
+    private readonly Dictionary<ArbiterKey, Vector4> _subStepSums = new();
+    private bool _summing;
+
     public ContactTracker(PhysicsWorld world, PhysicsEventQueue events)
     {
         _world = world;
         _events = events;
+        world.JitterWorld.PreStep += _ =>
+        {
+            _summing = world.JitterWorld.SubstepCount > 1;
+            if (_summing) _subStepSums.Clear();
+        };
+        world.JitterWorld.PostSubStep += _ =>
+        {
+            if (!_summing) return;
+            Span<ContactData> contacts = world.JitterWorld.RawData.ActiveContacts;
+            for (int i = 0; i < contacts.Length; i++)
+            {
+                ref ContactData cd = ref contacts[i];
+                ref Vector4 sum = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_subStepSums, cd.Key, out bool _);
+                sum += new Vector4(cd.Contact0.Impulse, cd.Contact1.Impulse, cd.Contact2.Impulse, cd.Contact3.Impulse);
+            }
+        };
     }
 
     public void Update(int stamp)
@@ -89,6 +109,8 @@ internal sealed class ContactTracker
                 pair.RecordB.Points.Clear();
             }
             JVector pos1 = shape1.RigidBody.Position, pos2 = shape2.RigidBody.Position;
+            Vector4 summed = default;
+            bool useSums = _summing && _subStepSums.TryGetValue(cd.Key, out summed);
             for (int k = 0; k < 4; k++)
             {
                 if ((valid & (1u << k)) == 0) continue;
@@ -97,7 +119,7 @@ internal sealed class ContactTracker
                 Vector3 w1 = JitterMath.V(pos1) + JitterMath.V(ct.RelativePosition1);
                 Vector3 w2 = JitterMath.V(pos2) + JitterMath.V(ct.RelativePosition2);
                 float separation = Vector3.Dot(w2 - w1, n);
-                float impulse = ct.Impulse;
+                float impulse = useSums ? k switch { 0 => summed.X, 1 => summed.Y, 2 => summed.Z, _ => summed.W } : ct.Impulse;
                 Vector3 point = (w1 + w2) * 0.5f;
                 if (separation <= TouchSlop) pair.Touching = true;
                 // Towards body 1 is −n, towards body 2 is +n.

@@ -1,8 +1,5 @@
 namespace Motorville.Engine;
 
-/// <summary>How two surfaces combine a material value.</summary>
-public enum PhysicsMaterialCombine { Average, Minimum, Multiply, Maximum }
-
 /// <summary>
 /// A named surface material shared between colliders and compared by identity (ground types are
 /// told apart by which asset a collider carries). Jitter2 keeps friction and bounciness per body, so

@@ -87,7 +87,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!PrepareRay(ref origin, ref direction, ref maxDistance)) return false;
-        EnsureSynced();
+        EnsureShapes();
         _queryMask = layerMask;
         _queryTriggers = HitTriggers(triggers);
         _queryIgnoreBody = ignoreBody;
@@ -103,7 +103,7 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         if (!PrepareRay(ref origin, ref direction, ref maxDistance)) return 0;
-        EnsureSynced();
+        EnsureShapes();
         _queryMask = layerMask;
         _queryTriggers = HitTriggers(triggers);
         _queryAll = results;
@@ -123,7 +123,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!PrepareRay(ref origin, ref direction, ref maxDistance) || !(radius >= 0f)) return false;
         if (radius <= 1e-6f) return Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
-        EnsureSynced();
+        EnsureShapes();
         _queryMask = layerMask;
         _queryTriggers = HitTriggers(triggers);
         JVector pos = JitterMath.J(origin), dir = JitterMath.J(direction);
@@ -139,7 +139,7 @@ public sealed partial class PhysicsWorld
         results.Clear();
         if (!PrepareRay(ref origin, ref direction, ref maxDistance) || !(radius >= 0f)) return 0;
         if (radius <= 1e-6f) return RaycastAll(origin, direction, results, maxDistance, layerMask, triggers);
-        EnsureSynced();
+        EnsureShapes();
         _queryMask = layerMask;
         _queryTriggers = HitTriggers(triggers);
         _queryAll = results;
@@ -195,7 +195,7 @@ public sealed partial class PhysicsWorld
     private int Overlap<T>(ref T prim, Vector3 center, Quaternion orientation, JBoundingBox box, List<Collider> results, int layerMask, QueryTriggerInteraction triggers, bool firstOnly)
         where T : ISupportMappable
     {
-        EnsureSynced();
+        EnsureShapes();
         _queryMask = layerMask;
         _queryTriggers = HitTriggers(triggers);
         _queryCandidates.Clear();

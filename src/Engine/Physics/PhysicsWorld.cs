@@ -156,6 +156,9 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         return true;
     }
 
+    /// <summary>Layer matrix and ignored pairs for a query made on behalf of a collider.</summary>
+    internal bool CanCollideForQuery(Collider self, Collider other) => CanCollide(self, other);
+
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
@@ -236,12 +239,14 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         }
         jb.AllowedMotion = Rigidbody.MotionAxesFor(rb.Constraints);
         rb.Transform.HasChanged = false;
+        for (int i = 0; i < _jointList.Count; i++) _jointList[i].Dirty = true;
     }
 
     internal void RemoveBody(Rigidbody rb)
     {
         JBody? jb = rb.JBody;
         if (jb is null) return;
+        for (int i = 0; i < _jointList.Count; i++) { _jointList[i].Remove(); _jointList[i].Dirty = true; }
         _bodies.Remove(rb);
         _dirty.Remove(rb);
         foreach (RigidBodyShape s in jb.Shapes) ShapesById.Remove(s.ShapeId);
@@ -478,9 +483,18 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
     /// <summary>Pushes pending shape rebuilds and transform writes into the world now.</summary>
     public void SyncTransforms() => EnsureSynced();
 
-    internal void EnsureSynced()
+    /// <summary>
+    /// Rebuilds shapes whose colliders changed. Queries call only this: transform writes reach the
+    /// world at the next step or through <see cref="SyncTransforms"/>, so a query costs nothing per body.
+    /// </summary>
+    internal void EnsureShapes()
     {
         while (_dirty.Count > 0) Rebuild(_dirty[^1]);
+    }
+
+    internal void EnsureSynced()
+    {
+        EnsureShapes();
         for (int i = 0; i < _bodies.Count; i++)
         {
             Rigidbody rb = _bodies[i];
@@ -508,6 +522,16 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         }
     }
 
+    /// <summary>Puts one static collider at its transform's pose now.</summary>
+    internal void SyncCollider(Collider c)
+    {
+        if (c.StaticBody is null) return;
+        Transform t = c.Transform;
+        c.StaticBody.Position = JitterMath.J(t.Position);
+        c.StaticBody.Orientation = JitterMath.J(t.Rotation);
+        t.HasChanged = false;
+    }
+
     private static void Teleport(Rigidbody rb)
     {
         JBody jb = rb.JBody!;
@@ -520,7 +544,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         }
         jb.Position = JitterMath.J(t.Position + Vector3.Transform(rb.ComLocal, q));
         jb.Orientation = JitterMath.J(q);
-        jb.SetActivationState(true);
+        rb.Wake();
     }
 
     /// <summary>A pose written through the body itself goes in at once.</summary>
@@ -546,6 +570,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
     {
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
         EnsureSynced();
+        BuildJoints();
         MoveKinematics(dt);
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -554,6 +579,18 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         }
         ApplyForces(dt);
         _world.Step(dt, false);
+        for (int i = _jointList.Count - 1; i >= 0; i--) _jointList[i].AfterStep(dt);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            if (!rb.WantsSleep) continue;
+            rb.WantsSleep = false;
+            JBody jb = rb.JBody!;
+            ref RigidBodyData data = ref jb.Data;
+            data.Velocity = JVector.Zero;
+            data.AngularVelocity = JVector.Zero;
+            _world.ForceSleepIsland(jb.Island);
+        }
         WriteBack();
         for (int i = 0; i < _bodies.Count; i++)
             if (_bodies[i].Wheels.Count > 0) WheelSolver.UpdatePoses(_bodies[i]);
@@ -659,6 +696,24 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         }
         // Children moved by a parent's write-back were written after it (depth order); nothing is pending now.
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].Transform.HasChanged = false;
+    }
+
+    private readonly List<Joint> _jointList = new();
+
+    internal void AddJoint(Joint j)
+    {
+        if (!_jointList.Contains(j)) _jointList.Add(j);
+    }
+
+    internal void RemoveJoint(Joint j) => _jointList.Remove(j);
+
+    private void BuildJoints()
+    {
+        for (int i = 0; i < _jointList.Count; i++)
+        {
+            Joint j = _jointList[i];
+            if (j.Dirty) j.Build(this);
+        }
     }
 
     internal void AddWheel(WheelCollider w)

@@ -51,6 +51,21 @@ public sealed class Rigidbody : Component
     /// <summary>Velocity captured after forces and wheels, before the world solves the step.</summary>
     internal Vector3 PreStepVelocity;
 
+    /// <summary>How long a car on wheels has been at rest without drive (its own sleep timer).</summary>
+    internal float QuietTime;
+    internal bool WantsSleep;
+
+    /// <summary>Set by writes that wake the body, so its wheels carry it in the very next step.</summary>
+    internal bool WakeRequested;
+
+    internal void Wake()
+    {
+        if (JBody is null) return;
+        JBody.SetActivationState(true);
+        WakeRequested = true;
+        QuietTime = 0f;
+    }
+
     // ---- mass and damping -----------------------------------------------------------------------
 
     public float Mass
@@ -106,7 +121,7 @@ public sealed class Rigidbody : Component
                 JBody.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 if (value) { JBody.Velocity = JVector.Zero; JBody.AngularVelocity = JVector.Zero; }
                 MarkDirty();
-                JBody.SetActivationState(true);
+                Wake();
             }
         }
     }
@@ -208,7 +223,7 @@ public sealed class Rigidbody : Component
             if (JBody is not null && !_isKinematic)
             {
                 JBody.Velocity = JitterMath.J(value);
-                JBody.SetActivationState(true);
+                Wake();
             }
         }
     }
@@ -224,7 +239,7 @@ public sealed class Rigidbody : Component
             if (JBody is not null && !_isKinematic)
             {
                 JBody.AngularVelocity = JitterMath.J(value);
-                JBody.SetActivationState(true);
+                Wake();
             }
         }
     }
@@ -261,7 +276,7 @@ public sealed class Rigidbody : Component
             if (!HasMoveTarget) MoveTargetRotation = Transform.Rotation;
             MoveTargetPosition = position;
             HasMoveTarget = true;
-            JBody.SetActivationState(true);
+            Wake();
         }
         else Position = position;
     }
@@ -275,7 +290,7 @@ public sealed class Rigidbody : Component
             if (!HasMoveTarget) MoveTargetPosition = Transform.Position;
             MoveTargetRotation = rotation;
             HasMoveTarget = true;
-            JBody.SetActivationState(true);
+            Wake();
         }
         else Rotation = rotation;
     }
@@ -290,7 +305,7 @@ public sealed class Rigidbody : Component
 
     public bool IsSleeping() => JBody is not null && !JBody.IsActive;
 
-    public void WakeUp() => JBody?.SetActivationState(true);
+    public void WakeUp() => Wake();
 
     public void Sleep()
     {
@@ -384,7 +399,7 @@ public sealed class Rigidbody : Component
     private void Pending()
     {
         HasPendingForces = true;
-        if (JBody is not null && !JBody.IsActive) JBody.SetActivationState(true);
+        Wake();
     }
 
     internal void ClearForces()

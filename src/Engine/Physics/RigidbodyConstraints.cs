@@ -15,12 +15,3 @@ public enum RigidbodyConstraints
     FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
     FreezeAll = FreezePosition | FreezeRotation,
 }
-
-/// <summary>Whether drawing smooths a body's pose between physics steps (stored; honoured by drawing that interpolates).</summary>
-public enum RigidbodyInterpolation { None, Interpolate, Extrapolate }
-
-/// <summary>Collision detection for fast bodies; the continuous modes use Jitter2's speculative contacts.</summary>
-public enum CollisionDetectionMode { Discrete, Continuous, ContinuousDynamic, ContinuousSpeculative }
-
-/// <summary>Whether a query sees trigger colliders.</summary>
-public enum QueryTriggerInteraction { UseGlobal, Ignore, Collide }

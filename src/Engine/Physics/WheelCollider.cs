@@ -35,6 +35,16 @@ public sealed class WheelCollider : Collider
     internal WheelHit Hit;
     internal Vector3 WorldCenter;
     internal Quaternion WorldRotation = Quaternion.Identity;
+    internal StepFrame Frame;
+    internal float LastBrakeTorque, LastSteerAngle;
+
+    /// <summary>What one physics step's sub-steps share: the contact frame, lever arm and effective masses.</summary>
+    internal struct StepFrame
+    {
+        public Vector3 Up, Forward, Side, Apply;
+        public float MassLong, MassLat, Inertia;
+        public Jitter2.Dynamics.RigidBody? Ground;
+    }
     private bool _warnedNoBody;
 
     internal override bool HasShape => false;

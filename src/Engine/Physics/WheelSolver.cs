@@ -20,13 +20,39 @@ internal static class WheelSolver
     /// <summary>Below this contact speed a braked wheel switches to the static hold.</summary>
     private const float HoldSpeed = 0.5f;
 
+    /// <summary>A car slower than this (m/s and rad/s) for <see cref="SleepAfter"/> seconds with no drive sleeps.</summary>
+    private const float SleepSpeed = 0.05f;
+    private const float SleepAfter = 1f;
+
     public static void Step(PhysicsWorld world, Rigidbody car, float dt)
     {
         JBody jb = car.JBody!;
         List<WheelCollider> wheels = car.Wheels;
-        bool wantsAwake = false;
+        // Drive, a change of brake or steer, or a write to the body wakes the car.
+        bool wantsAwake = car.WakeRequested;
+        car.WakeRequested = false;
         for (int i = 0; i < wheels.Count; i++)
-            if (wheels[i].Enabled && MathF.Abs(wheels[i].MotorTorque) > 0f) wantsAwake = true;
+        {
+            WheelCollider w = wheels[i];
+            if (!w.Enabled) continue;
+            if (MathF.Abs(w.MotorTorque) > 0f || w.BrakeTorque != w.LastBrakeTorque || w.SteerAngle != w.LastSteerAngle) wantsAwake = true;
+            w.LastBrakeTorque = w.BrakeTorque;
+            w.LastSteerAngle = w.SteerAngle;
+        }
+        // Jitter2 would never put a car to sleep: the wheels hold it up with an impulse every step.
+        // A car left without drive and at rest for a second sleeps here; torque or a push wakes it.
+        if (jb.IsActive)
+        {
+            bool still = !wantsAwake && JitterMath.V(jb.Velocity).LengthSquared() < SleepSpeed * SleepSpeed
+                         && JitterMath.V(jb.AngularVelocity).LengthSquared() < SleepSpeed * SleepSpeed;
+            car.QuietTime = still ? car.QuietTime + dt : 0f;
+            if (car.QuietTime >= SleepAfter && world.JitterWorld.AllowDeactivation)
+            {
+                // Put to sleep after this world step, which still carries the car.
+                car.QuietTime = 0f;
+                car.WantsSleep = true;
+            }
+        }
         if (!jb.IsActive)
         {
             if (!wantsAwake)
@@ -91,7 +117,28 @@ internal static class WheelSolver
             w.Grounded = false;
             w.Extension = travel;
             w.Hit = default;
+            return;
         }
+
+        // The body does not move between sub-steps (only its velocities change), so the contact
+        // frame, the lever arms and the effective masses hold for the whole step.
+        ref WheelCollider.StepFrame fr = ref w.Frame;
+        JBody jb = car.JBody!;
+        Vector3 n = w.Hit.Normal;
+        fr.Up = up;
+        fr.Apply = p - up * (w.Extension + r - w.ForceAppPointDistance);
+        Vector3 fwd = Vector3.Transform(t.Forward, Quaternion.CreateFromAxisAngle(up, w.SteerAngle * (MathF.PI / 180f)));
+        Vector3 f = fwd - n * Vector3.Dot(fwd, n);
+        if (f.LengthSquared() < 1e-8f) f = fwd;
+        f = Vector3.Normalize(f);
+        fr.Forward = f;
+        fr.Side = Vector3.Normalize(Vector3.Cross(n, f));
+        fr.Ground = GroundBody(w.Hit.Collider);
+        fr.MassLong = EffectiveMass(jb, car.Mass, fr.Apply, f);
+        fr.MassLat = EffectiveMass(jb, car.Mass, fr.Apply, fr.Side);
+        fr.Inertia = 0.5f * w.Mass * r * r;
+        w.Hit.ForwardDir = f;
+        w.Hit.SidewaysDir = fr.Side;
     }
 
     private static void UpdatePose(WheelCollider w)
@@ -124,15 +171,15 @@ internal static class WheelSolver
 
     private static void SubStep(Rigidbody car, JBody jb, WheelCollider w, float h, float dt, Vector3 gravity)
     {
-        Transform t = w.Transform;
-        Vector3 up = t.Up;
+        ref WheelCollider.StepFrame fr = ref w.Frame;
+        Vector3 up = fr.Up;
         Vector3 n = w.Hit.Normal;
         float r = w.Radius;
-        float inertia = 0.5f * w.Mass * r * r;
+        float inertia = fr.Inertia;
         float travel = w.SuspensionDistance;
         Vector3 contact = w.Hit.Point;
-        Vector3 apply = t.TransformPoint(w.Center) - up * (w.Extension + r - w.ForceAppPointDistance);
-        JBody? ground = GroundBody(w.Hit.Collider);
+        Vector3 apply = fr.Apply;
+        JBody? ground = fr.Ground;
 
         // Suspension: spring about the target position plus damper, pushing only.
         Vector3 vc = PointVelocity(jb, contact) - GroundVelocity(ground, contact);
@@ -147,15 +194,7 @@ internal static class WheelSolver
             if (ground is not null) ApplyImpulse(ground, up * (-force * h), contact);
         }
         w.Hit.Force = force;
-
-        // Contact frame: steered forward projected on the ground, sideways its right.
-        Vector3 fwd = Vector3.Transform(t.Forward, Quaternion.CreateFromAxisAngle(up, w.SteerAngle * (MathF.PI / 180f)));
-        Vector3 f = fwd - n * Vector3.Dot(fwd, n);
-        if (f.LengthSquared() < 1e-8f) f = fwd;
-        f = Vector3.Normalize(f);
-        Vector3 side = Vector3.Normalize(Vector3.Cross(n, f));
-        w.Hit.ForwardDir = f;
-        w.Hit.SidewaysDir = side;
+        Vector3 f = fr.Forward, side = fr.Side;
 
         // Wheel drive and damping.
         w.AngularVelocity += h / inertia * (w.MotorTorque - w.WheelDampingRate * w.AngularVelocity);
@@ -211,14 +250,12 @@ internal static class WheelSolver
         // Caps: longitudinal at most brings ω·r to the ground speed, lateral at most cancels the slide.
         float jLong = fLong * h;
         float slipVel = w.AngularVelocity * r - vLong;
-        float mLong = EffectiveMass(jb, car.Mass, apply, f);
-        float jStar = slipVel / (1f / mLong + r * r / inertia);
+        float jStar = slipVel / (1f / fr.MassLong + r * r / inertia);
         if (jLong * jStar <= 0f) jLong = 0f;
         else if (MathF.Abs(jLong) > MathF.Abs(jStar)) jLong = jStar;
 
         float jLat = fLat * h;
-        float mLat = EffectiveMass(jb, car.Mass, apply, side);
-        float jLatStar = -vLat * mLat;
+        float jLatStar = -vLat * fr.MassLat;
         if (jLat * jLatStar <= 0f) jLat = 0f;
         else if (MathF.Abs(jLat) > MathF.Abs(jLatStar)) jLat = jLatStar;
 
@@ -238,7 +275,10 @@ internal static class WheelSolver
     private static Vector3 GroundVelocity(JBody? ground, Vector3 point) => ground is null ? Vector3.Zero : PointVelocity(ground, point);
 
     private static Vector3 PointVelocity(JBody b, Vector3 point)
-        => JitterMath.V(b.Velocity) + Vector3.Cross(JitterMath.V(b.AngularVelocity), point - JitterMath.V(b.Position));
+    {
+        ref Jitter2.Dynamics.RigidBodyData d = ref b.Data;
+        return JitterMath.V(d.Velocity) + Vector3.Cross(JitterMath.V(d.AngularVelocity), point - JitterMath.V(d.Position));
+    }
 
     private static float EffectiveMass(JBody b, float mass, Vector3 point, Vector3 dir)
     {
@@ -250,6 +290,6 @@ internal static class WheelSolver
     private static void ApplyImpulse(JBody b, Vector3 impulse, Vector3 point)
     {
         JVector j = JitterMath.J(impulse), p = JitterMath.J(point);
-        b.ApplyImpulse(in j, in p, false);
+        b.ApplyImpulse(in j, in p, true);
     }
 }

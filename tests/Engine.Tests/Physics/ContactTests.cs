@@ -5,10 +5,13 @@ namespace Motorville.Engine.Tests;
 
 public class ContactTests
 {
-    [Fact]
-    public void StoppingAgainstAWallReportsTheMomentumAsImpulse()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void StoppingAgainstAWallReportsTheMomentumAsImpulse(int substeps)
     {
         using var t = PhysicsScene.Host();
+        PhysicsWorld.Current.SubstepCount = substeps;
         var wallGo = new GameObject("Wall");
         wallGo.Transform.Position = new Vector3(0, 1, 5);
         wallGo.AddComponent<BoxCollider>().Size = new Vector3(10, 4, 1);

@@ -160,3 +160,52 @@ public class RigidbodyTests
         Assert.Equal(2f, c.Bounds.Center.X, 3);
     }
 }
+
+public class BodyLifecycleTests
+{
+    [Fact]
+    public void BodiesTakeAndReturnTheirColliders()
+    {
+        using var t = PhysicsScene.Host();
+        var go = new GameObject("Crate");
+        go.Transform.Position = new Vector3(0, 5, 0);
+        var box = go.AddComponent<BoxCollider>();
+        Assert.Null(box.AttachedRigidbody);
+        t.Steps(10);
+        Assert.Equal(5f, go.Transform.Position.Y, 3);
+        var rb = go.AddComponent<Rigidbody>();
+        Assert.Same(rb, box.AttachedRigidbody);
+        t.Steps(10);
+        Assert.True(go.Transform.Position.Y < 4.9f);
+        float y = go.Transform.Position.Y;
+        Object.DestroyImmediate(rb);
+        Assert.Null(box.AttachedRigidbody);
+        t.Steps(10);
+        Assert.Equal(y, go.Transform.Position.Y, 3);
+        Assert.True(Physics.Raycast(new Vector3(0, 10, 0), new Vector3(0, -1, 0), out RaycastHit hit, 20f));
+        Assert.Same(box, hit.Collider);
+        Assert.Null(hit.Rigidbody);
+    }
+
+    [Fact]
+    public void ANestedBodySimulatesOnItsOwn()
+    {
+        using var t = PhysicsScene.Host();
+        var car = PhysicsScene.Box("Car", new Vector3(0, 10, 0), Vector3.One, 10f);
+        car.UseGravity = false;
+        var part = new GameObject("Door");
+        part.Transform.SetParent(car.Transform, false);
+        part.Transform.LocalPosition = new Vector3(2, 0, 0);
+        part.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 1, 1);
+        var partBody = part.AddComponent<Rigidbody>();
+        Assert.Same(partBody, part.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        car.Velocity = new Vector3(0, 0, 5);
+        t.Steps(50);
+        // The car flies on; the loose part falls on its own and is not dragged along.
+        Assert.Equal(5f, car.Transform.Position.Z, 1);
+        Assert.InRange(part.Transform.Position.Z, -0.1f, 0.1f);
+        Assert.True(part.Transform.Position.Y < 6f);
+        // The car's centre of mass ignores the part's collider.
+        Assert.Equal(0f, car.CenterOfMass.X, 3);
+    }
+}

@@ -48,6 +48,34 @@ public class TriggerAndQueryTests
     }
 
     [Fact]
+    public void KinematicTriggerSeesStaticCollidersAndBodyObjectsHearTheirChildren()
+    {
+        using var t = PhysicsScene.Host();
+        // A kinematic prop whose trigger is on a child: the prop's root hears of the static post.
+        var prop = new GameObject("Prop");
+        prop.Transform.Position = new Vector3(-5, 0, 0);
+        var body = prop.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var rootRec = prop.AddComponent<PhysicsScene.Recorder>();
+        var sensor = new GameObject("Sensor");
+        sensor.Transform.SetParent(prop.Transform, false);
+        var s = sensor.AddComponent<SphereCollider>();
+        s.IsTrigger = true;
+        var sensorRec = sensor.AddComponent<PhysicsScene.Recorder>();
+        var post = PhysicsScene.Sphere("Post", Vector3.Zero, 0.5f);
+        var postRec = post.GameObject.AddComponent<PhysicsScene.Recorder>();
+        for (int i = 0; i < 100; i++)
+        {
+            body.MovePosition(prop.Transform.Position + new Vector3(0.1f, 0, 0));
+            t.Steps(1);
+        }
+        string Fold(PhysicsScene.Recorder r) => System.Text.RegularExpressions.Regex.Replace(r.Folded(), @"\*\d+", "*N");
+        Assert.Equal("enter Post, stay Post*N, exit Post", Fold(sensorRec));
+        Assert.Equal("enter Post, stay Post*N, exit Post", Fold(rootRec));
+        Assert.Equal("enter Sensor, stay Sensor*N, exit Sensor", Fold(postRec));
+    }
+
+    [Fact]
     public void TriggerOnABodyAddsNoMass()
     {
         using var t = PhysicsScene.Host();
@@ -149,8 +177,11 @@ public class TriggerAndQueryTests
         wall.SetActive(true);
         Assert.True(Physics.Raycast(new Vector3(0, 1, 0), new Vector3(0, 0, 1), out h, 100f, ~(1 << 9)));
         Assert.Equal("Wall", h.Collider!.Name);
-        // Moving a static collider moves its shape.
+        // Moving a static collider moves its shape: at the next step, or at once when synchronised.
         wall.Transform.Position = new Vector3(0, 1, 12);
+        Assert.True(Physics.Raycast(new Vector3(0, 1, 0), new Vector3(0, 0, 1), out h, 100f, ~(1 << 9)));
+        Assert.Equal(9.5f, h.Distance, 2);
+        Physics.SyncTransforms();
         Assert.True(Physics.Raycast(new Vector3(0, 1, 0), new Vector3(0, 0, 1), out h, 100f, ~(1 << 9)));
         Assert.Equal(11.5f, h.Distance, 2);
     }

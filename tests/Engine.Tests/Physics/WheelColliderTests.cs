@@ -78,6 +78,9 @@ public class WheelColliderTests
             Assert.True(MathF.Sign(car.Body.Transform.Forward.X) == MathF.Sign(steer));
             // Yawing right means angular velocity about +Y (left-handed, Y up).
             Assert.True(MathF.Sign(car.Body.AngularVelocity.Y) == MathF.Sign(steer));
+            // A tyre steered right runs with its contact sliding to its left: negative sideways slip.
+            Assert.True(car.Wheels[0].GetGroundHit(out WheelHit hit));
+            Assert.True(MathF.Sign(hit.SidewaysSlip) == -MathF.Sign(steer), $"slip {hit.SidewaysSlip}");
         }
     }
 
@@ -150,6 +153,20 @@ public class WheelColliderTests
             Assert.True(minUp > 0.95f, $"leaned to up.y {minUp}");
             foreach (WheelCollider w in car.Wheels) Assert.True(w.IsGrounded);
             Assert.True(maxSideSlip > 0.05f && maxSideSlip <= 1f);
+        }
+    }
+
+    [Fact]
+    public void AParkedCarSleepsAndWakesOnTorque()
+    {
+        var (t, car) = Settled(8f);
+        using (t)
+        {
+            Assert.True(car.Body.IsSleeping());
+            car.Drive.Throttle = 1f;
+            t.Steps(20);
+            Assert.False(car.Body.IsSleeping());
+            Assert.True(car.ForwardSpeed > 0.5f);
         }
     }
 

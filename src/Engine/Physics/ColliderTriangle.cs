@@ -1,0 +1,14 @@
+using Jitter2.Collision.Shapes;
+
+namespace Motorville.Engine;
+
+/// <summary>One triangle of a static triangle-mesh collider.</summary>
+internal sealed class ColliderTriangle : TriangleShape, IColliderShape
+{
+    public ColliderTriangle(TriangleMesh mesh, int index, Collider owner) : base(mesh, index)
+    {
+        Owner = owner;
+    }
+
+    public Collider Owner { get; }
+}

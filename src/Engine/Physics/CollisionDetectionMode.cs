@@ -1,0 +1,4 @@
+namespace Motorville.Engine;
+
+/// <summary>Collision detection for fast bodies; the continuous modes use Jitter2's speculative contacts.</summary>
+public enum CollisionDetectionMode { Discrete, Continuous, ContinuousDynamic, ContinuousSpeculative }

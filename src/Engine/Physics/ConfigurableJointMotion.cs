@@ -1,0 +1,4 @@
+namespace Motorville.Engine;
+
+/// <summary>Whether a joint axis is held, held within limits, or free.</summary>
+public enum ConfigurableJointMotion { Locked, Limited, Free }

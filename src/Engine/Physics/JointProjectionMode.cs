@@ -1,0 +1,4 @@
+namespace Motorville.Engine;
+
+/// <summary>How a joint corrects drift (stored).</summary>
+public enum JointProjectionMode { None, PositionAndRotation }

@@ -1,0 +1,4 @@
+namespace Motorville.Engine;
+
+/// <summary>How two surfaces combine a material value.</summary>
+public enum PhysicsMaterialCombine { Average, Minimum, Multiply, Maximum }

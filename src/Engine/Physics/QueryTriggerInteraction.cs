@@ -1,0 +1,4 @@
+namespace Motorville.Engine;
+
+/// <summary>Whether a query sees trigger colliders.</summary>
+public enum QueryTriggerInteraction { UseGlobal, Ignore, Collide }
