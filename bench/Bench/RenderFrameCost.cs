@@ -69,18 +69,21 @@ public static unsafe class RenderFrameCost
 
         const int rounds = 5, frames = 120;
         double ours = 0, bare = 0;
+        long allocated = 0;
         for (int r = 0; r < rounds; r++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             for (int f = 0; f < frames; f++) renderer.Run();
             ours += sw.Elapsed.TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             sw.Restart();
             for (int f = 0; f < frames; f++) Bare();
             bare += sw.Elapsed.TotalMilliseconds;
         }
         int total = rounds * frames;
         Console.WriteLine($"{count} meshes, {total} frames each, {GetScreenWidth()}x{GetScreenHeight()}");
-        Console.WriteLine($"renderer: {ours / total:F3} ms/frame ({renderer.MeshDrawCalls} draws)");
+        Console.WriteLine($"renderer: {ours / total:F3} ms/frame ({renderer.MeshDrawCalls} draws, {renderer.CulledRenderers} culled, {allocated / (double)total:F1} bytes allocated per frame)");
         Console.WriteLine($"bare Raylib: {bare / total:F3} ms/frame");
         Console.WriteLine($"ratio: {ours / bare:F3} (goal <= 1.2)");
         lit.Dispose();

@@ -5,6 +5,7 @@ using Motorville.Engine.Input;
 using Motorville.Engine.Raylib;
 using Motorville.Engine.Raylib.Audio;
 using Motorville.Engine.Raylib.Input;
+using Motorville.Engine.UI;
 
 namespace Motorville.App;
 
@@ -20,20 +21,29 @@ public static class GameRunner
         Debug.AddGlobalSink(console);
         Debug.AddGlobalSink(file);
         Debug.AddGlobalSink(errors);
+        try
+        {
+            using var host = new EngineHost();
+            using IDisposable wiring = EngineWiring.Wire(host, options);
+            ConfigureScenes(host, options);
 
-        using var host = new EngineHost();
-        using IDisposable wiring = EngineWiring.Wire(host, options);
-        ConfigureScenes(host, options);
+            RaylibWindow? window = options.Headless ? null : OpenWindow(host);
+            if (window is null && !options.Headless) Debug.LogWarning("Running headless.");
+            host.DrawingEnabled = window is not null;
 
-        RaylibWindow? window = options.Headless ? null : OpenWindow(host);
-        if (window is null && !options.Headless) Debug.LogWarning("Running headless.");
-        host.DrawingEnabled = window is not null;
+            int budget = options.Frames ?? int.MaxValue;
+            if (window is null) RunHeadless(host, budget, options.Screenshot);
+            else RunWindowed(host, window, budget, options.Screenshot);
 
-        int budget = options.Frames ?? int.MaxValue;
-        if (window is null) RunHeadless(host, budget, options.Screenshot);
-        else RunWindowed(host, window, budget, options.Screenshot);
-
-        Debug.Log($"Motorville ran {host.Time.FrameCount} frames; {errors.Count} errors logged.");
+            Debug.Log($"Motorville ran {host.Time.FrameCount} frames; {errors.Count} errors logged.");
+        }
+        finally
+        {
+            // The log file closes with this run; later logging in the process must not reach it.
+            Debug.RemoveGlobalSink(errors);
+            Debug.RemoveGlobalSink(file);
+            Debug.RemoveGlobalSink(console);
+        }
         return 0;
     }
 
@@ -57,6 +67,7 @@ public static class GameRunner
         host.Services.Set(fonts);
         host.Services.Set(renderer);
         host.AddHook(FramePhase.Draw, renderer);
+        EventSystem.Of(host).AddPointerSource(new RaylibPointerSource());
         RaylibAudio.Attach(host);
         InputSystem input = InputSystem.Of(host);
         input.Backend ??= new RaylibInputBackend(input);

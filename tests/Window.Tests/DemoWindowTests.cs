@@ -1,18 +1,25 @@
 using System.Numerics;
 using Motorville.App;
 using Motorville.App.Demo;
+using Motorville.Engine;
 using Motorville.Engine.Raylib;
-using Raylib_cs;
+using Motorville.Engine.UI;
 
 namespace Motorville.Window.Tests;
 
 /// <summary>Opens the real window on the demo scene, saves a frame and reads its pixels back.</summary>
 public sealed class DemoWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "motorville-window-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir = Directory.CreateTempSubdirectory("motorville-window-").FullName;
+
+    private static bool IsWhite(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 200;
+    private static bool IsDark(Raylib_cs.Color c) => c.R < 60 && c.G < 60 && c.B < 80;
+    private static bool IsBlue(Raylib_cs.Color c) => c.B > 180 && c.R < 90 && c.G > 100 && c.G < 170;
+    private static bool IsGreen(Raylib_cs.Color c) => c.G > 150 && c.R < 80 && c.B < 110;
+    private static bool IsYellow(Raylib_cs.Color c) => c.R > 220 && c.G > 170 && c.B < 60;
 
     [SkippableFact]
-    public unsafe void DemoSceneDrawsMeshesAndCanvasText()
+    public void DemoSceneDrawsMeshesAndItsCanvas()
     {
         Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
         string shot = Path.Combine(_dir, "demo.png");
@@ -21,52 +28,86 @@ public sealed class DemoWindowTests : IDisposable
 
         Assert.Equal(0, code);
         Assert.True(File.Exists(shot), "the screenshot was not written");
-        Image image = Raylib.LoadImage(shot);
-        try
+        WindowFrame f = WindowFrame.Load(shot);
+        int w = f.Width, h = f.Height;
+        var screen = new Vector2(w, h);
+
+        var distinct = new HashSet<int>();
+        for (int y = 0; y < h; y += 7)
+            for (int x = 0; x < w; x += 7)
+            {
+                Raylib_cs.Color c = f.At(x, y);
+                distinct.Add(c.R << 16 | c.G << 8 | c.B);
+            }
+        Assert.True(distinct.Count > 50, $"the frame is nearly one flat colour ({distinct.Count} colours)");
+
+        // The red cube stands where the camera looks: the middle of the screen.
+        int red = f.Count(new Engine.Rect(w / 2 - 4, h / 2 - 4, 9, 9), c => c.R > 120 && c.G < 70 && c.B < 70);
+        Assert.True(red > 60, $"the cube is not at the screen centre ({red} of 81 red pixels)");
+
+        // The greeting is white text on the dark panel near the top-left corner.
+        Engine.Rect greeting = DemoMenu.GreetingRect(screen);
+        int white = f.Count(greeting, IsWhite), dark = f.Count(greeting, IsDark);
+        Assert.True(white > 100, $"no canvas text where the greeting should be ({white} white pixels)");
+        Assert.True(dark > white, "the panel behind the text is missing");
+
+        // The picture is an 8 x 8-cell checker of yellow and dark cells: sample one cell of each.
+        Engine.Rect image = DemoMenu.ImageRect(screen);
+        float cell = image.Width / 4;
+        Assert.True(IsYellow(f.AtScreen(image.X + cell * 0.5f, image.Y + cell * 0.5f)), "the picture's bottom-left cell is not yellow");
+        Assert.True(IsDark(f.AtScreen(image.X + cell * 1.5f, image.Y + cell * 0.5f)), "the picture's second cell is not dark");
+
+        // The second camera's view, upright: its sky at the top, the green ground at the bottom.
+        Engine.Rect rear = DemoMenu.RearViewRect(screen);
+        Raylib_cs.Color sky = f.AtScreen(rear.Center.X, rear.YMax - 6), ground = f.AtScreen(rear.Center.X, rear.YMin + 6);
+        Assert.True(sky.B > 170 && sky.B > sky.R + 40, $"the top of the second camera's view shows {sky}, not sky");
+        Assert.True(ground.G > ground.B && ground.G > ground.R && ground.B < 120, $"the bottom of the second camera's view shows {ground}, not ground");
+
+        // The button is blue with its white label in the middle.
+        Engine.Rect button = DemoMenu.ButtonRect(screen);
+        Assert.True(IsBlue(f.AtScreen(button.X + 4, button.Y + 4)), "the button's corner is not blue");
+        Assert.True(f.Count(button, IsWhite) > 40, "the button has no label");
+    }
+
+    [SkippableFact]
+    public void TheDemoButtonTurnsGreenWhenTapped()
+    {
+        Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
+        DemoMenu? menu = null;
+        Engine.Rect button = default;
+        WindowFrame f = WindowFrame.Render(DemoScene.Build, 1, _dir, prepare: host =>
         {
-            Assert.True(image.Width > 0 && image.Height > 0);
-            Raylib_cs.Color* px = Raylib.LoadImageColors(image);
-            int w = image.Width, h = image.Height;
-            Raylib_cs.Color At(int x, int y) => px[y * w + x];   // y counts from the top
+            var pointer = new ScriptedPointer();
+            EventSystem.Of(host).AddPointerSource(pointer);
+            button = DemoMenu.ButtonRect(new Vector2(Screen.Width, Screen.Height));
+            pointer.Tap(button.Center);
+            menu = Engine.Object.FindObjectOfType<DemoMenu>();
+        });
 
-            var distinct = new HashSet<int>();
-            for (int y = 0; y < h; y += 7)
-                for (int x = 0; x < w; x += 7)
-                {
-                    Raylib_cs.Color c = At(x, y);
-                    distinct.Add(c.R << 16 | c.G << 8 | c.B);
-                }
-            Assert.True(distinct.Count > 50, $"the frame is nearly one flat colour ({distinct.Count} colours)");
+        Assert.Equal(1, menu!.Clicks);
+        Assert.True(IsGreen(f.AtScreen(button.X + 4, button.Y + 4)), $"the tapped button shows {f.AtScreen(button.X + 4, button.Y + 4)}");
+    }
 
-            // The red cube stands where the camera looks: the middle of the screen.
-            int red = 0;
-            for (int y = h / 2 - 4; y <= h / 2 + 4; y++)
-                for (int x = w / 2 - 4; x <= w / 2 + 4; x++)
-                {
-                    Raylib_cs.Color c = At(x, y);
-                    if (c.R > 120 && c.G < 70 && c.B < 70) red++;
-                }
-            Assert.True(red > 60, $"the cube is not at the screen centre ({red} of 81 red pixels)");
+    [Fact]
+    public void TheDemoButtonReactsToTapsOnItOnly()
+    {
+        using var host = new EngineHost();
+        var pointer = new ScriptedPointer();
+        EventSystem.Of(host).AddPointerSource(pointer);
+        host.BuildLive(DemoScene.Build);
+        DemoMenu menu = Engine.Object.FindObjectOfType<DemoMenu>()!;
+        Engine.Rect button = DemoMenu.ButtonRect(new Vector2(Screen.Width, Screen.Height));
+        Text label = Engine.Object.FindObjectOfType<Button>()!.GetComponentInChildren<Text>()!;
 
-            // The greeting is white text on the dark panel near the top-left corner.
-            var panel = DemoOverlay.PanelRect(new Vector2(w, h));
-            int textTop = (int)(h - (panel.Y + 140)), textBottom = (int)(h - (panel.Y + 80));
-            int white = 0, dark = 0;
-            for (int y = textTop; y < textBottom; y++)
-                for (int x = (int)panel.X + 150; x < (int)panel.X + 430; x++)
-                {
-                    Raylib_cs.Color c = At(x, y);
-                    if (c.R > 200 && c.G > 200 && c.B > 200) white++;
-                    if (c.R < 60 && c.G < 60 && c.B < 80) dark++;
-                }
-            Assert.True(white > 100, $"no canvas text where the greeting should be ({white} white pixels)");
-            Assert.True(dark > white, "the panel behind the text is missing");
-            Raylib.UnloadImageColors(px);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        pointer.Tap(new Vector2(button.XMax + 5, button.Center.Y));
+        host.StepFrames(3, 1f / 60f);
+        Assert.Equal(0, menu.Clicks);
+        Assert.Equal(DemoMenu.ButtonLabel, label.Value);
+
+        pointer.Tap(button.Center);
+        host.StepFrames(3, 1f / 60f);
+        Assert.Equal(1, menu.Clicks);
+        Assert.Equal(DemoMenu.ClickedLabel, label.Value);
     }
 
     public void Dispose()

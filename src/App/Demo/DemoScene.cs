@@ -5,8 +5,8 @@ namespace Motorville.App.Demo;
 
 /// <summary>
 /// A small scene that shows what the renderer draws: a ground, lit meshes under a sun and two coloured
-/// lamps, a route line lying on the ground, a smoke plume, a sign label and a screen overlay with an image,
-/// a text in Latin and Cyrillic and a button.
+/// lamps, a route line lying on the ground, a smoke plume, a sign label and a screen canvas with an image,
+/// a text in Latin and Cyrillic, a gauge, a button and a second camera's view.
 /// </summary>
 public static class DemoScene
 {
@@ -31,6 +31,7 @@ public static class DemoScene
         sun.Type = LightType.Directional;
         sun.Color = new Color(1f, 0.96f, 0.88f);
         sun.Intensity = 0.9f;
+        sun.Shadows = LightShadows.Soft;
         sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0);
 
         AddLamp("Lamp Blue", new Vector3(-4, 1.5f, 1), new Color(0.3f, 0.5f, 1f), 3f);
@@ -69,7 +70,18 @@ public static class DemoScene
         sign.CharacterSize = 0.6f;
         sign.Transform.Position = new Vector3(0, 3, 0);
 
-        new GameObject("Overlay").AddComponent<DemoOverlay>();
+        // A second camera looking back at the scene from behind the cube, shown on the canvas.
+        var rearView = new RenderTexture(384, 216) { Name = "Rear View" };
+        var rearObject = new GameObject("Rear Camera");
+        Camera rear = rearObject.AddComponent<Camera>();
+        rear.ClearFlags = CameraClearFlags.SolidColor;
+        rear.BackgroundColor = camera.BackgroundColor;
+        rear.FieldOfView = 60;
+        rear.TargetTexture = rearView;
+        rearObject.Transform.Position = new Vector3(0, 3, 9);
+        rearObject.Transform.LookAt(CubePosition);
+
+        new GameObject("Menu").AddComponent<DemoMenu>().Build(rearView);
     }
 
     private static void AddLamp(string name, Vector3 position, Color color, float intensity)

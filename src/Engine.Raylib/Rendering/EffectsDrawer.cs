@@ -42,8 +42,11 @@ internal sealed class EffectsDrawer
             line.BuildRibbon(eye, _vertices, _colors, _indices);
             Material? m = line.MaterialForDrawing(0);
             Engine.Color tint = m != null ? m.ShadedBaseColor : Engine.Color.White;
+            // Set on both sides of Begin: a new texture starts a batch entry that keeps the last mode, and a new mode
+            // starts one on the default texture.
             Rlgl.SetTexture(_textures.White.Id);
             Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(_textures.White.Id);
             for (int t = 0; t < _indices.Count; t++)
             {
                 int v = _indices[t];
@@ -83,8 +86,12 @@ internal sealed class EffectsDrawer
                 any = true;
             }
             Texture? sprite = m != null ? m.ShadedTexture : null;
-            Rlgl.SetTexture(_textures.Get(sprite ?? SoftDisc()).Id);
+            uint id = _textures.Get(sprite ?? SoftDisc()).Id;
+            // Set on both sides of Begin: a new texture starts a batch entry that keeps the last mode, and a new mode
+            // starts one on the default texture.
+            Rlgl.SetTexture(id);
             Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(id);
             ReadOnlySpan<Particle> particles = ps.Particles;
             for (int i = 0; i < particles.Length; i++)
             {
@@ -93,10 +100,10 @@ internal sealed class EffectsDrawer
                 Vector3 r = right * h, u = up * h;
                 Engine.Color c = p.CurrentColor * tint;
                 Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A));
-                Corner(p.Position - r - u, 0, 1);
-                Corner(p.Position + r - u, 1, 1);
-                Corner(p.Position + r + u, 1, 0);
-                Corner(p.Position - r + u, 0, 0);
+                Corner(p.Position - r - u, 0, 0);
+                Corner(p.Position + r - u, 1, 0);
+                Corner(p.Position + r + u, 1, 1);
+                Corner(p.Position - r + u, 0, 1);
             }
             Rlgl.End();
         }

@@ -12,8 +12,6 @@ internal sealed unsafe class LitShader : IDisposable
     public int ViewPos, Ambient, SunDirection, SunColor, LightCount, LightPosRange, LightColorType, LightDirCos;
     public int FogColor, FogParams, Emission, ShadowsOn, ShadowMap, ShadowTexel, LightVP;
 
-    private Vector4 _lastEmission = new(-1);
-
     public void Load()
     {
         Shader = LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
@@ -40,15 +38,6 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public bool IsReady => Shader.Id != 0;
-
-    public void SetEmission(Vector4 emission)
-    {
-        if (emission == _lastEmission) return;
-        _lastEmission = emission;
-        SetShaderValue(Shader, Emission, emission, ShaderUniformDataType.Vec4);
-    }
-
-    public void ForgetEmission() => _lastEmission = new Vector4(-1);
 
     public void Dispose()
     {

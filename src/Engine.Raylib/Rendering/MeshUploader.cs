@@ -127,9 +127,9 @@ internal sealed unsafe class MeshUploader : IDisposable
             m.Vertices[i * 3] = p.X; m.Vertices[i * 3 + 1] = p.Y; m.Vertices[i * 3 + 2] = p.Z;
             Vector3 n = hasN ? nrm[v] : Vector3.UnitY;
             m.Normals[i * 3] = n.X; m.Normals[i * 3 + 1] = n.Y; m.Normals[i * 3 + 2] = n.Z;
-            // Texture rows run bottom-up in the engine and top-down in GL images.
+            // GPU textures hold their bottom row first (see TextureCache), so coordinates go as they are.
             Vector2 t = hasUv ? uv[v] : Vector2.Zero;
-            m.TexCoords[i * 2] = t.X; m.TexCoords[i * 2 + 1] = 1f - t.Y;
+            m.TexCoords[i * 2] = t.X; m.TexCoords[i * 2 + 1] = t.Y;
             Color c = hasC ? col[v] : Color.White;
             m.Colors[i * 4] = ToByte(c.R); m.Colors[i * 4 + 1] = ToByte(c.G);
             m.Colors[i * 4 + 2] = ToByte(c.B); m.Colors[i * 4 + 3] = ToByte(c.A);

@@ -6,10 +6,12 @@ using RlColor = Raylib_cs.Color;
 namespace Motorville.Engine.Raylib;
 
 /// <summary>
-/// Draws a host's render world in the draw phase: cameras with a target texture first, then the screen
-/// cameras in depth order, each with its opaque meshes, then its transparent ones back to front, line
-/// ribbons, particles and world texts; then every overlay (canvas) in sorting order; then, when asked,
-/// saves the frame as a PNG before presenting it.
+/// Draws a host's render world in the draw phase: the sun's shadow map when the quality level has shadows,
+/// then cameras with a target texture, then the screen cameras in depth order (into a smaller target
+/// scaled up to the window when the quality level's render scale is below 1), each with its opaque meshes
+/// in the view grouped by texture and material, its transparent ones back to front, line ribbons,
+/// particles and world texts; then every overlay (canvas) in sorting order; then, when asked, saves the
+/// frame as a PNG before presenting it. After the first frames the path allocates nothing.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
 {
@@ -18,7 +20,12 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
     private readonly TextureCache _textures = new();
     private readonly LitShader _lit = new();
     private readonly SceneLights _lights = new();
-    private readonly List<TransparentDraw> _transparent = new();
+    private readonly List<MeshDraw> _opaque = new(1024);
+    private readonly List<MeshDraw> _transparent = new(64);
+    private readonly LitMeshDrawer _drawer;
+    private readonly ShadowMap _shadows = new(2048);
+    private RenderTexture2D _scaledTarget;
+    private bool _drawingScaled;
     private readonly EffectsDrawer _effects;
     private readonly RaylibUiDrawList _ui;
     private readonly Material _defaultMaterial = new() { Name = "Default" };
@@ -32,6 +39,8 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         _world = RenderWorld.Of(host);
         _ui = new RaylibUiDrawList(fonts, _textures);
         _effects = new EffectsDrawer(_textures, _ui);
+        _drawer = new LitMeshDrawer(_lit);
+        UI.CanvasDrawer.Of(host);
         _defaultMaterial.SetColor("_BaseColor", new Engine.Color(0.8f, 0.8f, 0.8f, 1f));
     }
 
@@ -41,8 +50,24 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
     /// <summary>True when the last screenshot request was written.</summary>
     public bool ScreenshotSaved { get; private set; }
 
-    /// <summary>Draw calls issued for meshes in the last frame.</summary>
+    /// <summary>Draw calls issued for meshes in the last frame (shadow casters not counted).</summary>
     public int MeshDrawCalls { get; private set; }
+
+    /// <summary>Mesh renderers left out of the last frame's cameras because their bounds were out of view.</summary>
+    public int CulledRenderers { get; private set; }
+
+    /// <summary>Renderers drawn into the last frame's shadow map (0 when shadows were off).</summary>
+    public int ShadowCasters { get; private set; }
+
+    /// <summary>How far from the camera the sun's shadows reach, metres.</summary>
+    public float ShadowDistance
+    {
+        get => _shadows.Distance;
+        set => _shadows.Distance = Math.Max(1f, value);
+    }
+
+    /// <summary>Pixel size the screen cameras drew at in the last frame (the window size times the render scale).</summary>
+    public (int Width, int Height) SceneResolution { get; private set; }
 
     private void EnsureLoaded()
     {
@@ -57,16 +82,24 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
     {
         EnsureLoaded();
         _frame++;
-        MeshDrawCalls = 0;
+        _drawer.ResetCount();
+        CulledRenderers = 0;
         BeginDrawing();
         ClearBackground(RlColor.Black);
 
         IReadOnlyList<Camera> cameras = _world.CamerasInDrawOrder();
+        bool shadows;
+        try { shadows = DrawShadowMap(cameras); }
+        catch (Exception e) { Debug.LogException(e); shadows = false; }
+        SetShadowUniforms(shadows);
+
         for (int i = 0; i < cameras.Count; i++)
         {
             try { DrawCamera(cameras[i]); }
             catch (Exception e) { Debug.LogException(e); }
         }
+        if (_drawingScaled) PresentScaled();
+        MeshDrawCalls = _drawer.DrawCount;
 
         IReadOnlyList<IOverlayDrawer> overlays = _world.OverlaysInDrawOrder();
         _ui.Begin(_world.Screen.Width, _world.Screen.Height);
@@ -125,10 +158,9 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
             targetW = target.Texture.Width;
             targetH = target.Texture.Height;
         }
-        else
+        else if (BeginScreenTarget(out targetW, out targetH))
         {
-            targetW = GetRenderWidth();
-            targetH = GetRenderHeight();
+            toTexture = false;
         }
 
         Engine.Rect r = camera.Rect;
@@ -165,6 +197,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         Matrix4x4 projection = ViewMatrices.Projection(camera, w / (float)h);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
+        Matrix4x4 viewProjection = projection * view;
         Rlgl.EnableDepthTest();
         // The mirrored view keeps the picture (and so the on-screen winding) as the engine sees it: front
         // faces stay clockwise, which GL calls back faces, so the culled side flips while drawing the world.
@@ -174,7 +207,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         _lights.Gather(_world.Lights, eye);
         UploadFrameUniforms(eye);
 
-        DrawMeshes(camera, eye);
+        DrawMeshes(camera, eye, viewProjection);
         _effects.DrawLines(_world.Renderers, camera, eye);
         _effects.DrawParticles(_world.ParticleSystems, camera);
         _effects.CollectWorldTexts(_world.Renderers, camera, toTexture);
@@ -190,11 +223,101 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         {
             EndTextureMode();
         }
-        else
+        else if (!_drawingScaled)
         {
             Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, GetScreenWidth(), GetScreenHeight(), 0, 0, 1));
         }
     }
+
+    // ---- render scale -----------------------------------------------------------------------
+
+    /// <summary>
+    /// Picks where a screen camera draws: the window itself, or (render scale below 1) the scaled target,
+    /// which the first screen camera of the frame binds and clears. Gives the target's size.
+    /// </summary>
+    private bool BeginScreenTarget(out int width, out int height)
+    {
+        int w = GetRenderWidth(), h = GetRenderHeight();
+        float scale = _world.Quality.CurrentLevel.RenderScale;
+        if (!(scale > 0f) || scale >= 0.999f)
+        {
+            SceneResolution = (w, h);
+            width = w;
+            height = h;
+            return true;
+        }
+        width = Math.Max(1, (int)MathF.Round(w * scale));
+        height = Math.Max(1, (int)MathF.Round(h * scale));
+        SceneResolution = (width, height);
+        if (!_drawingScaled)
+        {
+            if (_scaledTarget.Id == 0 || _scaledTarget.Texture.Width != width || _scaledTarget.Texture.Height != height)
+            {
+                if (_scaledTarget.Id != 0) UnloadRenderTexture(_scaledTarget);
+                _scaledTarget = LoadRenderTexture(width, height);
+                SetTextureFilter(_scaledTarget.Texture, TextureFilter.Bilinear);
+            }
+            BeginTextureMode(_scaledTarget);
+            ClearBackground(RlColor.Black);
+            _drawingScaled = true;
+        }
+        else
+        {
+            // A camera that drew into a texture in between rebound its own; bind the scaled target again.
+            BeginTextureMode(_scaledTarget);
+        }
+        return true;
+    }
+
+    /// <summary>Stretches the scaled target over the window (filtered, without blending: it holds the opaque scene).</summary>
+    private void PresentScaled()
+    {
+        _drawingScaled = false;
+        EndTextureMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib_cs.Texture2D t = _scaledTarget.Texture;
+        DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, GetScreenWidth(), GetScreenHeight()), Vector2.Zero, 0, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, GetScreenWidth(), GetScreenHeight(), 0, 0, 1));
+    }
+
+    // ---- shadows ------------------------------------------------------------------------------
+
+    /// <summary>Draws the sun's shadow map for the main camera (or the first screen camera) when shadows are on.</summary>
+    private bool DrawShadowMap(IReadOnlyList<Camera> cameras)
+    {
+        ShadowCasters = 0;
+        if (!_world.Quality.CurrentLevel.Shadows || !_lit.IsReady) return false;
+        Camera? view = _world.MainCamera;
+        if (view == null || view.TargetTexture != null)
+        {
+            view = null;
+            for (int i = 0; i < cameras.Count && view == null; i++)
+                if (cameras[i].TargetTexture == null) view = cameras[i];
+        }
+        if (view == null) return false;
+        _lights.Gather(_world.Lights, view.Transform.Position);
+        Light? sun = _lights.Sun;
+        if (sun == null || sun.Shadows == LightShadows.None) return false;
+        Engine.Rect r = view.Rect;
+        float aspect = Math.Max(r.Width * GetRenderWidth(), 1) / Math.Max(r.Height * GetRenderHeight(), 1);
+        bool drawn = _shadows.Draw(sun, view, aspect, _world.Renderers, _meshes, _frame);
+        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+        if (drawn) ShadowCasters = _shadows.CasterCount;
+        return drawn;
+    }
+
+    private void SetShadowUniforms(bool on)
+    {
+        _shadowTexture = on ? _shadows.Texture : 0;
+        if (!on) return;
+        SetShaderValueMatrix(_lit.Shader, _lit.LightVP, _shadows.LightViewProjection);
+        SetShaderValue(_lit.Shader, _lit.ShadowTexel, 1f / _shadows.Size, ShaderUniformDataType.Float);
+    }
+
+    private uint _shadowTexture;
 
     private void UploadFrameUniforms(Vector3 eye)
     {
@@ -219,13 +342,17 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         };
         SetShaderValue(s, _lit.FogColor, ToVec4(settings.FogColor), ShaderUniformDataType.Vec4);
         SetShaderValue(s, _lit.FogParams, new Vector4(settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity, fogMode), ShaderUniformDataType.Vec4);
-        SetShaderValue(s, _lit.ShadowsOn, 0, ShaderUniformDataType.Int);
-        _lit.ForgetEmission();
     }
 
-    private void DrawMeshes(Camera camera, Vector3 eye)
+    /// <summary>
+    /// Queues the mesh parts of renderers in the camera's view (culled by their world bounds), draws the
+    /// opaque ones grouped by texture, material and mesh, then the transparent ones far to near.
+    /// </summary>
+    private void DrawMeshes(Camera camera, Vector3 eye, in Matrix4x4 viewProjection)
     {
+        _opaque.Clear();
         _transparent.Clear();
+        Frustum frustum = Frustum.FromClipMatrix(viewProjection);
         IReadOnlyList<Renderer> renderers = _world.Renderers;
         int mask = camera.CullingMask.Value;
         for (int i = 0; i < renderers.Count; i++)
@@ -236,44 +363,44 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
             if (filter == null) continue;
             Mesh? mesh = filter.SharedMesh;
             if (mesh == null || mesh.VertexCount == 0) continue;
-            GpuMesh gpu = _meshes.Get(mesh, _frame);
             Matrix4x4 world = mr.Transform.LocalToWorldMatrix;
+            Bounds bounds = MeshRenderer.TransformBounds(mesh.Bounds, world);
+            if (!frustum.Intersects(bounds))
+            {
+                CulledRenderers++;
+                continue;
+            }
+            GpuMesh gpu = _meshes.Get(mesh, _frame);
             for (int p = 0; p < gpu.Parts.Length; p++)
             {
-                Material material = mr.MaterialForDrawing(gpu.Parts[p].SubMesh) ?? _defaultMaterial;
+                ref readonly GpuMeshPart part = ref gpu.Parts[p];
+                Material material = mr.MaterialForDrawing(part.SubMesh) ?? _defaultMaterial;
+                uint texture = _textures.Get(material.ShadedTexture).Id;
                 if (material.IsTransparent)
                 {
-                    float d = Vector3.DistanceSquared(eye, world.Translation);
-                    _transparent.Add(new TransparentDraw(gpu.Parts[p].Mesh, material, world, d));
-                    continue;
+                    float d = Vector3.DistanceSquared(eye, bounds.Center);
+                    _transparent.Add(new MeshDraw(part.Mesh.VaoId, part.Mesh.TriangleCount * 3, material, texture, world, mr.ReceiveShadows, d));
                 }
-                DrawPart(gpu.Parts[p].Mesh, material, world);
+                else
+                {
+                    _opaque.Add(new MeshDraw(part.Mesh.VaoId, part.Mesh.TriangleCount * 3, material, texture, world, mr.ReceiveShadows, 0));
+                }
             }
         }
+        if (_opaque.Count == 0 && _transparent.Count == 0) return;
 
-        if (_transparent.Count == 0) return;
-        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        for (int i = 0; i < _transparent.Count; i++)
+        _opaque.Sort(MeshDrawOrder.OpaqueComparison);
+        _drawer.Begin(viewProjection, _shadowTexture);
+        for (int i = 0; i < _opaque.Count; i++) _drawer.Draw(_opaque[i]);
+        if (_transparent.Count > 0)
         {
-            TransparentDraw t = _transparent[i];
-            DrawPart(t.Mesh, t.Material, t.World);
+            _transparent.Sort(MeshDrawOrder.BackToFrontComparison);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _transparent.Count; i++) _drawer.Draw(_transparent[i]);
+            Rlgl.EnableDepthMask();
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-    }
-
-    /// <summary>Draws one GPU mesh part with a material's colour, texture and emission through the lit shader.</summary>
-    internal void DrawPart(in Raylib_cs.Mesh mesh, Material material, in Matrix4x4 world)
-    {
-        Raylib_cs.Material rl = _lit.Material;
-        rl.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(material.ShadedBaseColor);
-        rl.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.ShadedTexture);
-        Engine.Color e = material.ShadedEmission;
-        _lit.SetEmission(new Vector4(e.R, e.G, e.B, e.A));
-        DrawMesh(mesh, rl, ViewMatrices.Model(world));
-        MeshDrawCalls++;
+        _drawer.End();
     }
 
     // ---- helpers --------------------------------------------------------------------------
@@ -292,9 +419,10 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _lit.Dispose();
+        _shadows.Dispose();
+        if (_scaledTarget.Id != 0) UnloadRenderTexture(_scaledTarget);
+        _scaledTarget = default;
         _ui.Dispose();
         _loaded = false;
     }
-
-    private readonly record struct TransparentDraw(Raylib_cs.Mesh Mesh, Material Material, Matrix4x4 World, float Distance);
 }

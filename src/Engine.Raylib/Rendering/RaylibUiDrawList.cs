@@ -60,40 +60,46 @@ internal sealed class RaylibUiDrawList : IUiDrawList, IDisposable
 
     public void Quad(in UiVertex bottomLeft, in UiVertex topLeft, in UiVertex topRight, in UiVertex bottomRight, Texture? texture)
     {
-        bool target = texture is RenderTexture;
-        Rlgl.SetTexture(_textures.Get(texture).Id);
+        uint id = _textures.Get(texture).Id;
+        // Set on both sides of Begin: a new texture starts a batch entry that keeps the last mode, and a new mode
+        // starts one on the default texture.
+        Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(id);
         // Raylib's quads go counter-clockwise on its y-down screen: top-left, bottom-left, bottom-right, top-right.
-        Vertex(topLeft, target);
-        Vertex(bottomLeft, target);
-        Vertex(bottomRight, target);
-        Vertex(topRight, target);
+        Vertex(topLeft);
+        Vertex(bottomLeft);
+        Vertex(bottomRight);
+        Vertex(topRight);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
     public void Triangles(ReadOnlySpan<UiVertex> vertices, ReadOnlySpan<int> indices, Texture? texture)
     {
-        bool target = texture is RenderTexture;
-        Rlgl.SetTexture(_textures.Get(texture).Id);
+        uint id = _textures.Get(texture).Id;
+        // Set on both sides of Begin: a new texture starts a batch entry that keeps the last mode, and a new mode
+        // starts one on the default texture.
+        Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(id);
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
             if ((uint)indices[i] >= (uint)vertices.Length || (uint)indices[i + 1] >= (uint)vertices.Length || (uint)indices[i + 2] >= (uint)vertices.Length) continue;
-            Vertex(vertices[indices[i]], target);
-            Vertex(vertices[indices[i + 1]], target);
-            Vertex(vertices[indices[i + 2]], target);
+            Vertex(vertices[indices[i]]);
+            Vertex(vertices[indices[i + 1]]);
+            Vertex(vertices[indices[i + 2]]);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private void Vertex(in UiVertex v, bool renderTarget)
+    private void Vertex(in UiVertex v)
     {
         Engine.Color c = v.Color;
         Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A));
-        // Images decode top row first (v = 1 is t = 0); render targets keep GL's bottom row first.
-        Rlgl.TexCoord2f(v.Uv.X, renderTarget ? v.Uv.Y : 1f - v.Uv.Y);
+        // GPU textures hold their bottom row first, like the engine's coordinates.
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
         Rlgl.Vertex2f(v.Position.X, FlipY(v.Position.Y));
     }
 

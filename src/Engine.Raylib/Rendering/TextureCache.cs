@@ -7,6 +7,8 @@ namespace Motorville.Engine.Raylib;
 /// <summary>
 /// GPU copies of engine textures: generated pixels (re-uploaded when they change), decoded PNGs and
 /// render targets. A texture that can't be made is logged once and drawn as white.
+/// Every GPU texture holds its bottom row first, as GL render targets do, so an engine texture
+/// coordinate (origin bottom-left) samples the same spot of a picture and of a camera's target.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -72,13 +74,9 @@ internal sealed unsafe class TextureCache : IDisposable
         Image img;
         if (t.HasPixels)
         {
-            // Engine rows run bottom-up; GL images top-down.
+            // Engine rows already run bottom-up.
             img = GenImageColor(t.Width, t.Height, Raylib_cs.Color.Blank);
-            ReadOnlySpan<byte> src = t.Pixels;
-            byte* dst = (byte*)img.Data;
-            int row = t.Width * 4;
-            for (int y = 0; y < t.Height; y++)
-                src.Slice(y * row, row).CopyTo(new Span<byte>(dst + (t.Height - 1 - y) * row, row));
+            t.Pixels.CopyTo(new Span<byte>((byte*)img.Data, t.Width * t.Height * 4));
         }
         else
         {
@@ -91,6 +89,8 @@ internal sealed unsafe class TextureCache : IDisposable
                 return;
             }
             ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            // PNGs decode top row first.
+            ImageFlipVertical(ref img);
         }
         if (e.Texture.Id != 0 && e.Texture.Width == img.Width && e.Texture.Height == img.Height)
         {

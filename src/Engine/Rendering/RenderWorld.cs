@@ -22,7 +22,10 @@ public sealed class RenderWorld
     }
 
     /// <summary>The render world of a host, made on first use.</summary>
-    public static RenderWorld Of(EngineHost host) => host.Services.GetOrCreate(() => new RenderWorld(host));
+    public static RenderWorld Of(EngineHost host) => host.Services.Get<RenderWorld>() ?? Create(host);
+
+    // Apart so that the frequent lookup above makes no closure.
+    private static RenderWorld Create(EngineHost host) => host.Services.GetOrCreate(() => new RenderWorld(host));
 
     public EngineHost Host { get; }
 

@@ -7,12 +7,16 @@ namespace Motorville.Engine;
 /// </summary>
 public static class RichText
 {
+    // Colours of the open colour tags; kept between calls so that parsing allocates nothing.
+    [ThreadStatic] private static List<Color>? _stack;
+
     /// <summary>Writes the visible characters to <paramref name="visible"/> and their colour runs to <paramref name="spans"/>.</summary>
     public static void Parse(string text, Color baseColor, System.Text.StringBuilder visible, List<TextSpan> spans)
     {
         visible.Clear();
         spans.Clear();
-        var stack = new Stack<Color>();
+        List<Color> stack = _stack ??= new List<Color>(4);
+        stack.Clear();
         Color current = baseColor;
         int runStart = 0;
         int i = 0;
@@ -23,15 +27,15 @@ public static class RichText
                 int close = text.IndexOf('>', i + 1);
                 if (close > i)
                 {
-                    string tag = text.Substring(i + 1, close - i - 1);
+                    ReadOnlySpan<char> tag = text.AsSpan(i + 1, close - i - 1);
                     if (TryTag(tag, out bool push, out Color color, out bool isColor))
                     {
                         if (isColor)
                         {
                             if (visible.Length > runStart) spans.Add(new TextSpan(runStart, visible.Length - runStart, current));
                             runStart = visible.Length;
-                            if (push) { stack.Push(current); current = color.WithAlpha(color.A * baseColor.A); }
-                            else if (stack.Count > 0) current = stack.Pop();
+                            if (push) { stack.Add(current); current = color.WithAlpha(color.A * baseColor.A); }
+                            else if (stack.Count > 0) { current = stack[^1]; stack.RemoveAt(stack.Count - 1); }
                         }
                         i = close + 1;
                         continue;
@@ -44,38 +48,49 @@ public static class RichText
         if (visible.Length > runStart) spans.Add(new TextSpan(runStart, visible.Length - runStart, current));
     }
 
-    private static bool TryTag(string tag, out bool push, out Color color, out bool isColor)
+    private static bool TryTag(ReadOnlySpan<char> tag, out bool push, out Color color, out bool isColor)
     {
         push = false;
         color = default;
         isColor = false;
-        if (tag == "/color") { isColor = true; return true; }
+        if (tag.SequenceEqual("/color")) { isColor = true; return true; }
         if (tag.StartsWith("color=", StringComparison.Ordinal))
         {
-            string value = tag[6..].Trim('"', '\'');
+            ReadOnlySpan<char> value = tag[6..].Trim("\"'");
             if (!TryColor(value, out color)) return false;
             push = true;
             isColor = true;
             return true;
         }
-        return tag is "b" or "/b" or "i" or "/i" or "/size"
+        return tag.SequenceEqual("b") || tag.SequenceEqual("/b") || tag.SequenceEqual("i") || tag.SequenceEqual("/i") || tag.SequenceEqual("/size")
             || (tag.StartsWith("size=", StringComparison.Ordinal) && float.TryParse(tag[5..], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out _));
     }
 
-    private static bool TryColor(string value, out Color color)
+    private static bool TryColor(ReadOnlySpan<char> value, out Color color)
     {
-        if (value.StartsWith('#')) return Color.TryParseHtml(value, out color);
-        color = value.ToLowerInvariant() switch
-        {
-            "white" => Color.White,
-            "black" => Color.Black,
-            "red" => Color.Red,
-            "green" => Color.Green,
-            "blue" => Color.Blue,
-            "yellow" => Color.Yellow,
-            "grey" or "gray" => Color.Gray,
-            _ => new Color(-1, 0, 0, 0),
-        };
-        return color.R >= 0;
+        color = default;
+        if (value.Length > 0 && value[0] == '#') return TryHex(value[1..], out color);
+        if (Is(value, "white")) color = Color.White;
+        else if (Is(value, "black")) color = Color.Black;
+        else if (Is(value, "red")) color = Color.Red;
+        else if (Is(value, "green")) color = Color.Green;
+        else if (Is(value, "blue")) color = Color.Blue;
+        else if (Is(value, "yellow")) color = Color.Yellow;
+        else if (Is(value, "grey") || Is(value, "gray")) color = Color.Gray;
+        else return false;
+        return true;
+    }
+
+    private static bool Is(ReadOnlySpan<char> value, string name) => value.Equals(name, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>RRGGBB or RRGGBBAA.</summary>
+    private static bool TryHex(ReadOnlySpan<char> hex, out Color color)
+    {
+        color = default;
+        if (hex.Length != 6 && hex.Length != 8) return false;
+        if (!uint.TryParse(hex, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out uint v)) return false;
+        if (hex.Length == 6) v = (v << 8) | 0xFF;
+        color = new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+        return true;
     }
 }

@@ -22,11 +22,16 @@ public sealed class ScreenState
     /// <summary>Raised with the new width and height when the size changes.</summary>
     public event Action<int, int>? Resized;
 
-    /// <summary>Sets the current size; raises <see cref="Resized"/> when it differs from the last one.</summary>
+    /// <summary>The screen state of a host (its render world's).</summary>
+    public static ScreenState Of(EngineHost host) => RenderWorld.Of(host).Screen;
+
+    /// <summary>
+    /// Sets the current size; raises <see cref="Resized"/> when it differs from the last one. A minimised
+    /// window reports no area to draw on: the last real size stays.
+    /// </summary>
     public void SetSize(int width, int height)
     {
-        width = Math.Max(1, width);
-        height = Math.Max(1, height);
+        if (width <= 0 || height <= 0) return;
         if (width == Width && height == Height) return;
         Width = width;
         Height = height;

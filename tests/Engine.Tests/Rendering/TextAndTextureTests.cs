@@ -20,8 +20,28 @@ public sealed class TextAndTextureTests : IDisposable
         Assert.Equal(Color.White, spans[2].Color);
     }
 
+    [Fact]
+    public void NestedColourTagsReturnToTheOuterColourAndKeepTheTextsAlpha()
+    {
+        var visible = new StringBuilder();
+        var spans = new List<TextSpan>();
+        var half = new Color(1, 1, 1, 0.5f);
+        for (int pass = 0; pass < 2; pass++)   // the second pass reuses what the first one left
+            RichText.Parse("<color=RED>a<color='#0000FF80'>b</color>c</color>d", half, visible, spans);
+
+        Assert.Equal("abcd", visible.ToString());
+        Assert.Equal(4, spans.Count);
+        Assert.Equal(Color.Red.WithAlpha(0.5f), spans[0].Color);
+        Assert.Equal(0f, spans[1].Color.R);
+        Assert.Equal(0x80 / 255f * 0.5f, spans[1].Color.A, 4);
+        Assert.Equal(Color.Red.WithAlpha(0.5f), spans[2].Color);
+        Assert.Equal(half, spans[3].Color);
+    }
+
     [Theory]
     [InlineData("<color=nope>x</color>", "<color=nope>x")]
+    [InlineData("<color=#12345>x", "<color=#12345>x")]
+    [InlineData("<size=big>x</size>", "<size=big>x")]
     [InlineData("a < b > c", "a < b > c")]
     [InlineData("<colour>", "<colour>")]
     public void WhatIsNotMarkupShowsAsTyped(string text, string shown)

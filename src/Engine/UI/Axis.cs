@@ -1,0 +1,7 @@
+namespace Motorville.Engine.UI;
+
+public enum Axis
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,7 @@
+namespace Motorville.Engine.UI;
+
+/// <summary>Receives the event sent when the pointer moved past the drag threshold while down.</summary>
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Motorville.Engine.UI;
+
+/// <summary>Receives the event sent when the pointer moved while dragging.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

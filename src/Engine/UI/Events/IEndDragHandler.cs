@@ -1,0 +1,7 @@
+namespace Motorville.Engine.UI;
+
+/// <summary>Receives the event sent when the pointer came up after a drag.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

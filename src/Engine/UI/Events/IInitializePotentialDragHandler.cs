@@ -1,0 +1,7 @@
+namespace Motorville.Engine.UI;
+
+/// <summary>Receives the event sent when the pointer went down over an element that may be dragged.</summary>
+public interface IInitializePotentialDragHandler
+{
+    void OnInitializePotentialDrag(PointerEventData eventData);
+}

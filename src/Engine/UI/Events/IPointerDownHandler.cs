@@ -1,0 +1,7 @@
+namespace Motorville.Engine.UI;
+
+/// <summary>Receives the event sent when the pointer went down over the element.</summary>
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

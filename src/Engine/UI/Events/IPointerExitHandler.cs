@@ -1,0 +1,7 @@
+namespace Motorville.Engine.UI;
+
+/// <summary>Receives the event sent when the pointer left the element and its children.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

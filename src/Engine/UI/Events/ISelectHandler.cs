@@ -1,0 +1,7 @@
+namespace Motorville.Engine.UI;
+
+/// <summary>Told when the event system makes this element the selected one (an input field takes focus).</summary>
+public interface ISelectHandler
+{
+    void OnSelect();
+}

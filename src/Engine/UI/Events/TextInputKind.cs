@@ -1,0 +1,14 @@
+namespace Motorville.Engine.UI;
+
+public enum TextInputKind
+{
+    Character,
+    Backspace,
+    Delete,
+    Left,
+    Right,
+    /// <summary>Enter: ends the edit.</summary>
+    Submit,
+    /// <summary>Escape: ends the edit and puts the text back.</summary>
+    Cancel,
+}

@@ -1,0 +1,20 @@
+namespace Motorville.Engine.UI;
+
+/// <summary>The sprites of a selectable's states for the sprite-swap transition (none: the image's own sprite).</summary>
+[Serializable]
+public struct SpriteState
+{
+    public Sprite? HighlightedSprite;
+    public Sprite? PressedSprite;
+    public Sprite? SelectedSprite;
+    public Sprite? DisabledSprite;
+
+    public readonly Sprite? For(SelectionState state) => state switch
+    {
+        SelectionState.Highlighted => HighlightedSprite,
+        SelectionState.Pressed => PressedSprite,
+        SelectionState.Selected => SelectedSprite,
+        SelectionState.Disabled => DisabledSprite,
+        _ => null,
+    };
+}

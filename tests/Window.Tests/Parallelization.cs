@@ -1,0 +1,2 @@
+// One window (and GL context) at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
