@@ -131,6 +131,20 @@ public class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void ATemporaryFileLeftByACrashedWriteIsIgnoredAndReplaced()
+    {
+        File.WriteAllText(PrefsFile, "{\"ints\": {\"Coins\": 7}}");
+        File.WriteAllText(PrefsFile + ".tmp", "{\"ints\": {\"Coi");
+        var store = FilePreferenceStore.InFolder(_dir, _clock);
+        Assert.Equal(7, store.GetInt("Coins"));
+        store.SetInt("Coins", 8);
+        store.Save();
+        Assert.False(File.Exists(PrefsFile + ".tmp"));
+        Assert.Equal(8, FilePreferenceStore.InFolder(_dir, _clock).GetInt("Coins"));
+        Assert.Empty(_t.Log.Entries);
+    }
+
+    [Fact]
     public void AFloatThatJsonCantHoldStillRoundTrips()
     {
         using (var store = FilePreferenceStore.InFolder(_dir, _clock))
