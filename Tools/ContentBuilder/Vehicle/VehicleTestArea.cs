@@ -82,6 +82,14 @@ public sealed class VehicleTestArea : IContentPart
         cam.BackgroundColor = new Color(0.55f, 0.7f, 0.9f, 1f);
         cam.ClearFlags = CameraClearFlags.SolidColor;
 
+        // The roadside and cinematic cameras the camera key cycles through.
+        new GameObject("Movra_FixedCamera").AddComponent<Movra_FixedCamera>().Transform.Position = new Vector3(8f, 3f, 10f);
+        var cinematic = new GameObject("Movra_CinematicCamera");
+        cinematic.AddComponent<Movra_CinematicCamera>();
+        var cinematicPivot = new GameObject("Pivot");
+        cinematicPivot.Transform.SetParent(cinematic.Transform, false);
+        cinematicPivot.AddComponent<Movra_FOVForCinematicCamera>();
+
         GameObject car = HatchbackCar.Build(_car.Meshes, "Player Hatchback");
         car.Transform.Position = new Vector3(0f, 0.05f, -20f);
     }

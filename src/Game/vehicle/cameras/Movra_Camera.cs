@@ -514,6 +514,8 @@ public sealed class Movra_Camera : Movra_GenericComponent
         Movra_FixedCamera? fixedCamera = FixedCamera;
         if (!fixedCamera) return;
         fixedCamera!.Transform.SetParent(null, true);
+        // The roadside camera tracks while it is the view.
+        fixedCamera.canTrackNow = true;
         if (useOcclusion)
         {
             occluded = Occlusion(Car!, GetPlayerPosition());
