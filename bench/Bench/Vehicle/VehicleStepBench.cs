@@ -10,7 +10,7 @@ namespace Motorville.Bench.Vehicle;
 /// One 50 Hz frame with its one physics step for 1 and 20 kit hatchbacks (the content template with the
 /// whole kit: drivetrain, wheels, aids, input), against the same number of bare wheel-collider cars (a
 /// 1,200 kg box on four wheel colliders with a small driver setting torque, steer and brake) in the same
-/// run. Every car circles on a large plane at a steady throttle, so no car sleeps or leaves the ground.
+/// run. The kit scene also has the chase camera following the first car. Every car circles on a large plane at a steady throttle, so no car sleeps or leaves the ground.
 /// </summary>
 [MemoryDiagnoser]
 [InProcess]
@@ -35,6 +35,10 @@ public class VehicleStepBench
         manager.OverrideInputs(new Movra_Inputs(0.35f, 0f, 0.6f, 0f, 0f, 0f, 0f, 0f));
         GameObject template = Resources.Load<GameObject>("Vehicles/Movra_Hatchback")
             ?? throw new InvalidOperationException("The hatchback template was not found under content/.");
+        // The chase camera follows the first car, so its frame work is measured with the cars'.
+        var rig = new GameObject("Movra_Camera");
+        new GameObject("Camera").AddComponent<Camera>().Transform.SetParent(rig.Transform, false);
+        rig.AddComponent<Movra_Camera>();
         for (int i = 0; i < Cars; i++) Object.Instantiate(template, Place(i), Quaternion.Identity);
         for (int i = 0; i < 500; i++) _kit.Step(Dt);
 
