@@ -74,7 +74,12 @@ public sealed class VehicleTestArea : IContentPart
 
         var rig = new GameObject("Movra_Camera");
         rig.Transform.Position = new Vector3(0f, 2.5f, -27f);
-        rig.AddComponent<Movra_Camera>();
+        var chase = rig.AddComponent<Movra_Camera>();
+        chase.TPSAutoFocus = false;
+        chase.TPSDistance = 7.5f;
+        chase.TPSHeight = 2.1f;
+        chase.TPSMinimumFOV = 50f;
+        chase.TPSMaximumFOV = 68f;
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.SetParent(rig.Transform, false);
         var cam = camera.AddComponent<Camera>();
