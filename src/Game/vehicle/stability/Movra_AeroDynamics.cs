@@ -76,7 +76,7 @@ public sealed class Movra_AeroDynamics : Movra_Component
         if (autoReset) OverturnCheck(car, body);
     }
 
-    private void OverturnCheck(Movra_CarController car, Rigidbody body)
+    internal void OverturnCheck(Movra_CarController car, Rigidbody body)
     {
         float roll = car.Transform.LocalEulerAngles.Z;
         if (MathF.Abs(car.speed) >= 8f || body.IsKinematic || !(roll > 60f && roll < 300f)) return;
