@@ -10,11 +10,12 @@ namespace Motorville.Bench;
 /// <summary>
 /// Frame cost of drawing N meshes (2,000 by default) through the engine's renderer against the same GPU
 /// meshes drawn by bare Raylib calls with the same shader, in one window and one run, alternating rounds.
-/// The window is small so the GPU's fill rate weighs little and the per-draw CPU cost shows.
+/// The window is small so the GPU's fill rate weighs little and the per-draw CPU cost shows. With
+/// <c>shadows</c> the sun casts shadows too (the bare path has none, so only our figure means something then).
 /// </summary>
 public static unsafe class RenderFrameCost
 {
-    public static void Run(int count)
+    public static void Run(int count, bool shadows = false)
     {
         using var host = new EngineHost();
         RenderWorld world = RenderWorld.Of(host);
@@ -25,7 +26,7 @@ public static unsafe class RenderFrameCost
         using var fonts = new FontLibrary();
         var renderer = new RaylibRenderer(host, fonts);
 
-        host.BuildLive(() => BuildScene(count));
+        host.BuildLive(() => BuildScene(count, shadows));
         var renderers = new List<MeshRenderer>(FindAll(host));
 
         // Warm up: uploads every mesh and compiles the shader.
@@ -82,7 +83,7 @@ public static unsafe class RenderFrameCost
             bare += sw.Elapsed.TotalMilliseconds;
         }
         int total = rounds * frames;
-        Console.WriteLine($"{count} meshes, {total} frames each, {GetScreenWidth()}x{GetScreenHeight()}");
+        Console.WriteLine($"{count} meshes, {total} frames each, {GetScreenWidth()}x{GetScreenHeight()}{(shadows ? $", sun shadows ({renderer.ShadowCasters} casters)" : "")}");
         Console.WriteLine($"renderer: {ours / total:F3} ms/frame ({renderer.MeshDrawCalls} draws, {renderer.CulledRenderers} culled, {allocated / (double)total:F1} bytes allocated per frame)");
         Console.WriteLine($"bare Raylib: {bare / total:F3} ms/frame");
         Console.WriteLine($"ratio: {ours / bare:F3} (goal <= 1.2)");
@@ -92,7 +93,7 @@ public static unsafe class RenderFrameCost
 
     private static IEnumerable<MeshRenderer> FindAll(EngineHost host) => Engine.Object.FindObjectsOfType<MeshRenderer>();
 
-    private static void BuildScene(int count)
+    private static void BuildScene(int count, bool shadows)
     {
         var cam = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 30, -60);
@@ -100,6 +101,7 @@ public static unsafe class RenderFrameCost
         cam.FarClipPlane = 500;
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Type = LightType.Directional;
+        if (shadows) sun.Shadows = LightShadows.Soft;
         sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.8f, 0);
         for (int i = 0; i < 8; i++)
         {

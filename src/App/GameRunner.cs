@@ -67,7 +67,9 @@ public static class GameRunner
         host.Services.Set(fonts);
         host.Services.Set(renderer);
         host.AddHook(FramePhase.Draw, renderer);
-        EventSystem.Of(host).AddPointerSource(new RaylibPointerSource());
+        EventSystem events = EventSystem.Of(host);
+        events.AddPointerSource(new RaylibPointerSource());
+        events.AddTextSource(new RaylibTextInputSource());
         RaylibAudio.Attach(host);
         InputSystem input = InputSystem.Of(host);
         input.Backend ??= new RaylibInputBackend(input);

@@ -70,22 +70,43 @@ public sealed class DemoWindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void TheDemoButtonTurnsGreenWhenTapped()
+    public void TheDemoButtonTurnsGreenWhenTappedAndTheNameFieldShowsWhatIsTyped()
     {
         Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
         DemoMenu? menu = null;
-        Engine.Rect button = default;
+        Engine.Rect button = default, field = default;
         WindowFrame f = WindowFrame.Render(DemoScene.Build, 1, _dir, prepare: host =>
         {
-            var pointer = new ScriptedPointer();
-            EventSystem.Of(host).AddPointerSource(pointer);
-            button = DemoMenu.ButtonRect(new Vector2(Screen.Width, Screen.Height));
-            pointer.Tap(button.Center);
+            var screen = new Vector2(Screen.Width, Screen.Height);
+            button = DemoMenu.ButtonRect(screen);
+            field = DemoMenu.NameFieldRect(screen);
+            var finger = new ScriptedPointer(0);
+            var other = new ScriptedPointer(1);
+            EventSystem events = EventSystem.Of(host);
+            events.AddPointerSource(finger);
+            events.AddPointerSource(other);
+            events.AddTextSource(new ScriptedTyping("ИВАН", afterReads: 3));
+            finger.Tap(button.Center);
+            other.Tap(field.Center);
             menu = Engine.Object.FindObjectOfType<DemoMenu>();
         });
 
         Assert.Equal(1, menu!.Clicks);
         Assert.True(IsGreen(f.AtScreen(button.X + 4, button.Y + 4)), $"the tapped button shows {f.AtScreen(button.X + 4, button.Y + 4)}");
+        // The grey prompt gave way to the typed name in white.
+        Assert.True(f.Count(field, IsWhite) > 40, "the typed name is not shown");
+    }
+
+    /// <summary>Types a text in one go once it has been read a few times (after the field took the focus).</summary>
+    private sealed class ScriptedTyping(string text, int afterReads) : ITextInputSource
+    {
+        private int _reads;
+
+        public void ReadText(List<TextInput> into)
+        {
+            if (++_reads != afterReads) return;
+            foreach (char c in text) into.Add(TextInput.Char(c));
+        }
     }
 
     [Fact]

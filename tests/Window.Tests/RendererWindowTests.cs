@@ -1,6 +1,7 @@
 using System.Numerics;
 using Motorville.Engine;
 using Motorville.Engine.Raylib;
+using Motorville.Engine.UI;
 
 namespace Motorville.Window.Tests;
 
@@ -58,6 +59,62 @@ public sealed class RendererWindowTests : IDisposable
         Assert.Equal(0, Brightness(high, below));
         Assert.Equal(64, Brightness(medium, below));
         Assert.Equal(64, Brightness(high, clear));
+    }
+
+    [SkippableFact]
+    public void AWorldSpaceCanvasStandsInTheSceneBehindWhatIsInFrontOfIt()
+    {
+        Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
+        WindowFrame f = WindowFrame.Render(BuildSign, Medium, _dir);
+
+        var left = f.AtScreen(_signLeft.X, _signLeft.Y);
+        var blocked = f.AtScreen(_blocker.X, _blocker.Y);
+        Assert.True(left.R > 150 && left.G < 80 && left.B < 80, $"the sign's lower left shows {left}, not its red board");
+        Assert.True(blocked.B > 120 && blocked.R < 80, $"the box in front of the sign shows {blocked}: the sign is drawn over it");
+        // The label sits on the upper half of the board, upright.
+        static bool White(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 200;
+        int upper = f.Count(new Engine.Rect(_signLeft.X, _signCentre.Y, _signCentre.X - _signLeft.X, _signTop - _signCentre.Y), White);
+        int lower = f.Count(new Engine.Rect(_signLeft.X, _signLeft.Y - 20, _signCentre.X - _signLeft.X, _signCentre.Y - _signLeft.Y + 20), White);
+        Assert.True(upper > 80 && lower < upper / 4, $"label pixels: {upper} on the upper half, {lower} on the lower half");
+    }
+
+    private Vector2 _signLeft, _signCentre, _blocker;
+    private float _signTop;
+
+    private void BuildSign()
+    {
+        Camera camera = AddCamera(new Vector3(0, 0, -5), Vector3.Zero, null);
+        AddSun(Quaternion.Identity);
+        AddBox("Blocker", new Vector3(1.4f, -0.4f, -1), new Vector3(0.8f, 0.8f, 0.8f), new Engine.Color(0.1f, 0.2f, 1f));
+
+        var sign = new GameObject("Sign");
+        RectTransform board = RectTransform.Ensure(sign);
+        sign.AddComponent<Canvas>().RenderMode = Engine.UI.RenderMode.WorldSpace;
+        board.AnchorMin = board.AnchorMax = board.Pivot = new Vector2(0.5f, 0.5f);
+        board.SizeDelta = new Vector2(400, 200);
+        board.AnchoredPosition = Vector2.Zero;
+        board.LocalScale = new Vector3(0.01f);
+        var backing = new GameObject("Board");
+        RectTransform brt = RectTransform.Ensure(backing);
+        brt.SetParent(board, false);
+        brt.SizeDelta = new Vector2(400, 200);
+        backing.AddComponent<Image>().Color = new Engine.Color(0.9f, 0.1f, 0.1f);
+        var labelObject = new GameObject("Label");
+        RectTransform lrt = RectTransform.Ensure(labelObject);
+        lrt.SetParent(board, false);
+        lrt.SizeDelta = new Vector2(380, 90);
+        lrt.AnchoredPosition = new Vector2(0, 50);
+        Text label = labelObject.AddComponent<Text>();
+        label.Value = "RADAR 80";
+        label.FontSize = 70;
+        label.Alignment = TextAnchor.MiddleLeft;
+
+        Vector3 a = camera.WorldToScreenPoint(new Vector3(-1.8f, -0.8f, 0)), c = camera.WorldToScreenPoint(Vector3.Zero);
+        Vector3 b = camera.WorldToScreenPoint(new Vector3(1.4f, -0.4f, -1.4f)), top = camera.WorldToScreenPoint(new Vector3(0, 1, 0));
+        _signLeft = new Vector2(a.X, a.Y);
+        _signCentre = new Vector2(c.X, c.Y);
+        _blocker = new Vector2(b.X, b.Y);
+        _signTop = top.Y;
     }
 
     private Vector2 _belowBox, _clearOfBox;

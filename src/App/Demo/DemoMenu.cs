@@ -1,20 +1,21 @@
 using System.Numerics;
 using Motorville.Engine;
 using Motorville.Engine.UI;
-using TextAnchor = Motorville.Engine.UI.TextAnchor;
 
 namespace Motorville.App.Demo;
 
 /// <summary>
 /// The demo's screen canvas: a masked panel with a generated picture, a greeting in Spanish and Russian,
-/// a text with colour tags, a radial gauge and a button that turns green and says so when clicked; and,
-/// in the top-right corner, a framed view from a second camera drawing into a render texture.
+/// a text with colour tags, a radial gauge and a button that turns green and says so when clicked; a name
+/// field below it that takes typing; and, in the top-right corner, a framed view from a second camera
+/// drawing into a render texture.
 /// </summary>
 public sealed class DemoMenu : MonoBehaviour
 {
     public const string Greeting = "¡Hola, Motorville! Привет, мир!";
     public const string ButtonLabel = "Jugar / Играть";
     public const string ClickedLabel = "¡Listo! / Готово!";
+    public const string NamePrompt = "Tu nombre / Твоё имя";
 
     public static readonly Color PanelColor = new(0.08f, 0.1f, 0.16f, 0.85f);
     public static readonly Color ButtonColor = new(0.2f, 0.55f, 0.95f);
@@ -37,6 +38,9 @@ public sealed class DemoMenu : MonoBehaviour
 
     /// <summary>The button, in screen pixels.</summary>
     public static Rect ButtonRect(Vector2 screen) => Inside(PanelRect(screen), 150, 104, 160, 34);
+
+    /// <summary>The name field, in screen pixels (under the panel).</summary>
+    public static Rect NameFieldRect(Vector2 screen) => new(20, screen.Y - 20 - 150 - 12 - 36, 300, 36);
 
     /// <summary>The second camera's view, in screen pixels (20 px in from the top-right corner).</summary>
     public static Rect RearViewRect(Vector2 screen) => new(screen.X - 20 - 192, screen.Y - 20 - 108, 192, 108);
@@ -87,6 +91,15 @@ public sealed class DemoMenu : MonoBehaviour
         _label = AddText("Label", button, Vector2.Zero, new Vector2(160, 34), ButtonLabel, 20, TextAnchor.MiddleCenter);
         _label.HorizontalOverflow = HorizontalWrapMode.Overflow;
         _label.RaycastTarget = false;
+
+        RectTransform nameField = Place("Name Field", Transform, new Vector2(20, 182), new Vector2(300, 36));
+        nameField.GameObject.AddComponent<Image>().Color = PanelColor;
+        InputField field = nameField.GameObject.AddComponent<InputField>();
+        field.CharacterLimit = 16;
+        Text prompt = AddText("Prompt", nameField, new Vector2(10, 0), new Vector2(280, 36), NamePrompt, 18, TextAnchor.MiddleLeft);
+        prompt.Color = new Color(0.6f, 0.63f, 0.7f);
+        field.Placeholder = prompt;
+        field.TextComponent = AddText("Typed", nameField, new Vector2(10, 0), new Vector2(280, 36), "", 18, TextAnchor.MiddleLeft);
     }
 
     private void OnClicked()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Motorville.Engine;
+using Motorville.Engine.UI;
 
 namespace Motorville.App.Demo;
 
@@ -70,6 +71,8 @@ public static class DemoScene
         sign.CharacterSize = 0.6f;
         sign.Transform.Position = new Vector3(0, 3, 0);
 
+        AddSpeedSign(new Vector3(6.5f, 2.2f, 6f));
+
         // A second camera looking back at the scene from behind the cube, shown on the canvas.
         var rearView = new RenderTexture(384, 216) { Name = "Rear View" };
         var rearObject = new GameObject("Rear Camera");
@@ -82,6 +85,42 @@ public static class DemoScene
         rearObject.Transform.LookAt(CubePosition);
 
         new GameObject("Menu").AddComponent<DemoMenu>().Build(rearView);
+    }
+
+    /// <summary>A world-space canvas: a round speed-limit board on a post, facing back along the road.</summary>
+    private static void AddSpeedSign(Vector3 position)
+    {
+        AddMesh("Sign Post", PrimitiveMeshes.Cube(1), new Vector3(position.X, position.Y * 0.5f, position.Z + 0.12f), new Color(0.6f, 0.6f, 0.62f))
+            .Transform.LocalScale = new Vector3(0.12f, position.Y, 0.12f);
+        var board = new GameObject("Speed Sign");
+        RectTransform rt = RectTransform.Ensure(board);
+        board.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
+        rt.SizeDelta = new Vector2(160, 160);
+        rt.Position = position;
+        rt.LocalScale = new Vector3(0.01f);
+        rt.Rotation = Quaternion.CreateFromYawPitchRoll(-0.35f, 0, 0);
+        AddSignLayer(rt, 160, new Color(0.85f, 0.1f, 0.1f));
+        AddSignLayer(rt, 124, Color.White);
+        var label = new GameObject("Limit");
+        RectTransform lrt = RectTransform.Ensure(label);
+        lrt.SetParent(rt, false);
+        lrt.SizeDelta = new Vector2(124, 80);
+        Text text = label.AddComponent<Text>();
+        text.Value = "80";
+        text.FontSize = 64;
+        text.Color = Color.Black;
+        text.Alignment = TextAnchor.MiddleCenter;
+    }
+
+    private static void AddSignLayer(RectTransform parent, float size, Color color)
+    {
+        var disc = new GameObject("Disc");
+        RectTransform rt = RectTransform.Ensure(disc);
+        rt.SetParent(parent, false);
+        rt.SizeDelta = new Vector2(size, size);
+        Image image = disc.AddComponent<Image>();
+        image.Sprite = Sprite.Circle(size, Color.White);
+        image.Color = color;
     }
 
     private static void AddLamp(string name, Vector3 position, Color color, float intensity)

@@ -17,6 +17,7 @@ internal sealed unsafe class LitMeshDrawer
     private uint _texture;
     private int _shadowsOn;
     private bool _shadowsAvailable;
+    private int _shadowMode;
 
     public LitMeshDrawer(LitShader lit) => _lit = lit;
 
@@ -25,9 +26,13 @@ internal sealed unsafe class LitMeshDrawer
 
     public void ResetCount() => DrawCount = 0;
 
-    /// <summary>Binds the shader for a run of draws with a view-projection (GL layout) and, when non-zero, the sun's shadow map.</summary>
-    public void Begin(in Matrix4x4 viewProjection, uint shadowMap)
+    /// <summary>
+    /// Binds the shader for a run of draws with a view-projection (GL layout) and, when non-zero, the sun's
+    /// shadow map, sampled soft (several taps) or hard.
+    /// </summary>
+    public void Begin(in Matrix4x4 viewProjection, uint shadowMap, bool softShadows)
     {
+        _shadowMode = softShadows ? 1 : 2;
         _viewProjection = viewProjection;
         _material = null;
         _texture = uint.MaxValue;
@@ -63,7 +68,7 @@ internal sealed unsafe class LitMeshDrawer
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(d.Texture);
         }
-        int shadows = _shadowsAvailable && d.ReceiveShadows ? 1 : 0;
+        int shadows = _shadowsAvailable && d.ReceiveShadows ? _shadowMode : 0;
         if (shadows != _shadowsOn)
         {
             _shadowsOn = shadows;

@@ -68,6 +68,8 @@ internal static class LitShaderSource
             vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0025 * (1.0 - ndl), 0.0008);
+            // 1: soft (nine taps), 2: hard (one tap).
+            if (shadowsOn == 2) return (p.z - bias > texture(shadowMap, p.xy).r) ? 0.0 : 1.0;
             float lit = 0.0;
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)

@@ -10,8 +10,9 @@ namespace Motorville.Engine.Raylib;
 /// then cameras with a target texture, then the screen cameras in depth order (into a smaller target
 /// scaled up to the window when the quality level's render scale is below 1), each with its opaque meshes
 /// in the view grouped by texture and material, its transparent ones back to front, line ribbons,
-/// particles and world texts; then every overlay (canvas) in sorting order; then, when asked, saves the
-/// frame as a PNG before presenting it. After the first frames the path allocates nothing.
+/// particles, world-space canvases and world texts; then every overlay (the screen canvases) in sorting
+/// order; then, when asked, saves the frame as a PNG before presenting it. After the first frames the
+/// path allocates nothing.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
 {
@@ -24,10 +25,14 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
     private readonly List<MeshDraw> _transparent = new(64);
     private readonly LitMeshDrawer _drawer;
     private readonly ShadowMap _shadows = new(2048);
+    private uint _shadowTexture;
+    private bool _softShadows;
     private RenderTexture2D _scaledTarget;
     private bool _drawingScaled;
     private readonly EffectsDrawer _effects;
     private readonly RaylibUiDrawList _ui;
+    private readonly RaylibUiDrawList _worldUi;
+    private readonly UI.CanvasDrawer _canvasDrawer;
     private readonly Material _defaultMaterial = new() { Name = "Default" };
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -40,7 +45,8 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         _ui = new RaylibUiDrawList(fonts, _textures);
         _effects = new EffectsDrawer(_textures, _ui);
         _drawer = new LitMeshDrawer(_lit);
-        UI.CanvasDrawer.Of(host);
+        _canvasDrawer = UI.CanvasDrawer.Of(host);
+        _worldUi = new RaylibUiDrawList(fonts, _textures);
         _defaultMaterial.SetColor("_BaseColor", new Engine.Color(0.8f, 0.8f, 0.8f, 1f));
     }
 
@@ -158,9 +164,9 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
             targetW = target.Texture.Width;
             targetH = target.Texture.Height;
         }
-        else if (BeginScreenTarget(out targetW, out targetH))
+        else
         {
-            toTexture = false;
+            BeginScreenTarget(out targetW, out targetH);
         }
 
         Engine.Rect r = camera.Rect;
@@ -210,6 +216,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         DrawMeshes(camera, eye, viewProjection);
         _effects.DrawLines(_world.Renderers, camera, eye);
         _effects.DrawParticles(_world.ParticleSystems, camera);
+        DrawWorldCanvases(camera);
         _effects.CollectWorldTexts(_world.Renderers, camera, toTexture);
 
         Rlgl.DrawRenderBatchActive();
@@ -229,13 +236,53 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         }
     }
 
+    // ---- world-space canvases ------------------------------------------------------------------
+
+    /// <summary>
+    /// Draws the world-space canvases a camera sees into its 3D view: each canvas's elements in its own plane,
+    /// carried into the world by its transform, depth-tested against the scene but not writing depth, after
+    /// the transparent meshes.
+    /// </summary>
+    private void DrawWorldCanvases(Camera camera)
+    {
+        IReadOnlyList<UI.Canvas> roots = _canvasDrawer.Canvases.RootCanvases;
+        int mask = camera.CullingMask.Value;
+        bool any = false;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            UI.Canvas canvas = roots[i];
+            if (canvas.RenderMode != UI.RenderMode.WorldSpace || (mask & (1 << canvas.GameObject.Layer)) == 0) continue;
+            if (!any)
+            {
+                any = true;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                Rlgl.MatrixMode(MatrixMode.ModelView);
+            }
+            // The draw list mirrors y (its screen runs downward); mirror back, then place the plane in the world.
+            Matrix4x4 toWorld = Matrix4x4.CreateScale(1, -1, 1) * canvas.Transform.LocalToWorldMatrix;
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(&toWorld.M11);
+            _worldUi.BeginWorld();
+            try { _canvasDrawer.DrawWorldCanvas(canvas, _worldUi); }
+            finally
+            {
+                _worldUi.EndWorld();
+                Rlgl.PopMatrix();
+            }
+        }
+        if (!any) return;
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
     // ---- render scale -----------------------------------------------------------------------
 
     /// <summary>
     /// Picks where a screen camera draws: the window itself, or (render scale below 1) the scaled target,
     /// which the first screen camera of the frame binds and clears. Gives the target's size.
     /// </summary>
-    private bool BeginScreenTarget(out int width, out int height)
+    private void BeginScreenTarget(out int width, out int height)
     {
         int w = GetRenderWidth(), h = GetRenderHeight();
         float scale = _world.Quality.CurrentLevel.RenderScale;
@@ -244,7 +291,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
             SceneResolution = (w, h);
             width = w;
             height = h;
-            return true;
+            return;
         }
         width = Math.Max(1, (int)MathF.Round(w * scale));
         height = Math.Max(1, (int)MathF.Round(h * scale));
@@ -263,10 +310,9 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         }
         else
         {
-            // A camera that drew into a texture in between rebound its own; bind the scaled target again.
+            // Still bound from the camera before; binding again brings back its whole-target viewport.
             BeginTextureMode(_scaledTarget);
         }
-        return true;
     }
 
     /// <summary>Stretches the scaled target over the window (filtered, without blending: it holds the opaque scene).</summary>
@@ -306,6 +352,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         bool drawn = _shadows.Draw(sun, view, aspect, _world.Renderers, _meshes, _frame);
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
         if (drawn) ShadowCasters = _shadows.CasterCount;
+        _softShadows = sun.Shadows == LightShadows.Soft;
         return drawn;
     }
 
@@ -317,7 +364,6 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         SetShaderValue(_lit.Shader, _lit.ShadowTexel, 1f / _shadows.Size, ShaderUniformDataType.Float);
     }
 
-    private uint _shadowTexture;
 
     private void UploadFrameUniforms(Vector3 eye)
     {
@@ -391,7 +437,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         _opaque.Sort(MeshDrawOrder.OpaqueComparison);
-        _drawer.Begin(viewProjection, _shadowTexture);
+        _drawer.Begin(viewProjection, _shadowTexture, _softShadows);
         for (int i = 0; i < _opaque.Count; i++) _drawer.Draw(_opaque[i]);
         if (_transparent.Count > 0)
         {
@@ -423,6 +469,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         if (_scaledTarget.Id != 0) UnloadRenderTexture(_scaledTarget);
         _scaledTarget = default;
         _ui.Dispose();
+        _worldUi.Dispose();
         _loaded = false;
     }
 }

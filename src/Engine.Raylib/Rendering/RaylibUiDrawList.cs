@@ -21,6 +21,7 @@ internal sealed class RaylibUiDrawList : IUiDrawList, IDisposable
     private readonly List<(int Start, int End, float Width)> _lines = new();
     private int _height;
     private int _width;
+    private bool _inWorld;
 
     public RaylibUiDrawList(FontLibrary fonts, TextureCache textures)
     {
@@ -37,6 +38,26 @@ internal sealed class RaylibUiDrawList : IUiDrawList, IDisposable
         _clips.Clear();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Starts drawing a world-space canvas in its own plane: the caller has pushed the matrix that carries
+    /// the plane into the world; y is only mirrored (no screen height), depth testing stays as the 3D view
+    /// has it, and clips are ignored (a scissor has no meaning in the world).
+    /// </summary>
+    public void BeginWorld()
+    {
+        _inWorld = true;
+        _width = 0;
+        _height = 0;
+        _clips.Clear();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void EndWorld()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _inWorld = false;
     }
 
     public void End()
@@ -122,7 +143,7 @@ internal sealed class RaylibUiDrawList : IUiDrawList, IDisposable
     {
         if (string.IsNullOrEmpty(text) || style.Size <= 0) return;
         RlFont font = _fonts.Get(style.Font, style.Size, out float scale);
-        if (style.RichText) RichText.Parse(text, style.Color, _visible, _spans);
+        if (style.RichText) TextMarkup.Parse(text, style.Color, _visible, _spans);
         else
         {
             _visible.Clear().Append(text);
@@ -217,6 +238,7 @@ internal sealed class RaylibUiDrawList : IUiDrawList, IDisposable
 
     public void PushClip(Engine.Rect rect)
     {
+        if (_inWorld) return;
         if (_clips.Count > 0)
         {
             Engine.Rect outer = _clips.Peek();
@@ -229,6 +251,7 @@ internal sealed class RaylibUiDrawList : IUiDrawList, IDisposable
 
     public void PopClip()
     {
+        if (_inWorld) return;
         if (_clips.Count == 0) return;
         _clips.Pop();
         if (_clips.Count > 0) ApplyClip(_clips.Peek());

@@ -7,7 +7,9 @@ namespace Motorville.Engine.Raylib;
 /// <summary>
 /// Loaded fonts with the glyphs of Basic Latin, Latin-1 Supplement and Cyrillic, each at a few pixel sizes
 /// (the nearest larger one is drawn scaled). The default font is the system font the finder picks; when
-/// there is none, Raylib's built-in font (Latin only) is used and a warning logged.
+/// there is none, Raylib's built-in font (Latin only) is used and a warning logged. A font with a file is
+/// loaded from it; one naming another family is looked up once through fontconfig, falling back to the
+/// default font when that finds nothing.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -16,6 +18,7 @@ public sealed class FontLibrary : IDisposable
 
     private readonly Dictionary<string, RlFont[]> _loaded = new(StringComparer.Ordinal);
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string?> _families = new(StringComparer.Ordinal);
     private string? _defaultPath;
     private bool _defaultResolved;
 
@@ -56,7 +59,7 @@ public sealed class FontLibrary : IDisposable
     /// <summary>The Raylib font for an engine font at a pixel size, and the scale to draw it at.</summary>
     public RlFont Get(Engine.Font? font, float pixelSize, out float scale)
     {
-        string? path = font != null && font.FilePath is not null ? font.FilePath : DefaultFontPath;
+        string? path = PathOf(font);
         int bucket = Sizes.Length - 1;
         for (int i = 0; i < Sizes.Length; i++)
             if (pixelSize <= Sizes[i] * 1.05f) { bucket = i; break; }
@@ -90,6 +93,21 @@ public sealed class FontLibrary : IDisposable
         }
         scale = pixelSize / fonts[bucket].BaseSize;
         return fonts[bucket];
+    }
+
+    /// <summary>The file a font is drawn from (none: the built-in font).</summary>
+    private string? PathOf(Engine.Font? font)
+    {
+        if (font == null) return DefaultFontPath;
+        if (font.FilePath is not null) return font.FilePath;
+        if (font.FamilyName == Engine.Font.DefaultFamily) return DefaultFontPath;
+        if (!_families.TryGetValue(font.FamilyName, out string? path))
+        {
+            path = SystemFontFinder.FindFamily(font.FamilyName);
+            if (path is null) Debug.LogWarning($"Font family '{font.FamilyName}' was not found; its texts use the default font.");
+            _families.Add(font.FamilyName, path);
+        }
+        return path ?? DefaultFontPath;
     }
 
     public void Dispose()

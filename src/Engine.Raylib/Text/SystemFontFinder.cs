@@ -36,15 +36,32 @@ public static class SystemFontFinder
             if (IsLoadable(setting)) return setting;
             Debug.LogWarning($"Font '{setting}' named by the settings was not found or is not a TrueType file; looking for a system font.");
         }
-        string? matched = FromFontconfig();
+        string? matched = FromFontconfig("sans-serif:lang=ru");
         if (matched is not null) return matched;
         foreach (string path in KnownPaths)
             if (IsLoadable(path)) return path;
         return null;
     }
 
-    /// <summary>Asks fontconfig (run with an argument list, no shell) for a sans-serif font that covers Russian.</summary>
-    private static string? FromFontconfig()
+    /// <summary>
+    /// The file of a named family that covers Russian, as fontconfig matches it (its nearest face when the
+    /// family itself is not installed), or none without fontconfig.
+    /// </summary>
+    public static string? FindFamily(string family)
+    {
+        if (string.IsNullOrWhiteSpace(family)) return null;
+        var pattern = new System.Text.StringBuilder(family.Length + 8);
+        foreach (char c in family)
+        {
+            // Characters with a meaning in fontconfig patterns are escaped.
+            if (c is '\\' or '-' or ':' or ',') pattern.Append('\\');
+            pattern.Append(c);
+        }
+        return FromFontconfig(pattern.Append(":lang=ru").ToString());
+    }
+
+    /// <summary>Asks fontconfig (run with an argument list, no shell) for the font file of a pattern.</summary>
+    private static string? FromFontconfig(string pattern)
     {
         try
         {
@@ -56,7 +73,7 @@ public static class SystemFontFinder
             };
             start.ArgumentList.Add("-f");
             start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add("sans-serif:lang=ru");
+            start.ArgumentList.Add(pattern);
             using Process? p = Process.Start(start);
             if (p is null) return null;
             string output = p.StandardOutput.ReadToEnd().Trim();

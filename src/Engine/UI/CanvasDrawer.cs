@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using DrawVertex = Motorville.Engine.UiVertex;
 
 namespace Motorville.Engine.UI;
 
@@ -10,16 +9,30 @@ namespace Motorville.Engine.UI;
 /// siblings on top) and emits each into the draw list: meshes of images and custom graphics carried to
 /// screen pixels, tinted and faded by the canvas groups above them, with their sprite, shape or raw
 /// texture; texts with their font, size, alignment, wrapping and colour tags; and everything under a mask
-/// clipped to it. Buffers are kept between frames, so a frame allocates nothing once they have grown.
+/// clipped to it. World-space canvases are emitted apart, one at a time in the canvas's own plane, for the
+/// renderer to place in the 3D view (<see cref="DrawWorldCanvas"/>). Buffers are kept between frames, so a
+/// frame allocates nothing once they have grown.
 /// </summary>
 public sealed class CanvasDrawer : IOverlayDrawer
 {
+    private readonly EngineHost _host;
     private readonly CanvasSystem _canvases;
-    private readonly Dictionary<Font, Engine.Font> _fonts = new(ReferenceEqualityComparer.Instance);
+    private int _laidOutFrame = -1;
     private readonly Dictionary<Sprite, Texture2D> _shapes = new(ReferenceEqualityComparer.Instance);
-    private DrawVertex[] _vertices = new DrawVertex[64];
+    private UiVertex[] _vertices = new UiVertex[64];
+    // The caret's offset along its line, measured again only when the text or the caret moved.
+    private string? _caretText;
+    private int _caretIndex = -1;
+    private float _caretOffset;
 
-    private CanvasDrawer(CanvasSystem canvases) => _canvases = canvases;
+    /// <summary>Width of the caret of a focused input field, in the text's pixels at size 1 (scaled by the font size).</summary>
+    public const float CaretWidth = 0.08f;
+
+    private CanvasDrawer(EngineHost host)
+    {
+        _host = host;
+        _canvases = CanvasSystem.Of(host);
+    }
 
     /// <summary>The drawer of a host's canvases, made and added to its overlays on first use.</summary>
     public static CanvasDrawer Of(EngineHost host) => host.Services.Get<CanvasDrawer>() ?? Create(host);
@@ -27,7 +40,7 @@ public sealed class CanvasDrawer : IOverlayDrawer
     private static CanvasDrawer Create(EngineHost host)
         => host.Services.GetOrCreate(() =>
         {
-            var drawer = new CanvasDrawer(CanvasSystem.Of(host));
+            var drawer = new CanvasDrawer(host);
             RenderWorld.Of(host).AddOverlay(drawer);
             return drawer;
         });
@@ -38,11 +51,27 @@ public sealed class CanvasDrawer : IOverlayDrawer
     /// <summary>Elements emitted by the last <see cref="Draw"/>.</summary>
     public int ElementsDrawn { get; private set; }
 
+    /// <summary>The canvas system, laid out for drawing this frame.</summary>
+    public CanvasSystem Canvases
+    {
+        get
+        {
+            // Laid out again once per frame: callbacks may have moved, resized or recoloured elements since the events.
+            int frame = _host.Time.FrameCount;
+            if (frame != _laidOutFrame)
+            {
+                _laidOutFrame = frame;
+                _canvases.Layout(force: true);
+            }
+            return _canvases;
+        }
+    }
+
     public void Draw(IUiDrawList ui)
     {
-        // Laid out again: the frame's callbacks may have moved, resized or recoloured elements since the events.
-        _canvases.Layout(force: true);
-        IReadOnlyList<Graphic> order = _canvases.DrawOrder;
+        IReadOnlyList<Graphic> order = Canvases.DrawOrder;
+        InputField? field = FocusedField();
+        Text? caretText = field != null ? field.TextComponent : null;
         bool clipping = false;
         Rect clip = default;
         ElementsDrawn = 0;
@@ -61,19 +90,49 @@ public sealed class CanvasDrawer : IOverlayDrawer
             }
             if (clipping && (clip.Width <= 0f || clip.Height <= 0f)) continue;
             if (g.InheritedAlpha <= 0f) continue;
-            if (g is Text text) DrawText(ui, text, canvas);
-            else DrawMesh(ui, g);
+            // One element failing (a custom mesh that throws) leaves the rest of the canvas drawn.
+            try
+            {
+                if (g is Text text)
+                {
+                    DrawText(ui, text, g.RectTransform.LocalToWorldMatrix, canvas.ScaleFactor);
+                    if (ReferenceEquals(text, caretText)) DrawCaret(ui, text, field!);
+                }
+                else DrawMesh(ui, g, g.RectTransform.LocalToWorldMatrix);
+            }
+            catch (Exception e) { Debug.LogException(e); }
         }
         if (clipping) ui.PopClip();
     }
 
-    private void DrawMesh(IUiDrawList ui, Graphic g)
+    /// <summary>
+    /// Emits the elements of one world-space root canvas in its own plane: the units and axes of the
+    /// canvas's rect transform (+y up), which the caller carries into the world. Masks don't clip here.
+    /// </summary>
+    public void DrawWorldCanvas(Canvas canvas, IUiDrawList ui)
+    {
+        IReadOnlyList<Graphic> order = Canvases.DrawOrder;
+        if (!Matrix4x4.Invert(canvas.Transform.LocalToWorldMatrix, out Matrix4x4 worldToCanvas)) return;
+        for (int i = 0; i < order.Count; i++)
+        {
+            Graphic g = order[i];
+            if (g.IsDestroyed || !g.IsActiveAndEnabled || !ReferenceEquals(g.Canvas, canvas) || g.InheritedAlpha <= 0f) continue;
+            Matrix4x4 toCanvas = g.RectTransform.LocalToWorldMatrix * worldToCanvas;
+            try
+            {
+                if (g is Text text) DrawText(ui, text, toCanvas, 1f);
+                else DrawMesh(ui, g, toCanvas);
+            }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+    }
+
+    private void DrawMesh(IUiDrawList ui, Graphic g, in Matrix4x4 toScreen)
     {
         UiMesh mesh = g.GetMesh();
         int count = mesh.Vertices.Count;
         if (count == 0 || mesh.Indices.Count < 3) return;
         if (_vertices.Length < count) Array.Resize(ref _vertices, Math.Max(count, _vertices.Length * 2));
-        Matrix4x4 toScreen = g.RectTransform.LocalToWorldMatrix;
         Color tint = g.TintColor;
         float alpha = g.InheritedAlpha;
         ReadOnlySpan<UiVertex> source = CollectionsMarshal.AsSpan(mesh.Vertices);
@@ -82,7 +141,7 @@ public sealed class CanvasDrawer : IOverlayDrawer
             UiVertex s = source[v];
             Color c = s.Color * tint;
             c.A *= alpha;
-            _vertices[v] = new DrawVertex(Vector2.Transform(s.Position, toScreen), c, s.Uv);
+            _vertices[v] = new UiVertex(Vector2.Transform(s.Position, toScreen), c, s.Uv);
         }
         ui.Triangles(_vertices.AsSpan(0, count), CollectionsMarshal.AsSpan(mesh.Indices), TextureOf(g));
         ElementsDrawn++;
@@ -100,15 +159,14 @@ public sealed class CanvasDrawer : IOverlayDrawer
         return null;
     }
 
-    private void DrawText(IUiDrawList ui, Text text, Canvas canvas)
+    private void DrawText(IUiDrawList ui, Text text, in Matrix4x4 toScreen, float fallbackScale)
     {
         string value = text.Value;
         if (value.Length == 0) return;
-        RectTransform rt = text.RectTransform;
-        Rect local = rt.Rect;
-        Rect screen = rt.WorldRect;
-        float scale = local.Height > 0f ? screen.Height / local.Height : canvas.ScaleFactor;
-        var style = new TextStyle(FontOf(text.Font), text.FontSize * scale, text.DrawColor, (Engine.TextAnchor)(int)text.Alignment,
+        Rect local = text.RectTransform.Rect;
+        Rect screen = Bounds(local, toScreen);
+        float scale = local.Height > 0f ? screen.Height / local.Height : fallbackScale;
+        var style = new TextStyle(text.Font, text.FontSize * scale, text.DrawColor, text.Alignment,
             wrap: text.HorizontalOverflow == HorizontalWrapMode.Wrap, richText: text.SupportRichText)
         {
             LineSpacing = text.LineSpacing,
@@ -120,16 +178,60 @@ public sealed class CanvasDrawer : IOverlayDrawer
         ElementsDrawn++;
     }
 
-    /// <summary>The drawing font of a UI font: the default face for the default family (or none), a named one otherwise.</summary>
-    private Engine.Font? FontOf(Font? font)
+    /// <summary>The input field being typed into, if any.</summary>
+    private InputField? FocusedField()
     {
-        if (font == null || font.FamilyName == Font.DefaultFamily) return null;
-        if (!_fonts.TryGetValue(font, out Engine.Font? drawing))
+        EventSystem? events = _host.Services.Get<EventSystem>();
+        GameObject? selected = events != null ? events.Selected : null;
+        if (selected == null) return null;
+        InputField? field = selected.GetComponent<InputField>();
+        return field != null && field.IsFocused ? field : null;
+    }
+
+    /// <summary>
+    /// A blinking bar at the caret of a focused field's one-line text: after the characters before the
+    /// caret, placed as the text's alignment places its line.
+    /// </summary>
+    private void DrawCaret(IUiDrawList ui, Text text, InputField field)
+    {
+        if (_host.Time.UnscaledElapsed % 1f >= 0.5f) return;
+        Rect local = text.RectTransform.Rect;
+        Rect box = Bounds(local, text.RectTransform.LocalToWorldMatrix);
+        float scale = local.Height > 0f ? box.Height / local.Height : 1f;
+        float size = text.FontSize * scale;
+        string value = text.Value;
+        int caret = Math.Clamp(field.CaretPosition, 0, value.Length);
+        if (!ReferenceEquals(value, _caretText) || caret != _caretIndex)
         {
-            drawing = new Engine.Font(font.FamilyName);
-            _fonts.Add(font, drawing);
+            _caretText = value;
+            _caretIndex = caret;
+            _caretOffset = caret == 0 ? 0f : ui.MeasureText(value[..caret], text.Font, size).X;
         }
-        return drawing;
+        float lineWidth = value.Length == 0 ? 0f : caret == value.Length ? _caretOffset : ui.MeasureText(value, text.Font, size).X;
+        int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
+        float left = column switch
+        {
+            0 => box.XMin,
+            1 => box.Center.X - lineWidth * 0.5f,
+            _ => box.XMax - lineWidth,
+        };
+        float top = row switch
+        {
+            0 => box.YMax,
+            1 => box.Center.Y + size * 0.5f,
+            _ => box.YMin + size,
+        };
+        float width = MathF.Max(1f, size * CaretWidth);
+        ui.Rect(new Rect(left + _caretOffset, top - size, width, size), text.DrawColor, null, new Rect(0, 0, 1, 1));
+    }
+
+    /// <summary>The box around a rectangle carried by a matrix, in the xy plane.</summary>
+    private static Rect Bounds(Rect r, in Matrix4x4 m)
+    {
+        Vector2 a = Vector2.Transform(new Vector2(r.XMin, r.YMin), m), b = Vector2.Transform(new Vector2(r.XMin, r.YMax), m);
+        Vector2 c = Vector2.Transform(new Vector2(r.XMax, r.YMax), m), d = Vector2.Transform(new Vector2(r.XMax, r.YMin), m);
+        Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return Rect.MinMax(min.X, min.Y, max.X, max.Y);
     }
 
     /// <summary>

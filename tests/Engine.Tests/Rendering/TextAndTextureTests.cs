@@ -12,7 +12,7 @@ public sealed class TextAndTextureTests : IDisposable
     {
         var visible = new StringBuilder();
         var spans = new List<TextSpan>();
-        RichText.Parse("Got <color=#41EA85>500</color> coins <b>now</b>", Color.White, visible, spans);
+        TextMarkup.Parse("Got <color=#41EA85>500</color> coins <b>now</b>", Color.White, visible, spans);
 
         Assert.Equal("Got 500 coins now", visible.ToString());
         Assert.Equal(3, spans.Count);
@@ -27,7 +27,7 @@ public sealed class TextAndTextureTests : IDisposable
         var spans = new List<TextSpan>();
         var half = new Color(1, 1, 1, 0.5f);
         for (int pass = 0; pass < 2; pass++)   // the second pass reuses what the first one left
-            RichText.Parse("<color=RED>a<color='#0000FF80'>b</color>c</color>d", half, visible, spans);
+            TextMarkup.Parse("<color=RED>a<color='#0000FF80'>b</color>c</color>d", half, visible, spans);
 
         Assert.Equal("abcd", visible.ToString());
         Assert.Equal(4, spans.Count);
@@ -47,7 +47,7 @@ public sealed class TextAndTextureTests : IDisposable
     public void WhatIsNotMarkupShowsAsTyped(string text, string shown)
     {
         var visible = new StringBuilder();
-        RichText.Parse(text, Color.White, visible, new List<TextSpan>());
+        TextMarkup.Parse(text, Color.White, visible, new List<TextSpan>());
         Assert.Equal(shown, visible.ToString());
     }
 

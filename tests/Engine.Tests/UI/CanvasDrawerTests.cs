@@ -92,6 +92,7 @@ public sealed class CanvasDrawerTests : IDisposable
         Image inner = AddImage("Inner panel", panel.Transform, Color.Blue, new Vector2(-100, 0));
         inner.GameObject.AddComponent<RectMask>();
         AddImage("Deep", inner.Transform, Color.Green);
+        Add<RouteLine>("Route", panel.Transform, Vector2.Zero, new Vector2(200, 200));
         AddImage("After", canvas.Transform, Color.White);
 
         var drawn = Draw();
@@ -100,7 +101,22 @@ public sealed class CanvasDrawerTests : IDisposable
         Assert.Equal(new Rect(540, 260, 200, 200), drawn[1].Clip);   // clipped to the panel
         Assert.Equal(new Rect(540, 260, 200, 200), drawn[2].Clip);
         Assert.Equal(new Rect(540, 310, 50, 100), drawn[3].Clip);    // both masks at once
-        Assert.Null(drawn[4].Clip);
+        Assert.Equal(new Rect(540, 260, 200, 200), drawn[4].Clip);   // a custom mesh, masked like the rest
+        Assert.Equal(3, drawn[4].VertexCount);
+        Assert.Equal(new Rect(640, 360, 40, 30), drawn[4].Bounds);
+        Assert.Null(drawn[5].Clip);
+    }
+
+    /// <summary>A graphic that builds its own mesh: one triangle from its pivot.</summary>
+    private sealed class RouteLine : Graphic
+    {
+        protected override void OnPopulateMesh(UiMesh mesh)
+        {
+            int a = mesh.AddVertex(Vector2.Zero, Color.Yellow);
+            int b = mesh.AddVertex(new Vector2(40, 0), Color.Yellow);
+            int c = mesh.AddVertex(new Vector2(40, 30), Color.Yellow);
+            mesh.AddTriangle(a, b, c);
+        }
     }
 
     [Fact]
@@ -111,7 +127,7 @@ public sealed class CanvasDrawerTests : IDisposable
         Text text = Add<Text>("Label", canvas.Transform, new Vector2(10, 0), new Vector2(200, 40));
         text.Value = "<color=#FF0000>¡Hola!</color> Привет";
         text.FontSize = 18;
-        text.Alignment = Engine.UI.TextAnchor.MiddleRight;
+        text.Alignment = TextAnchor.MiddleRight;
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         text.Color = new Color(1, 1, 1, 0.5f);
         text.LineSpacing = 1.5f;
@@ -120,7 +136,7 @@ public sealed class CanvasDrawerTests : IDisposable
 
         Assert.Equal(text.Value, c.Text);
         Assert.Equal(36f, c.Style.Size, 3);
-        Assert.Equal(Engine.TextAnchor.MiddleRight, c.Style.Alignment);
+        Assert.Equal(TextAnchor.MiddleRight, c.Style.Alignment);
         Assert.False(c.Style.Wrap);
         Assert.True(c.Style.RichText);
         Assert.Equal(1.5f, c.Style.LineSpacing);
@@ -156,6 +172,25 @@ public sealed class CanvasDrawerTests : IDisposable
     }
 
     [Fact]
+    public void APositiveZRotationTurnsAnElementCounterClockwiseOnScreen()
+    {
+        Canvas canvas = AddCanvas("Canvas", 0);
+        Image bar = Add<Image>("Bar", canvas.Transform, Vector2.Zero, new Vector2(100, 20));
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0.5f;                                        // the left half, from x -50 to 0
+        bar.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+
+        Rect b = Assert.Single(Draw()).Bounds;
+
+        // A quarter turn counter-clockwise takes the left half below the centre.
+        Assert.Equal(630f, b.XMin, 3);
+        Assert.Equal(650f, b.XMax, 3);
+        Assert.Equal(310f, b.YMin, 3);
+        Assert.Equal(360f, b.YMax, 3);
+    }
+
+    [Fact]
     public void ARawImageShowsItsRenderTexture()
     {
         Canvas canvas = AddCanvas("Canvas", 0);
@@ -167,6 +202,30 @@ public sealed class CanvasDrawerTests : IDisposable
 
         Assert.Same(minimap, c.Texture);
         Assert.Equal(new Rect(576, 296, 128, 128), c.Bounds);
+    }
+
+    [Fact]
+    public void AFocusedInputFieldShowsItsCaretAfterTheCharactersBeforeIt()
+    {
+        Canvas canvas = AddCanvas("Canvas", 0);
+        InputField field = Add<InputField>("Name", canvas.Transform, Vector2.Zero, new Vector2(300, 40));
+        Text label = Add<Text>("Text", field.Transform, Vector2.Zero, new Vector2(300, 40));
+        label.FontSize = 20;
+        label.Alignment = TextAnchor.MiddleLeft;
+        field.TextComponent = label;
+        field.Text = "Vasya";
+        Assert.Single(Draw());                                       // not focused: no caret
+
+        field.ActivateInputField();
+        field.MoveCaret(-2);
+        var drawn = Draw();
+
+        Assert.Equal(2, drawn.Count);
+        RecordingDrawList.Command caret = drawn[1];
+        Assert.Equal("rect", caret.Kind);
+        // The recording list measures every character as half the size wide: three of them come before the caret.
+        Assert.Equal(490f + 3 * 10f, caret.Bounds.X, 3);
+        Assert.Equal(new Vector2(350, 370), new Vector2(caret.Bounds.YMin, caret.Bounds.YMax));
     }
 
     public void Dispose() => _t.Dispose();

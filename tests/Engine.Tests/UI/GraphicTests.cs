@@ -3,8 +3,6 @@ using Motorville.Engine.UI;
 
 namespace Motorville.Engine.Tests.UI;
 
-using RichText = Motorville.Engine.UI.RichText;
-
 public class GraphicTests
 {
     private static float Area(UiMesh mesh)

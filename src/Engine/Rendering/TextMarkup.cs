@@ -5,7 +5,7 @@ namespace Motorville.Engine;
 /// (nested), and &lt;b&gt;, &lt;i&gt;, &lt;size=n&gt; with their closing tags, which are dropped. Anything else
 /// that looks like a tag is shown as typed.
 /// </summary>
-public static class RichText
+public static class TextMarkup
 {
     // Colours of the open colour tags; kept between calls so that parsing allocates nothing.
     [ThreadStatic] private static List<Color>? _stack;
