@@ -1,4 +1,5 @@
 using Motorville.ContentBuilder.Game;
+using Motorville.ContentBuilder.Vehicle;
 using Motorville.Engine;
 using Motorville.Engine.Content;
 
@@ -11,12 +12,18 @@ public static class ContentBuild
     public static IContentPart[] Parts()
     {
         var assets = new GameAssets();
+        var vehicleSettings = new VehicleKitSettings();
+        var hatchback = new HatchbackTemplate();
+        var testArea = new VehicleTestArea(vehicleSettings, hatchback);
         return new IContentPart[]
         {
             assets,
+            vehicleSettings,
+            hatchback,
+            testArea,
             new LoadingScene(assets),
             new GarageScene(),
-            new CityScene(),
+            new CityScene(testArea),
         };
     }
 
