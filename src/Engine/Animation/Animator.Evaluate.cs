@@ -51,6 +51,13 @@ public sealed partial class Animator
         {
             EnsureBuffers();
             _eventSpans.Clear();
+            if (_enterDefaults)
+            {
+                // The default states are entered on the first update, so their behaviours hear it.
+                _enterDefaults = false;
+                for (int i = 0; i < _layers.Length; i++)
+                    EnterState(_layers[i], i, _layers[i].Current);
+            }
             for (int i = 0; i < _layers.Length; i++)
             {
                 LayerRun l = _layers[i];

@@ -5,6 +5,7 @@ public sealed partial class Animator
     private PoseSnapshot? _blendFrom;
     private float _blendDuration;
     private float _blendElapsed;
+    private float _blendApplied;
 
     /// <summary>
     /// Fades from a stored pose (a ragdoll's, at the moment it gets up) into the animated pose over
@@ -18,19 +19,21 @@ public sealed partial class Animator
         _blendElapsed = 0f;
     }
 
-    /// <summary>How much of the stored pose still shows (1 at the start of a fade, 0 when none runs).</summary>
-    public float PoseBlendAmount => _blendFrom is null || _blendDuration <= 0f ? 0f : 1f - Math.Clamp(_blendElapsed / _blendDuration, 0f, 1f);
+    /// <summary>How much of the stored pose showed in the last frame (1 in the first frame of a fade, 0 once it is over).</summary>
+    public float PoseBlendAmount => _blendApplied;
 
     private void ApplyPoseBlend(float dt)
     {
+        _blendApplied = 0f;
         if (_blendFrom is null) return;
-        float amount = PoseBlendAmount;
+        float amount = _blendDuration <= 0f ? 0f : 1f - Math.Clamp(_blendElapsed / _blendDuration, 0f, 1f);
         if (amount <= 0f)
         {
             _blendFrom = null;
             return;
         }
         _blendFrom.BlendOnto(amount);
+        _blendApplied = amount;
         _blendElapsed += dt;
     }
 }

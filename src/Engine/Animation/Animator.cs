@@ -29,6 +29,7 @@ public sealed partial class Animator : Behaviour
     private float[] _values = Array.Empty<float>();
     private float[] _dampVelocity = Array.Empty<float>();
     private bool _bound;
+    private bool _enterDefaults;
     private readonly HashSet<string> _reportedMissing = new();
 
     public AnimatorController? Controller
@@ -90,6 +91,7 @@ public sealed partial class Animator : Behaviour
             CopyRequest(old[i], _layers[i]);
         }
         ResolveHumanBones();
+        _enterDefaults = _layers.Length > 0;
     }
 
     private static void CopyRequest(LayerRun from, LayerRun to)
