@@ -362,10 +362,10 @@ public sealed partial class Animator
             Array.Clear(_curveSum);
             Array.Clear(_curveWeight);
             float blend = l.Blend;
-            Accumulate(l, l.Current, 1f - blend, li == 0);
-            if (l.InTransition) Accumulate(l, l.Next, blend, li == 0);
-
             bool[] mask = l.Plan.Mask;
+            Accumulate(l, l.Current, 1f - blend, li == 0, mask);
+            if (l.InTransition) Accumulate(l, l.Next, blend, li == 0, mask);
+
             for (int i = 0; i < _posePosition.Length; i++)
             {
                 if (!mask[i]) continue;
@@ -390,7 +390,7 @@ public sealed partial class Animator
         }
     }
 
-    private void Accumulate(LayerRun l, in StatePlayback p, float weight, bool rootMotion)
+    private void Accumulate(LayerRun l, in StatePlayback p, float weight, bool rootMotion, bool[] mask)
     {
         if (weight <= 1e-5f || p.State < 0) return;
         StatePlan s = l.Plan.States[p.State];
@@ -406,7 +406,7 @@ public sealed partial class Animator
             for (int k = 0; k < bindings.Length && k < tracks.Count; k++)
             {
                 int bi = bindings[k];
-                if (bi < 0) continue;
+                if (bi < 0 || !mask[bi]) continue;
                 BoneTrack track = tracks[k];
                 if (track.HasPosition)
                 {

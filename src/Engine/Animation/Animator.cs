@@ -31,6 +31,7 @@ public sealed partial class Animator : Behaviour
     private bool _bound;
     private bool _enterDefaults;
     private readonly HashSet<string> _reportedMissing = new();
+    private readonly Dictionary<Transform, (Vector3 Position, Quaternion Rotation)> _restPose = new();
 
     public AnimatorController? Controller
     {
@@ -80,7 +81,7 @@ public sealed partial class Animator : Behaviour
         if (_bound) return;
         _bound = true;
         LayerRun[] old = _layers;
-        _binding = _controller == null ? null : new ControllerBinding(this, _controller!, Transform, _avatar);
+        _binding = _controller == null ? null : new ControllerBinding(_controller!, Transform, _restPose);
         _layers = _binding is null ? Array.Empty<LayerRun>() : _binding.MakeLayers();
         _values = _binding is null ? Array.Empty<float>() : _binding.DefaultValues();
         _dampVelocity = new float[_values.Length];

@@ -26,7 +26,9 @@ internal sealed class ControllerBinding
     private readonly List<Transform> _bones = new();
     private readonly Dictionary<AnimationClip, (int[] Tracks, int[] Curves)> _clipMaps = new();
 
-    public ControllerBinding(Animator owner, AnimatorController controller, Transform root, Avatar? avatar)
+    /// <param name="rest">The rest pose of bones seen by earlier bindings of the same animator, so a rebind after
+    /// animating does not take an animated pose for the rest one; filled with the bones first seen here.</param>
+    public ControllerBinding(AnimatorController controller, Transform root, Dictionary<Transform, (Vector3 Position, Quaternion Rotation)> rest)
     {
         Parameters = controller.Parameters.ToArray();
         for (int i = 0; i < Parameters.Length; i++)
@@ -45,7 +47,7 @@ internal sealed class ControllerBinding
         var paths = new List<string>();
         Layers = new LayerPlan[controller.Layers.Count];
         for (int li = 0; li < Layers.Length; li++)
-            Layers[li] = BuildLayer(owner, controller, controller.Layers[li], root, paths);
+            Layers[li] = BuildLayer(controller, controller.Layers[li], root, paths);
 
         Bones = _bones.ToArray();
         BonePaths = paths.ToArray();
@@ -54,14 +56,19 @@ internal sealed class ControllerBinding
         RestEuler = new Vector3[Bones.Length];
         for (int b = 0; b < Bones.Length; b++)
         {
-            RestPosition[b] = Bones[b].LocalPosition;
-            RestRotation[b] = Bones[b].LocalRotation;
-            RestEuler[b] = MathX.ToEuler(RestRotation[b]);
+            if (!rest.TryGetValue(Bones[b], out (Vector3 Position, Quaternion Rotation) pose))
+            {
+                pose = (Bones[b].LocalPosition, Bones[b].LocalRotation);
+                rest[Bones[b]] = pose;
+            }
+            RestPosition[b] = pose.Position;
+            RestRotation[b] = pose.Rotation;
+            RestEuler[b] = MathX.ToEuler(pose.Rotation);
         }
         foreach (LayerPlan layer in Layers) layer.Mask = BuildMask(layer.Def, root);
     }
 
-    private LayerPlan BuildLayer(Animator owner, AnimatorController controller, AnimatorControllerLayer def, Transform root, List<string> paths)
+    private LayerPlan BuildLayer(AnimatorController controller, AnimatorControllerLayer def, Transform root, List<string> paths)
     {
         var index = new Dictionary<string, int>();
         var states = new StatePlan[def.States.Count];
@@ -70,7 +77,7 @@ internal sealed class ControllerBinding
             AnimatorState s = def.States[i];
             if (!index.TryAdd(s.Name ?? "", i))
                 Debug.LogWarning($"Animator controller '{controller.Name}': layer '{def.Name}' has two states named '{s.Name}'; the first one is used.");
-            states[i] = BuildState(owner, s, root, paths);
+            states[i] = BuildState(s, root, paths);
         }
         var layer = new LayerPlan(def, states, index);
         for (int i = 0; i < states.Length; i++) states[i].Transitions = BuildTransitions(controller, def, def.States[i].Transitions, index);
@@ -78,7 +85,7 @@ internal sealed class ControllerBinding
         return layer;
     }
 
-    private StatePlan BuildState(Animator owner, AnimatorState s, Transform root, List<string> paths)
+    private StatePlan BuildState(AnimatorState s, Transform root, List<string> paths)
     {
         var motions = new List<MotionPlan>();
         if (s.Tree is not null)
@@ -127,7 +134,14 @@ internal sealed class ControllerBinding
     {
         path ??= "";
         if (_bindingByPath.TryGetValue(path, out int b)) return b;
-        Transform? t = path.Length == 0 ? root : root.Find(path);
+        if (path.Length == 0)
+        {
+            // The object itself is moved by root motion (and by the game), never posed by a track.
+            _bindingByPath[path] = -1;
+            Debug.LogWarning($"Animator on '{root.Name}': clip '{clip.Name}' has a track for the object itself; use its root motion curves instead.");
+            return -1;
+        }
+        Transform? t = root.Find(path);
         if (t is null || !t)
         {
             _bindingByPath[path] = -1;

@@ -196,4 +196,47 @@ public class StateMachineTests
             rec.Log.Take(6));
         Assert.Equal("exit Swing", rec.Log[^1]);
     }
+
+    [Fact]
+    public void GameTimeStandsStillAtTimeScaleZeroAndRealTimeRunsOn()
+    {
+        using var t = new TestHost();
+        var c = AnimatorScene.Timed(("Loop", 1f, true));
+        var game = AnimatorScene.Make(c);
+        var menu = AnimatorScene.Make(c, "Menu");
+        menu.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        t.Step();
+        t.Host.Time.TimeScale = 0f;
+        t.Frames(2);
+        Assert.Equal(0.25f, game.GetCurrentAnimatorStateInfo(0).NormalizedTime, 4);
+        Assert.Equal(0.75f, menu.GetCurrentAnimatorStateInfo(0).NormalizedTime, 4);
+        t.Host.Time.TimeScale = 1f;
+        game.Enabled = false;                        // off (ragdolled): no time passes
+        t.Step();
+        Assert.Equal(0.25f, game.GetCurrentAnimatorStateInfo(0).NormalizedTime, 4);
+    }
+
+    [Fact]
+    public void ARebindAfterAnimatingKeepsTheTrueRestPose()
+    {
+        using var t = new TestHost();
+        var lean = AnimationClip.Timed("Lean", 1f);
+        var track = lean.AddTrack("Hips");
+        track.RotationX = AnimationCurve.Constant(0, 1, 30f);    // only X is animated; Y and Z stay at rest
+        var c = ScriptableObject.CreateInstance<AnimatorController>();
+        c.AddLayer("Base Layer").AddState("Lean", lean);
+        // The rest pose turns the hips 10 degrees.
+        var a = AnimatorScene.Make(c, build: go => HumanoidRig.Build(go.Transform)[0].LocalRotation = MathX.Euler(0, 10, 0));
+        Transform hips = a.GetBoneTransform(HumanBodyBones.Hips)!;
+        t.Step();
+        Assert.Equal(new System.Numerics.Vector3(30, 10, 0), Round(hips.LocalEulerAngles));
+        hips.LocalRotation = MathX.Euler(0, 50, 0);                // some code turned it between frames
+        a.Controller = ScriptableObject.CreateInstance<AnimatorController>();
+        a.Controller = c;
+        a.Rebind();
+        t.Step();
+        Assert.Equal(new System.Numerics.Vector3(30, 10, 0), Round(hips.LocalEulerAngles));
+    }
+
+    private static System.Numerics.Vector3 Round(System.Numerics.Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2));
 }
