@@ -206,30 +206,41 @@ public sealed class GridNavigation : INavigation
         corners.Add(start);
         if (s != g)
         {
-            // Pull the route straight: from each corner, go to the farthest route cell in plain walking line.
+            // Pull the route straight: from each corner, the farthest route point reached in a straight walkable
+            // line becomes the next corner. The reach is found by doubling, then halving, the look-ahead, so a
+            // long open stretch costs a few line checks; every chosen segment is one that was checked.
             Vector3 anchor = start;
             int k = 0;
-            while (k < count - 1)
+            while (true)
             {
-                int far = k + 1;
-                for (int j = count - 1; j > k + 1; j--)
+                int good = k + 1, bad = count;
+                for (int step = 1; good + step < bad; step *= 2)
                 {
-                    Vector3 target = j == count - 1 ? goal : CellPoint(_route[j]);
-                    if (Clear(anchor, target))
+                    int probe = good + step;
+                    if (!Clear(anchor, RoutePoint(probe, count, goal)))
                     {
-                        far = j;
+                        bad = probe;
                         break;
                     }
+                    good = probe;
                 }
-                if (far == count - 1) break;
-                anchor = CellPoint(_route[far]);
+                while (bad - good > 1)
+                {
+                    int mid = (good + bad) >> 1;
+                    if (Clear(anchor, RoutePoint(mid, count, goal))) good = mid;
+                    else bad = mid;
+                }
+                if (good >= count - 1) break;
+                anchor = CellPoint(_route[good]);
                 corners.Add(anchor);
-                k = far;
+                k = good;
             }
         }
         corners.Add(goal);
         return true;
     }
+
+    private Vector3 RoutePoint(int j, int count, Vector3 goal) => j == count - 1 ? goal : CellPoint(_route[j]);
 
     /// <summary>A* from cell s to cell g; the route (s first, g last) is left in <see cref="_route"/>, its length returned (0: none).</summary>
     private int Search(int s, int g)
@@ -291,32 +302,59 @@ public sealed class GridNavigation : INavigation
     {
         int dx = Math.Abs(i % Width - gx), dz = Math.Abs(i / Width - gz);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return (hi - lo + lo * 1.41421356f) * cell;
+        // A hair above the true distance breaks the ties between equal routes towards the goal, so open
+        // ground is crossed without expanding every equally good cell (paths stay within 0.1 % of the best).
+        return (hi - lo + lo * 1.41421356f) * cell * 1.001f;
     }
 
-    /// <summary>Whether an agent walks straight from a to b: every cell its width sweeps is walkable with no step above the climb limit.</summary>
+    /// <summary>
+    /// Whether an agent walks straight from a to b: every cell the line passes through (corners touched
+    /// count for both sides) is walkable, with no step between them above the climb limit. The cells keep
+    /// the agent's radius from obstacles already, so the line itself stands for the agent's width.
+    /// </summary>
     private bool Clear(Vector3 a, Vector3 b)
     {
-        float cell = Cell, climb = MathF.Max(0f, _settings.MaxClimb);
-        var flat = new Vector2(b.X - a.X, b.Z - a.Z);
-        float len = flat.Length();
-        if (len < 1e-5f) return true;
-        Vector2 dir = flat / len;
-        var side = new Vector2(-dir.Y, dir.X) * MathF.Min(_settings.AgentRadius, cell * 0.49f);
-        int steps = (int)MathF.Ceiling(len / (cell * 0.25f));
-        for (int lane = -1; lane <= 1; lane++)
+        float cell = Cell, climb = MathF.Max(0f, _settings.MaxClimb) + 1e-4f;
+        float ax = (a.X - _settings.Min.X) / cell, az = (a.Z - _settings.Min.Z) / cell;
+        float bx = (b.X - _settings.Min.X) / cell, bz = (b.Z - _settings.Min.Z) / cell;
+        int x = (int)MathF.Floor(ax), z = (int)MathF.Floor(az);
+        int ex = (int)MathF.Floor(bx), ez = (int)MathF.Floor(bz);
+        if (!Walkable(x, z)) return false;
+        float dx = bx - ax, dz = bz - az;
+        int sx = dx > 0 ? 1 : dx < 0 ? -1 : 0, sz = dz > 0 ? 1 : dz < 0 ? -1 : 0;
+        // Grid traversal: the parameter t at which the line crosses the next vertical and horizontal cell border.
+        float tdx = sx == 0 ? float.PositiveInfinity : MathF.Abs(1f / dx);
+        float tdz = sz == 0 ? float.PositiveInfinity : MathF.Abs(1f / dz);
+        float tx = sx == 0 ? float.PositiveInfinity : (sx > 0 ? (x + 1 - ax) : (ax - x)) * tdx;
+        float tz = sz == 0 ? float.PositiveInfinity : (sz > 0 ? (z + 1 - az) : (az - z)) * tdz;
+        float h = _height[z * Width + x];
+        int guard = Width + Depth + 4;
+        while ((x != ex || z != ez) && guard-- > 0)
         {
-            float prev = float.NaN;
-            for (int i = 0; i <= steps; i++)
+            if (MathF.Abs(tx - tz) < 1e-6f)
             {
-                float t = (float)i / steps;
-                float px = a.X + flat.X * t + side.X * lane, pz = a.Z + flat.Y * t + side.Y * lane;
-                int x = (int)MathF.Floor((px - _settings.Min.X) / cell), z = (int)MathF.Floor((pz - _settings.Min.Z) / cell);
-                if (!Walkable(x, z)) return false;
-                float h = _height[z * Width + x];
-                if (!float.IsNaN(prev) && MathF.Abs(h - prev) > climb + 1e-4f) return false;
-                prev = h;
+                // Through a corner: both side cells must be open too.
+                if (!Walkable(x + sx, z) || !Walkable(x, z + sz)) return false;
+                x += sx;
+                z += sz;
+                tx += tdx;
+                tz += tdz;
             }
+            else if (tx < tz)
+            {
+                x += sx;
+                tx += tdx;
+            }
+            else
+            {
+                z += sz;
+                tz += tdz;
+            }
+            if (tx > 1f + tdx && tz > 1f + tdz) break;
+            if (!Walkable(x, z)) return false;
+            float nh = _height[z * Width + x];
+            if (MathF.Abs(nh - h) > climb) return false;
+            h = nh;
         }
         return true;
     }
