@@ -521,6 +521,8 @@ public sealed partial class Animator
     {
         for (int s = 0; s < _eventSpans.Count; s++)
         {
+            // A receiver may destroy the object (or switch the animator off): the rest of the frame's events are dropped.
+            if (IsDestroyed || !IsActiveAndEnabled) break;
             EventSpan span = _eventSpans[s];
             int d = span.State.Dominant;
             if (d < 0) continue;

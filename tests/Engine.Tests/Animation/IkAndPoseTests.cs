@@ -154,4 +154,24 @@ public class IkAndPoseTests
         Assert.Equal(0f, arm.LocalEulerAngles.Z, 2);
         AnimatorScene.Near(new Vector3(0f, HumanoidRig.HipHeight, 0f), hips.Position);
     }
+
+    [Fact]
+    public void ACopiedCharacterPosesItsOwnBones()
+    {
+        using var t = new TestHost();
+        var swing = AnimationClip.Timed("Swing", 1f);
+        swing.AddTrack(HumanoidRig.PathOf(HumanBodyBones.LeftUpperArm)).Rotate((0f, Vector3.Zero), (1f, new Vector3(0, 0, 90)));
+        var c = ScriptableObject.CreateInstance<AnimatorController>();
+        c.AddLayer("Base Layer").AddState("Swing", swing);
+        Animator original = AnimatorScene.Make(c, build: go => HumanoidRig.Build(go.Transform));
+        t.Frames(2);
+        Animator copy = Object.Instantiate(original.GameObject).GetComponent<Animator>()!;
+        original.Enabled = false;
+        t.Frames(2);
+        Transform mine = copy.GetBoneTransform(HumanBodyBones.LeftUpperArm)!;
+        Assert.True(mine.IsChildOf(copy.Transform));
+        Assert.InRange(mine.LocalEulerAngles.Z, 30f, 60f);
+        Assert.InRange(original.GetBoneTransform(HumanBodyBones.LeftUpperArm)!.LocalEulerAngles.Z, 30f, 60f);
+        Assert.Equal(0.5f, copy.GetCurrentAnimatorStateInfo(0).NormalizedTime, 4);
+    }
 }
