@@ -142,6 +142,7 @@ public sealed partial class Animator
             Move(ref l.Next, states[l.Next.State], step, layerIndex);
             l.TransitionElapsed += step;
             if (l.TransitionElapsed >= l.TransitionDuration - 1e-6f) CompleteTransition(l, layerIndex);
+            else if (TryInterrupt(l, layerIndex)) return;
         }
         // A state reached this update may leave again at once (a chain of instant transitions),
         // but never more than a few times in one frame.
@@ -205,6 +206,27 @@ public sealed partial class Animator
             total += all[i];
         }
         if (total > 1e-6f) for (int i = 0; i < m; i++) s.Weights[i] /= total;
+    }
+
+    /// <summary>
+    /// An any-state transition (a death, a hit) may cut into a running cross-fade: the fade is finished at
+    /// once and the new one starts from the state that was being entered.
+    /// </summary>
+    private bool TryInterrupt(LayerRun l, int layerIndex)
+    {
+        TransitionPlan[] any = l.Plan.AnyState;
+        for (int i = 0; i < any.Length; i++)
+        {
+            TransitionPlan t = any[i];
+            if (t.Destination == l.Next.State && !t.Def.CanTransitionToSelf) continue;
+            if (t.Def.HasExitTime || !Passes(l, t)) continue;
+            CompleteTransition(l, layerIndex);
+            ConsumeTriggers(t);
+            float seconds = t.Def.FixedDuration ? t.Def.Duration : t.Def.Duration * StateSeconds(l, l.Current.State);
+            StartTransition(l, layerIndex, t.Destination, seconds, t.Def.Offset);
+            return true;
+        }
+        return false;
     }
 
     private bool TryTransitions(LayerRun l, int layerIndex, TransitionPlan[] list, bool anyState)

@@ -132,6 +132,30 @@ public class StateMachineTests
     }
 
     [Fact]
+    public void AnAnyStateTransitionCutsIntoACrossFade()
+    {
+        using var t = new TestHost();
+        var c = AnimatorScene.Timed(("Idle", 1f, true), ("Walk", 1f, true), ("Die", 2f, false));
+        c.AddParameter("Moving", AnimatorControllerParameterType.Bool);
+        c.AddParameter("Die", AnimatorControllerParameterType.Trigger);
+        c.State("Idle").AddTransition("Walk").When("Moving", AnimatorConditionMode.If).Over(1f);
+        c.Base().AddAnyStateTransition("Die").When("Die", AnimatorConditionMode.If).Over(0.5f);
+        var a = AnimatorScene.Make(c);
+        a.SetBool("Moving", true);
+        t.Step();
+        Assert.True(a.GetNextAnimatorStateInfo(0).IsName("Walk"));
+        a.SetTrigger("Die");
+        t.Step();                                    // the fade to Walk is cut short; Walk fades into Die
+        Assert.True(a.Is("Walk"));
+        Assert.True(a.GetNextAnimatorStateInfo(0).IsName("Die"));
+        t.Frames(2);
+        Assert.True(a.Is("Die"));
+        t.Frames(8);                                 // an any-state transition never restarts its own destination
+        Assert.True(a.Is("Die"));
+        Assert.Equal(2.5f, a.GetCurrentAnimatorStateInfo(0).NormalizedTime * 2f, 3);   // seconds since it began
+    }
+
+    [Fact]
     public void PlayJumpsInTheNextAnimationPhase()
     {
         using var t = new TestHost();
