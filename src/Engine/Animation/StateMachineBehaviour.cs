@@ -11,7 +11,8 @@ public abstract class StateMachineBehaviour : ScriptableObject
     public virtual void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) { }
     public virtual void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) { }
 
-    /// <summary>Whether the state's normalised time passed <paramref name="threshold"/> (a fraction of a loop) in this update.</summary>
+    /// <summary>Whether the state's normalised time passed <paramref name="threshold"/> (a fraction of a loop) in this update.
+    /// A threshold of 0 is never passed (the state starts on it): act on entering instead.</summary>
     public static bool Crossed(AnimatorStateInfo info, float threshold)
     {
         float prev = info.PreviousNormalizedTime, now = info.NormalizedTime;
