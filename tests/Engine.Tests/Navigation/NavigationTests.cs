@@ -97,13 +97,19 @@ public class NavigationTests
         Box("Wall", new Vector3(-1, 1, 0), new Vector3(12, 2, 1));
         GridNavigation nav = Bake();
         var corners = new List<Vector3>(64);
-        nav.CalculatePath(new Vector3(0, 0, -4), new Vector3(0, 0, 4), corners);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        void Queries()
         {
-            nav.CalculatePath(new Vector3(-3, 0, -4), new Vector3(2, 0, 4), corners);
-            nav.SamplePosition(new Vector3(0, 0, 0), 2f, out _);
+            for (int i = 0; i < 20; i++)
+            {
+                nav.CalculatePath(new Vector3(-3, 0, -4), new Vector3(2, 0, 4), corners);
+                nav.CalculatePath(new Vector3(8, 0, 8), new Vector3(-8, 0, -8), corners);
+                nav.SamplePosition(new Vector3(0, 0, 0), 2f, out _);
+            }
         }
+        // Warm up on the very queries measured, so every path through them has run once.
+        for (int i = 0; i < 5; i++) Queries();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Queries();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
