@@ -1,4 +1,5 @@
 using Motorville.ContentBuilder.Game;
+using Motorville.ContentBuilder.Vehicle;
 using Motorville.Engine;
 using Motorville.Engine.Content;
 
@@ -11,13 +12,19 @@ public static class ContentBuild
     public static IContentPart[] Parts()
     {
         var assets = new GameAssets();
+        var vehicleSettings = new VehicleKitSettings();
+        var hatchback = new HatchbackTemplate();
+        var testArea = new VehicleTestArea(vehicleSettings, hatchback);
         return new IContentPart[]
         {
             assets,
+            vehicleSettings,
+            hatchback,
+            testArea,
             new ProjectContextTemplate(assets),
             new LoadingScene(),
             new GarageScene(),
-            new CityScene(),
+            new CityScene(testArea),
         };
     }
 

@@ -1,9 +1,9 @@
 using Motorville.App.Demo;
 using Motorville.Engine;
 using Motorville.Engine.Audio;
+using Motorville.Engine.Input;
 using Motorville.Engine.Raylib;
 using Motorville.Engine.Raylib.Audio;
-using Motorville.Engine.Input;
 using Motorville.Engine.Raylib.Input;
 using Motorville.Engine.UI;
 
@@ -74,7 +74,7 @@ public static class GameRunner
         events.AddTextSource(new RaylibTextInputSource());
         RaylibAudio.Attach(host);
         InputSystem input = InputSystem.Of(host);
-        input.Backend = new RaylibInputBackend(input);
+        input.Backend ??= new RaylibInputBackend(input);
         StandInScreens.Attach(host);
         return window;
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Motorville.Engine;
 
 /// <summary>An axis-aligned box given by centre and extents.</summary>
+[Serializable]
 public struct Bounds : IEquatable<Bounds>
 {
     public Vector3 Center;

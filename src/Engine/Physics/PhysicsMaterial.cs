@@ -9,7 +9,10 @@ public sealed class PhysicsMaterial : Object
 {
     private string _name;
 
-    public PhysicsMaterial(string name = "Default")
+    /// <summary>A default material; content creates materials this way before setting their fields.</summary>
+    public PhysicsMaterial() : this("Default") { }
+
+    public PhysicsMaterial(string name)
     {
         _name = name;
     }

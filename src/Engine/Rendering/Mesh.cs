@@ -10,13 +10,13 @@ namespace Motorville.Engine;
 /// </summary>
 public sealed class Mesh : Object
 {
-    private Vector3[] _vertices = Array.Empty<Vector3>();
-    private Vector3[] _normals = Array.Empty<Vector3>();
-    private Vector4[] _tangents = Array.Empty<Vector4>();
-    private Vector2[] _uv = Array.Empty<Vector2>();
-    private Color[] _colors = Array.Empty<Color>();
-    private int[][] _subMeshes = { Array.Empty<int>() };
-    private Bounds _bounds;
+    [SerializeField] private Vector3[] _vertices = Array.Empty<Vector3>();
+    [SerializeField] private Vector3[] _normals = Array.Empty<Vector3>();
+    [SerializeField] private Vector4[] _tangents = Array.Empty<Vector4>();
+    [SerializeField] private Vector2[] _uv = Array.Empty<Vector2>();
+    [SerializeField] private Color[] _colors = Array.Empty<Color>();
+    [SerializeField] private int[][] _subMeshes = { Array.Empty<int>() };
+    [SerializeField] private Bounds _bounds;
 
     public Mesh() { Name = "Mesh"; }
 

@@ -7,7 +7,7 @@ namespace Motorville.Engine;
 /// </summary>
 public sealed class MeshFilter : Component
 {
-    private Mesh? _sharedMesh;
+    [SerializeField] private Mesh? _sharedMesh;
     private Mesh? _ownMesh;
 
     public Mesh? SharedMesh

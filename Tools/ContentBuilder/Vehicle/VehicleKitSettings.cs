@@ -1,0 +1,41 @@
+namespace Motorville.ContentBuilder.Vehicle;
+
+/// <summary>The vehicle kit's settings assets, ground surfaces and input actions, loaded by name at run time.</summary>
+public sealed class VehicleKitSettings : IContentPart
+{
+    public const string AsphaltName = "Ground/Asphalt";
+    public const string GrassName = "Ground/Grass";
+    public const string DirtName = "Ground/Dirt";
+
+    public PhysicsMaterial Asphalt { get; private set; } = null!;
+    public PhysicsMaterial Grass { get; private set; } = null!;
+    public PhysicsMaterial Dirt { get; private set; } = null!;
+
+    public void Build(ContentOutput output)
+    {
+        Asphalt = output.Asset(AsphaltName, new PhysicsMaterial("Asphalt"));
+        Grass = output.Asset(GrassName, new PhysicsMaterial("Grass"));
+        Dirt = output.Asset(DirtName, new PhysicsMaterial("Dirt"));
+
+        var settings = ScriptableObject.CreateInstance<Movra_Settings>();
+        settings.behaviorTypes = new[] { new Movra_Settings.BehaviorType { behaviorName = "Road" } };
+        settings.behaviorSelectedIndex = 0;
+        settings.maxFPS = 60;
+        output.Asset(Movra_Settings.ResourceName, settings);
+
+        var ground = ScriptableObject.CreateInstance<Movra_GroundMaterials>();
+        ground.frictions = new[]
+        {
+            new Movra_GroundMaterials.GroundMaterialFrictions { groundMaterial = Asphalt, forwardStiffness = 1f, sidewaysStiffness = 1f, slip = 0.25f, damp = 1f, volume = 1f },
+            new Movra_GroundMaterials.GroundMaterialFrictions { groundMaterial = Grass, forwardStiffness = 0.6f, sidewaysStiffness = 0.55f, slip = 0.4f, damp = 3f, volume = 0.6f },
+            new Movra_GroundMaterials.GroundMaterialFrictions { groundMaterial = Dirt, forwardStiffness = 0.75f, sidewaysStiffness = 0.7f, slip = 0.35f, damp = 2f, volume = 0.8f },
+        };
+        output.Asset(Movra_GroundMaterials.ResourceName, ground);
+
+        output.Asset(Movra_ChangableWheels.ResourceName, ScriptableObject.CreateInstance<Movra_ChangableWheels>());
+
+        var actions = ScriptableObject.CreateInstance<Movra_InputActions>();
+        actions.SetActionsJson(VehicleInputActions.Json());
+        output.Asset(Movra_InputActions.ResourceName, actions);
+    }
+}

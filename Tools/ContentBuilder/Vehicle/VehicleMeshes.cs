@@ -1,0 +1,186 @@
+namespace Motorville.ContentBuilder.Vehicle;
+
+/// <summary>
+/// Procedural low-poly meshes for the kit's cars: a lofted hatchback body dense enough to dent, a wheel,
+/// and vertex-coloured boxes for the test area. Every triangle is wound to face away from its part's
+/// centre line, so the meshes are closed and face outwards whatever the loft does.
+/// </summary>
+public static class VehicleMeshes
+{
+    public static readonly Color Paint = new(0.78f, 0.12f, 0.1f, 1f);
+    public static readonly Color Glass = new(0.12f, 0.16f, 0.22f, 1f);
+    public static readonly Color Trim = new(0.08f, 0.08f, 0.09f, 1f);
+    public static readonly Color Tyre = new(0.07f, 0.07f, 0.07f, 1f);
+    public static readonly Color Rim = new(0.7f, 0.72f, 0.75f, 1f);
+
+    public const float BodyLength = 4.0f;
+    public const float BodyWidth = 1.72f;
+
+    /// <summary>The hatchback shell: <paramref name="sections"/> cross-sections along the car, each a ring of <paramref name="ring"/> points.</summary>
+    public static Mesh HatchbackBody(int sections = 64, int ring = 40)
+    {
+        var vertices = new List<Vector3>();
+        var colors = new List<Color>();
+        var centres = new List<Vector3>();
+        for (int s = 0; s < sections; s++)
+        {
+            float t = s / (float)(sections - 1);
+            float z = -BodyLength / 2f + t * BodyLength;
+            Profile(t, out float bottom, out float top, out float halfWidth, out float belt);
+            for (int k = 0; k < ring; k++)
+            {
+                float a = k / (float)ring * MathF.PI * 2f;
+                float c = MathF.Cos(a), sn = MathF.Sin(a);
+                // A superellipse ring: flat sides and roof, rounded edges.
+                float x = MathF.Sign(c) * MathF.Pow(MathF.Abs(c), 0.35f) * halfWidth;
+                float ySign = MathF.Sign(sn);
+                float yUnit = MathF.Pow(MathF.Abs(sn), 0.35f);
+                float mid = (bottom + top) * 0.5f, half = (top - bottom) * 0.5f;
+                float y = mid + ySign * yUnit * half;
+                // The cabin narrows above the belt line (tumblehome).
+                if (y > belt) x *= 1f - 0.18f * MathX.Clamp01((y - belt) / MathF.Max(top - belt, 0.01f));
+                vertices.Add(new Vector3(x, y, z));
+                colors.Add(Colour(t, y, belt, top, x, halfWidth));
+            }
+            centres.Add(new Vector3(0f, (bottom + top) * 0.5f, z));
+        }
+        var triangles = new List<int>();
+        for (int s = 0; s < sections - 1; s++)
+        {
+            for (int k = 0; k < ring; k++)
+            {
+                int a = s * ring + k, b = s * ring + (k + 1) % ring, c = (s + 1) * ring + k, d = (s + 1) * ring + (k + 1) % ring;
+                Vector3 centre = (centres[s] + centres[s + 1]) * 0.5f;
+                AddOutward(vertices, triangles, a, c, b, centre);
+                AddOutward(vertices, triangles, b, c, d, centre);
+            }
+        }
+        Cap(vertices, colors, triangles, 0, ring, centres[0], -1f);
+        Cap(vertices, colors, triangles, (sections - 1) * ring, ring, centres[^1], 1f);
+        return Build("Movra_Hatchback_Body", vertices, colors, triangles);
+    }
+
+    /// <summary>The body's outline at a point along the car (0 rear, 1 front): sill, roof, half width and belt line heights.</summary>
+    private static void Profile(float t, out float bottom, out float top, out float halfWidth, out float belt)
+    {
+        bottom = 0.32f + 0.08f * Smooth(0.9f, 1f, t) + 0.06f * (1f - Smooth(0f, 0.06f, t));
+        belt = 0.95f - 0.12f * Smooth(0.55f, 1f, t);
+        float roof = 1.45f;
+        float cabin = Smooth(0.02f, 0.16f, t) * (1f - Smooth(0.5f, 0.68f, t));
+        float hood = 0.98f - 0.18f * Smooth(0.7f, 1f, t);
+        float tail = 1.05f;
+        top = t < 0.3f ? MathX.Lerp(tail, roof, Smooth(0f, 0.14f, t)) : MathX.Lerp(hood, roof, cabin);
+        halfWidth = BodyWidth / 2f * (0.93f + 0.07f * Smooth(0f, 0.1f, t) * (1f - Smooth(0.9f, 1f, t)));
+    }
+
+    private static float Smooth(float a, float b, float t) => MathX.SmoothStep(0f, 1f, MathX.InverseLerp(a, b, t));
+
+    private static Color Colour(float t, float y, float belt, float top, float x, float halfWidth)
+    {
+        if (y < 0.42f) return Trim;
+        bool cabin = y > belt + 0.04f && y < top - 0.05f && t > 0.08f && t < 0.7f;
+        if (cabin) return Glass;
+        if (t > 0.985f && y < 0.75f && MathF.Abs(x) > halfWidth * 0.55f) return new Color(1f, 0.95f, 0.8f, 1f);
+        if (t < 0.015f && y > 0.75f && y < 0.95f && MathF.Abs(x) > halfWidth * 0.55f) return new Color(0.9f, 0.05f, 0.05f, 1f);
+        return Paint;
+    }
+
+    private static void Cap(List<Vector3> v, List<Color> colors, List<int> tris, int start, int ring, Vector3 centre, float side)
+    {
+        int c = v.Count;
+        v.Add(centre);
+        colors.Add(Paint);
+        Vector3 outside = centre + new Vector3(0f, 0f, side * 10f);
+        for (int k = 0; k < ring; k++)
+        {
+            int a = start + k, b = start + (k + 1) % ring;
+            AddFacing(v, tris, c, a, b, outside);
+        }
+    }
+
+    /// <summary>A wheel: tyre tread and sidewalls with a rim face, axis along x, centred on the origin.</summary>
+    public static Mesh Wheel(float radius, float width, int segments = 28)
+    {
+        var v = new List<Vector3>();
+        var colors = new List<Color>();
+        var tris = new List<int>();
+        float hw = width / 2f, rim = radius * 0.62f;
+        float[] xs = { -hw, hw };
+        foreach (float x in xs)
+        {
+            for (int i = 0; i < segments; i++)
+            {
+                float a = i / (float)segments * MathF.PI * 2f;
+                v.Add(new Vector3(x, MathF.Sin(a) * radius, MathF.Cos(a) * radius));
+                colors.Add(Tyre);
+            }
+        }
+        for (int i = 0; i < segments; i++)
+        {
+            int a = i, b = (i + 1) % segments, c = segments + i, d = segments + (i + 1) % segments;
+            AddOutward(v, tris, a, b, c, Vector3.Zero, axisX: true);
+            AddOutward(v, tris, b, d, c, Vector3.Zero, axisX: true);
+        }
+        foreach (float x in xs)
+        {
+            int centre = v.Count;
+            v.Add(new Vector3(x * 1.02f, 0f, 0f));
+            colors.Add(Rim);
+            int ringStart = v.Count;
+            for (int i = 0; i < segments; i++)
+            {
+                float a = i / (float)segments * MathF.PI * 2f;
+                v.Add(new Vector3(x * 1.02f, MathF.Sin(a) * rim, MathF.Cos(a) * rim));
+                colors.Add(i % 4 == 0 ? Trim : Rim);
+            }
+            int outerStart = x < 0f ? 0 : segments;
+            Vector3 outside = new(x * 10f, 0f, 0f);
+            for (int i = 0; i < segments; i++)
+            {
+                int a = ringStart + i, b = ringStart + (i + 1) % segments;
+                AddFacing(v, tris, centre, a, b, outside);
+                AddFacing(v, tris, a, outerStart + i, b, outside);
+                AddFacing(v, tris, b, outerStart + i, outerStart + (i + 1) % segments, outside);
+            }
+        }
+        return Build("Movra_Hatchback_Wheel", v, colors, tris);
+    }
+
+    /// <summary>A unit cube (centred, side 1) of one colour.</summary>
+    public static Mesh Box(string name, Color colour)
+    {
+        Mesh cube = PrimitiveMeshes.Cube(1f);
+        var colors = new Color[cube.VertexCount];
+        Array.Fill(colors, colour);
+        cube.SetColors(colors);
+        cube.Name = name;
+        return cube;
+    }
+
+    private static void AddOutward(List<Vector3> v, List<int> tris, int a, int b, int c, Vector3 centre, bool axisX = false)
+    {
+        Vector3 mid = (v[a] + v[b] + v[c]) / 3f;
+        Vector3 outward = axisX ? new Vector3(0f, mid.Y, mid.Z) : new Vector3(mid.X - centre.X, mid.Y - centre.Y, 0f);
+        AddFacing(v, tris, a, b, c, mid + outward);
+    }
+
+    /// <summary>Adds a triangle wound so that its front (clockwise, left-handed) faces the given outside point.</summary>
+    private static void AddFacing(List<Vector3> v, List<int> tris, int a, int b, int c, Vector3 outside)
+    {
+        Vector3 n = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
+        Vector3 mid = (v[a] + v[b] + v[c]) / 3f;
+        if (Vector3.Dot(n, outside - mid) < 0f) (b, c) = (c, b);
+        tris.Add(a); tris.Add(b); tris.Add(c);
+    }
+
+    private static Mesh Build(string name, List<Vector3> v, List<Color> colors, List<int> tris)
+    {
+        var mesh = new Mesh { Name = name };
+        mesh.SetVertices(v);
+        mesh.SetColors(colors);
+        mesh.SetTriangles(tris, 0);
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+}

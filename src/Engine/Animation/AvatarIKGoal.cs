@@ -1,0 +1,10 @@
+namespace Motorville.Engine;
+
+/// <summary>The ends of the limbs that inverse kinematics can place.</summary>
+public enum AvatarIKGoal
+{
+    LeftFoot,
+    RightFoot,
+    LeftHand,
+    RightHand,
+}

@@ -1,0 +1,9 @@
+namespace Motorville.Engine;
+
+/// <summary>A named float curve of a clip ("LeftFootHeight"), read back as the float parameter of that name.</summary>
+[Serializable]
+public sealed class ClipCurve
+{
+    public string Name = "";
+    public AnimationCurve Curve = new();
+}

@@ -1,0 +1,7 @@
+/// <summary>A car's damage model; dents and repairs come with the damage add-on. The kit core calls its hooks, which do nothing yet.</summary>
+public sealed class Movra_Damage : Movra_Component
+{
+    public bool repairNow;
+
+    public void OnCollision(Collision collision) { }
+}

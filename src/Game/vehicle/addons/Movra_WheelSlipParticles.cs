@@ -1,0 +1,4 @@
+/// <summary>Ground particles under a slipping wheel; the effect comes with the particles add-on.</summary>
+public sealed class Movra_WheelSlipParticles : Movra_Component
+{
+}
