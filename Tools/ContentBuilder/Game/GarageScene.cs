@@ -223,7 +223,7 @@ public sealed class GarageScene : IContentPart
     private static InSceneLoader BuildLoader(GameObject canvas)
     {
         RectTransform overlay = Ui.Stretch(canvas, "LoaderOverlay");
-        Ui.Image(overlay, new Color(0.04f, 0.05f, 0.09f, 0.94f), raycastTarget: true);
+        Ui.Image(overlay, new Color(0.04f, 0.05f, 0.09f, 1f), raycastTarget: true);
         FadeAnim fade = overlay.GameObject.AddComponent<FadeAnim>();
         fade.Duration = 0.3f;
 
