@@ -1,8 +1,5 @@
 using Motorville.Engine;
 using Motorville.Engine.Content;
-using Motorville.Engine.Injection;
-using Motorville.Engine.Prefs;
-using Motorville.Engine.Services;
 using Motorville.Engine.UI;
 using Motorville.Game.Tests.Support;
 
@@ -11,62 +8,12 @@ namespace Motorville.Game.Tests.Content;
 /// <summary>The menus' main road on the real content, driven by a scripted pointer: boot, garage, the choice chain, the city.</summary>
 public class MainRoadTests
 {
-    private const float Dt = 1f / 64f;
-
-    private sealed class Road : IDisposable
-    {
-        public readonly EngineHost Host = new() { DrawingEnabled = false };
-        public readonly LogCapture Log;
-        public readonly MemoryPreferenceStore Prefs = new();
-        public readonly ScriptedPointer Pointer = new();
-        public readonly List<string> ScenesLoaded = new();
-
-        public Road()
-        {
-            Halvex.Localization.LocalizationManager.ResetStatics();
-            Halvex.Localization.LanguageSwitcher.ResetStatics();
-            Log = Host.CaptureLog();
-            ContentTypes.Register(typeof(Project.Zeph.Scripts.GameInfo).Assembly);
-            ResourceSystem resources = ResourceSystem.Install(Host, RepositoryContent.Root);
-            Host.SceneManager.Source = new ContentSceneSource(resources);
-            InjectionSystem.Install(Host);
-            Host.Services.Set<IPreferenceStore>(Prefs);
-            Host.Services.Set<IClock>(new ManualClock(CoreTestHost.BootTime));
-            Host.Services.Set<IRandom>(new SeededRandom(3));
-            EventSystem.Of(Host).AddPointerSource(Pointer);
-            Host.SceneManager.SceneLoaded += (scene, _) => ScenesLoaded.Add(scene.Name);
-        }
-
-        public void Until(Func<bool> condition, string what)
-            => Assert.True(Host.StepUntil(condition, 3000, Dt), "never: " + what);
-
-        /// <summary>Waits until the named button can be pressed (its window open, nothing over it), then taps its centre.</summary>
-        public void Tap(string buttonName)
-        {
-            Until(() => GameObject.Find(buttonName) is { } go && CanvasSystem.Of(Host).Raycast(Centre(go)) is { } hit
-                        && hit.GameObject.Transform.IsChildOf(go.Transform), buttonName + " under the pointer");
-            Pointer.Tap(Centre(GameObject.Find(buttonName)!));
-            Host.StepFrames(3, Dt);
-        }
-
-        private static System.Numerics.Vector2 Centre(GameObject go)
-        {
-            Rect r = ((RectTransform)go.Transform).WorldRect;
-            return new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        }
-
-        public void Dispose()
-        {
-            Halvex.Localization.LocalizationManager.ResetStatics();
-            Halvex.Localization.LanguageSwitcher.ResetStatics();
-            Host.Dispose();
-        }
-    }
+    private const float Dt = MenuRoad.Dt;
 
     [Fact]
     public void FromTheBootThroughTheChoiceChainIntoTheCity()
     {
-        using var road = new Road();
+        using var road = new MenuRoad();
         road.Host.SceneManager.LoadScene(0);
 
         road.Tap("PlayButton");
@@ -102,7 +49,7 @@ public class MainRoadTests
     [Fact]
     public void ASavedRussianChoiceShowsTheRussianTextsInTheCyrillicFont()
     {
-        using var road = new Road();
+        using var road = new MenuRoad();
         road.Prefs.SetInt("LocaleSaved", 1);
         road.Host.SceneManager.LoadScene(0);
         road.Until(() => road.Host.SceneManager.ActiveScene.Name == "Garage", "the garage");

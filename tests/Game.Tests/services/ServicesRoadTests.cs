@@ -1,8 +1,6 @@
 using System.Text.Json;
 using Motorville.Engine;
 using Motorville.Engine.Content;
-using Motorville.Engine.Injection;
-using Motorville.Engine.Prefs;
 using Motorville.Engine.Services;
 using Motorville.Engine.UI;
 using Motorville.Game.Tests.Content;
@@ -13,53 +11,29 @@ namespace Motorville.Game.Tests;
 /// <summary>Headless runs of the garage on the real content: the analytics read back from the back-ends' files, and the rewarded test screen.</summary>
 public sealed class ServicesRoadTests : IDisposable
 {
-    private const float Dt = 1f / 64f;
+    private const float Dt = MenuRoad.Dt;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "motorville-analytics-" + Guid.NewGuid().ToString("N"));
-    private readonly EngineHost _host = new() { DrawingEnabled = false };
+    private readonly MenuRoad _road = new(frameLimit: 4000);
+    private readonly EngineHost _host;
     private readonly LogCapture _log;
-    private readonly ScriptedPointer _pointer = new();
 
     public ServicesRoadTests()
     {
-        Halvex.Localization.LocalizationManager.ResetStatics();
-        Halvex.Localization.LanguageSwitcher.ResetStatics();
-        Halvex.Analytics.FPSAnalyser.ResetStatics();
-        _log = _host.CaptureLog();
-        ContentTypes.Register(typeof(Project.Zeph.Scripts.GameInfo).Assembly);
-        ResourceSystem resources = ResourceSystem.Install(_host, RepositoryContent.Root);
-        _host.SceneManager.Source = new ContentSceneSource(resources);
-        InjectionSystem.Install(_host);
-        _host.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
-        _host.Services.Set<IClock>(new ManualClock(CoreTestHost.BootTime));
-        _host.Services.Set<IRandom>(new SeededRandom(3));
+        _host = _road.Host;
+        _log = _road.Log;
         _host.Services.Set(new SdkOutput(_folder));
-        EventSystem.Of(_host).AddPointerSource(_pointer);
     }
 
     public void Dispose()
     {
-        Halvex.Localization.LocalizationManager.ResetStatics();
-        Halvex.Localization.LanguageSwitcher.ResetStatics();
-        _host.Dispose();
+        _road.Dispose();
         try { Directory.Delete(_folder, true); } catch (IOException) { }
     }
 
-    private void Until(Func<bool> condition, string what) => Assert.True(_host.StepUntil(condition, 4000, Dt), "never: " + what);
+    private void Until(Func<bool> condition, string what) => _road.Until(condition, what);
 
-    private void Tap(string buttonName)
-    {
-        Until(() => GameObject.Find(buttonName) is { } go && CanvasSystem.Of(_host).Raycast(Centre(go)) is { } hit
-                    && hit.GameObject.Transform.IsChildOf(go.Transform), buttonName + " under the pointer");
-        _pointer.Tap(Centre(GameObject.Find(buttonName)!));
-        _host.StepFrames(3, Dt);
-    }
-
-    private static System.Numerics.Vector2 Centre(GameObject go)
-    {
-        Rect r = ((RectTransform)go.Transform).WorldRect;
-        return new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-    }
+    private void Tap(string buttonName) => _road.Tap(buttonName);
 
     private List<Dictionary<string, string>> Lines(string service)
     {
