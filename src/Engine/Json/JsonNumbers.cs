@@ -18,17 +18,19 @@ internal static class JsonNumbers
             value = e.GetDouble();
             return true;
         }
-        if (e.ValueKind == JsonValueKind.String)
+        return TryNonFinite(e, out value);
+    }
+
+    /// <summary>One of the texts "NaN", "Infinity" and "-Infinity" the writers store for values JSON has no number for.</summary>
+    public static bool TryNonFinite(JsonElement e, out double value)
+    {
+        switch (e.ValueKind == JsonValueKind.String ? e.GetString() : null)
         {
-            switch (e.GetString())
-            {
-                case "NaN": value = double.NaN; return true;
-                case "Infinity": value = double.PositiveInfinity; return true;
-                case "-Infinity": value = double.NegativeInfinity; return true;
-            }
+            case "NaN": value = double.NaN; return true;
+            case "Infinity": value = double.PositiveInfinity; return true;
+            case "-Infinity": value = double.NegativeInfinity; return true;
+            default: value = 0; return false;
         }
-        value = 0;
-        return false;
     }
 
     /// <summary>
