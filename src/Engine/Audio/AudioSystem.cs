@@ -39,7 +39,10 @@ public sealed class AudioSystem : IFrameHook, IDisposable
     }
 
     /// <summary>The host's mixer, made on first use with a null output.</summary>
-    public static AudioSystem For(EngineHost host) => host.Services.GetOrCreate(() => new AudioSystem(host));
+    public static AudioSystem For(EngineHost host) => host.Services.Get<AudioSystem>() ?? Create(host);
+
+    // Apart so that the frequent lookup above makes no closure.
+    private static AudioSystem Create(EngineHost host) => host.Services.GetOrCreate(() => new AudioSystem(host));
 
     /// <summary>Where the mix goes.</summary>
     public IAudioOutput Output => _output;

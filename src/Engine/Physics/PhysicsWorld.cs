@@ -51,7 +51,10 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
     }
 
     /// <summary>The physics world of a host, made and plugged into its physics step on first use.</summary>
-    public static PhysicsWorld For(EngineHost host)
+    public static PhysicsWorld For(EngineHost host) => host.Services.Get<PhysicsWorld>() ?? Create(host);
+
+    // Apart so that the lookup above, made by every query, makes no closure.
+    private static PhysicsWorld Create(EngineHost host)
         => host.Services.GetOrCreate(() =>
         {
             var w = new PhysicsWorld(host);
