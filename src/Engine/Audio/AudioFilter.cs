@@ -3,20 +3,30 @@ using Motorville.Engine.Audio;
 namespace Motorville.Engine;
 
 /// <summary>
-/// A filter applied to the sound of every audio source on the same object, in component order.
+/// A pass filter at <see cref="CutoffFrequency"/> applied to the sound of every audio source on the
+/// same object, in component order.
 /// Enabling, disabling or removing it takes effect on the next mixed block.
 /// </summary>
 public abstract class AudioFilter : Behaviour
 {
+    [SerializeField] private float _cutoffFrequency = 5000f;
+
     private Biquad _coefficients;
     private int _rate;
     private float _cutoff = float.NaN;
     private float _q = float.NaN;
 
+    /// <summary>Cut-off in Hz (10 .. just under half the output rate).</summary>
+    public float CutoffFrequency
+    {
+        get => _cutoffFrequency;
+        set => _cutoffFrequency = value;
+    }
+
     /// <summary>The current design at the mixer's sample rate, recomputed only when a setting changed.</summary>
     internal Biquad CoefficientsFor(int sampleRate)
     {
-        float cutoff = Cutoff, q = Resonance;
+        float cutoff = _cutoffFrequency, q = Resonance;
         if (sampleRate != _rate || cutoff != _cutoff || q != _q)
         {
             _coefficients = Design(cutoff, q, sampleRate);
@@ -27,7 +37,6 @@ public abstract class AudioFilter : Behaviour
         return _coefficients;
     }
 
-    private protected abstract float Cutoff { get; }
     private protected abstract float Resonance { get; }
     private protected abstract Biquad Design(float cutoff, float q, int sampleRate);
 

@@ -5,15 +5,7 @@ namespace Motorville.Engine;
 /// <summary>Damps the sound of the sources on its object below <see cref="CutoffFrequency"/>.</summary>
 public sealed class AudioHighPassFilter : AudioFilter
 {
-    [SerializeField] private float _cutoffFrequency = 5000f;
     [SerializeField] private float _highpassResonanceQ = 1f;
-
-    /// <summary>Cut-off in Hz (10 .. just under half the output rate).</summary>
-    public float CutoffFrequency
-    {
-        get => _cutoffFrequency;
-        set => _cutoffFrequency = value;
-    }
 
     /// <summary>Resonance Q at the cut-off; 1 by default, at least <see cref="Biquad.MinQ"/>.</summary>
     public float HighpassResonanceQ
@@ -22,7 +14,6 @@ public sealed class AudioHighPassFilter : AudioFilter
         set => _highpassResonanceQ = value;
     }
 
-    private protected override float Cutoff => _cutoffFrequency;
     private protected override float Resonance => _highpassResonanceQ;
     private protected override Biquad Design(float cutoff, float q, int sampleRate) => Biquad.HighPass(cutoff, q, sampleRate);
 }

@@ -5,15 +5,7 @@ namespace Motorville.Engine;
 /// <summary>Damps the sound of the sources on its object above <see cref="CutoffFrequency"/>.</summary>
 public sealed class AudioLowPassFilter : AudioFilter
 {
-    [SerializeField] private float _cutoffFrequency = 5000f;
     [SerializeField] private float _lowpassResonanceQ = 1f;
-
-    /// <summary>Cut-off in Hz (10 .. just under half the output rate).</summary>
-    public float CutoffFrequency
-    {
-        get => _cutoffFrequency;
-        set => _cutoffFrequency = value;
-    }
 
     /// <summary>Resonance Q at the cut-off; 1 by default, at least <see cref="Biquad.MinQ"/>.</summary>
     public float LowpassResonanceQ
@@ -22,7 +14,6 @@ public sealed class AudioLowPassFilter : AudioFilter
         set => _lowpassResonanceQ = value;
     }
 
-    private protected override float Cutoff => _cutoffFrequency;
     private protected override float Resonance => _lowpassResonanceQ;
     private protected override Biquad Design(float cutoff, float q, int sampleRate) => Biquad.LowPass(cutoff, q, sampleRate);
 }

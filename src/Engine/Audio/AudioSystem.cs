@@ -39,7 +39,10 @@ public sealed class AudioSystem : IFrameHook, IDisposable
     }
 
     /// <summary>The host's mixer, made on first use with a null output.</summary>
-    public static AudioSystem For(EngineHost host) => host.Services.GetOrCreate(() => new AudioSystem(host));
+    public static AudioSystem For(EngineHost host) => host.Services.Get<AudioSystem>() ?? Create(host);
+
+    // Apart so that the frequent lookup above makes no closure.
+    private static AudioSystem Create(EngineHost host) => host.Services.GetOrCreate(() => new AudioSystem(host));
 
     /// <summary>Where the mix goes.</summary>
     public IAudioOutput Output => _output;
@@ -227,7 +230,10 @@ public sealed class AudioSystem : IFrameHook, IDisposable
         // A silent source (a loop held at volume 0 until it is needed) only moves on in time.
         if (left == 0f && right == 0f && (!source.HasLastGain || (source.LastGainLeft == 0f && source.LastGainRight == 0f)))
         {
-            AdvanceSilently(source, frames, pitch, rate);
+            RunVoices(source, Span<float>.Empty, frames, 1, pitch, rate);
+            source.LastGainLeft = 0f;
+            source.LastGainRight = 0f;
+            source.HasLastGain = true;
             return;
         }
 
@@ -239,23 +245,7 @@ public sealed class AudioSystem : IFrameHook, IDisposable
         Span<float> scratch = _scratch.AsSpan(0, frames * channels);
         scratch.Clear();
 
-        if (mainPlaying)
-        {
-            ref AudioVoice main = ref source.MainVoice;
-            if (main.Clip.IsDestroyed) source.MainPlaying = false;
-            else if (!VoiceRenderer.Render(ref main, scratch, frames, channels, pitch * main.Clip.Frequency / rate, source.Loop))
-            {
-                source.MainPlaying = false;
-                main.Position = 0;
-            }
-        }
-        for (int v = shots.Count - 1; v >= 0; v--)
-        {
-            AudioVoice shot = shots[v];
-            bool playing = !shot.Clip.IsDestroyed && VoiceRenderer.Render(ref shot, scratch, frames, channels, pitch * shot.Clip.Frequency / rate, false);
-            if (playing) shots[v] = shot;
-            else shots.RemoveAt(v);
-        }
+        RunVoices(source, scratch, frames, channels, pitch, rate);
 
         // Filters, in component order.
         List<AudioFilter> filters = source.Filters;
@@ -299,12 +289,17 @@ public sealed class AudioSystem : IFrameHook, IDisposable
         }
     }
 
-    private static void AdvanceSilently(AudioSource source, int frames, double pitch, int rate)
+    /// <summary>
+    /// Runs the source's voices for one block: read into <paramref name="scratch"/>, or, when it is empty
+    /// (a silent source), only moved on in time. A voice that ended or whose clip was destroyed stops: the
+    /// main one back at the start, a one-shot dropped.
+    /// </summary>
+    private static void RunVoices(AudioSource source, Span<float> scratch, int frames, int channels, double pitch, int rate)
     {
         if (source.MainPlaying)
         {
             ref AudioVoice main = ref source.MainVoice;
-            if (main.Clip.IsDestroyed || !VoiceRenderer.Advance(ref main, frames, pitch * main.Clip.Frequency / rate, source.Loop))
+            if (main.Clip.IsDestroyed || !RunVoice(ref main, scratch, frames, channels, pitch * main.Clip.Frequency / rate, source.Loop))
             {
                 source.MainPlaying = false;
                 main.Position = 0;
@@ -314,13 +309,15 @@ public sealed class AudioSystem : IFrameHook, IDisposable
         for (int v = shots.Count - 1; v >= 0; v--)
         {
             AudioVoice shot = shots[v];
-            if (!shot.Clip.IsDestroyed && VoiceRenderer.Advance(ref shot, frames, pitch * shot.Clip.Frequency / rate, false)) shots[v] = shot;
+            if (!shot.Clip.IsDestroyed && RunVoice(ref shot, scratch, frames, channels, pitch * shot.Clip.Frequency / rate, false)) shots[v] = shot;
             else shots.RemoveAt(v);
         }
-        source.LastGainLeft = 0f;
-        source.LastGainRight = 0f;
-        source.HasLastGain = true;
     }
+
+    private static bool RunVoice(ref AudioVoice voice, Span<float> scratch, int frames, int channels, double step, bool loop)
+        => scratch.IsEmpty
+            ? VoiceRenderer.Advance(ref voice, frames, step, loop)
+            : VoiceRenderer.Render(ref voice, scratch, frames, channels, step, loop);
 
     /// <summary>
     /// The positional part: gain = min(1, min distance / distance), with the distance held at the

@@ -17,17 +17,12 @@ internal static class VoiceRenderer
         bool stereoClip = clip.Channels == 2;
         float g = voice.Gain;
         double pos = voice.Position;
-        if (pos >= n) pos = loop ? pos % n : n;
         int i = 0;
         while (i < frames)
         {
             if (pos >= n)
             {
-                if (!loop)
-                {
-                    voice.Position = n;
-                    return false;
-                }
+                if (!loop) break;
                 pos %= n;
             }
             int run;
@@ -72,17 +67,7 @@ internal static class VoiceRenderer
             pos += step;
             i++;
         }
-        if (pos >= n)
-        {
-            if (!loop)
-            {
-                voice.Position = n;
-                return false;
-            }
-            pos %= n;
-        }
-        voice.Position = pos;
-        return true;
+        return Settle(ref voice, pos, n, loop);
     }
 
     /// <summary>Moves a voice on by <paramref name="frames"/> without reading it (a silent source keeps its time).</summary>
@@ -90,7 +75,12 @@ internal static class VoiceRenderer
     {
         int n = voice.Clip.SampleCount;
         if (n == 0) return false;
-        double pos = voice.Position + frames * step;
+        return Settle(ref voice, voice.Position + frames * step, n, loop);
+    }
+
+    /// <summary>Stores the voice's new position: wrapped into the clip when looping, or held at the end.</summary>
+    private static bool Settle(ref AudioVoice voice, double pos, int n, bool loop)
+    {
         if (pos >= n)
         {
             if (!loop)

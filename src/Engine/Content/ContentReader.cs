@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
+using Motorville.Engine.Json;
 
 namespace Motorville.Engine.Content;
 
@@ -612,38 +613,20 @@ public sealed class ContentReader
         return layer;
     }
 
-    private double ReadFloating(JsonElement e)
-    {
-        if (e.ValueKind == JsonValueKind.Number) return e.GetDouble();
-        if (e.ValueKind == JsonValueKind.String)
-        {
-            switch (e.GetString())
-            {
-                case "NaN": return double.NaN;
-                case "Infinity": return double.PositiveInfinity;
-                case "-Infinity": return double.NegativeInfinity;
-            }
-        }
-        throw Wrong("a number");
-    }
+    private double ReadFloating(JsonElement e) => JsonNumbers.TryFloating(e, out double v) ? v : throw Wrong("a number");
 
     private object ReadInteger(JsonElement e, Type type)
     {
-        if (e.ValueKind == JsonValueKind.Number)
+        object? value;
+        try
         {
-            if (type == typeof(int) && e.TryGetInt32(out int i32)) return i32;
-            try
-            {
-                if (e.TryGetInt64(out long l)) return Convert.ChangeType(l, type, CultureInfo.InvariantCulture);
-                if (e.TryGetUInt64(out ulong u)) return Convert.ChangeType(u, type, CultureInfo.InvariantCulture);
-            }
-            catch (OverflowException)
-            {
-                throw Error($"the number is out of range for {type.Name}.");
-            }
-            if (type == typeof(int) && e.TryGetInt64(out _)) throw Error($"the number is out of range for {type.Name}.");
+            value = JsonNumbers.Whole(e, type, integralFractions: false);
         }
-        throw Wrong("a whole number");
+        catch (OverflowException)
+        {
+            throw Error($"the number is out of range for {type.Name}.");
+        }
+        return value ?? throw Wrong("a whole number");
     }
 
     private object ReadEnum(JsonElement e, Type type)

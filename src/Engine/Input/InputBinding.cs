@@ -87,34 +87,27 @@ public sealed class InputBinding
     }
 
     internal static InputProcessor[] ParseProcessors(string text, string where)
-    {
-        if (string.IsNullOrWhiteSpace(text)) return NoProcessors;
-        if (!NameAndParameters.ParseList(text, out List<NameAndParameters> list, out string error))
-        {
-            Debug.LogError($"Input {where}: the processors cannot be read: {error}.");
-            return NoProcessors;
-        }
-        var result = new List<InputProcessor>(list.Count);
-        foreach (NameAndParameters p in list)
-        {
-            if (InputProcessor.TryCreate(p, out InputProcessor processor, out error)) result.Add(processor);
-            else Debug.LogError($"Input {where}: {error}; it is ignored.");
-        }
-        return result.ToArray();
-    }
+        => ParseList(text, where, "processors", NoProcessors, InputProcessor.TryCreate);
 
     internal static InputInteraction[] ParseInteractions(string text, string where)
+        => ParseList(text, where, "interactions", NoInteractions, InputInteraction.TryCreate);
+
+    private delegate bool Maker<T>(NameAndParameters p, out T made, out string error);
+
+    /// <summary>A "name(parameters),..." list made into its items; a list that can't be read is logged and
+    /// gives none, an item that can't be made is logged and left out.</summary>
+    private static T[] ParseList<T>(string text, string where, string what, T[] none, Maker<T> make)
     {
-        if (string.IsNullOrWhiteSpace(text)) return NoInteractions;
+        if (string.IsNullOrWhiteSpace(text)) return none;
         if (!NameAndParameters.ParseList(text, out List<NameAndParameters> list, out string error))
         {
-            Debug.LogError($"Input {where}: the interactions cannot be read: {error}.");
-            return NoInteractions;
+            Debug.LogError($"Input {where}: the {what} cannot be read: {error}.");
+            return none;
         }
-        var result = new List<InputInteraction>(list.Count);
+        var result = new List<T>(list.Count);
         foreach (NameAndParameters p in list)
         {
-            if (InputInteraction.TryCreate(p, out InputInteraction interaction, out error)) result.Add(interaction);
+            if (make(p, out T item, out error)) result.Add(item);
             else Debug.LogError($"Input {where}: {error}; it is ignored.");
         }
         return result.ToArray();

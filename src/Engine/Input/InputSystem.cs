@@ -44,11 +44,14 @@ public sealed class InputSystem : IFrameHook
         {
             EngineHost? host = EngineHost.Current;
             if (host == null) return null;
-            return host.Services.Get<InputSystem>() ?? Of(host);
+            return Of(host);
         }
     }
 
-    public static InputSystem Of(EngineHost host) => host.Services.GetOrCreate(() => new InputSystem(host));
+    public static InputSystem Of(EngineHost host) => host.Services.Get<InputSystem>() ?? Create(host);
+
+    // Apart so that the frequent lookup above makes no closure.
+    private static InputSystem Create(EngineHost host) => host.Services.GetOrCreate(() => new InputSystem(host));
 
     /// <summary>The devices; null reads as no devices at all.</summary>
     public IInputBackend? Backend { get; set; }

@@ -266,35 +266,20 @@ public static class JsonRecords
     }
 
     private static double ReadFloating(JsonElement e, string path)
-    {
-        if (e.ValueKind == JsonValueKind.Number) return e.GetDouble();
-        if (e.ValueKind == JsonValueKind.String)
-        {
-            switch (e.GetString())
-            {
-                case "NaN": return double.NaN;
-                case "Infinity": return double.PositiveInfinity;
-                case "-Infinity": return double.NegativeInfinity;
-            }
-        }
-        throw Wrong(path, "a number");
-    }
+        => JsonNumbers.TryFloating(e, out double v) ? v : throw Wrong(path, "a number");
 
     private static object ReadInteger(JsonElement e, string path, Type type)
     {
-        if (e.ValueKind != JsonValueKind.Number) throw Wrong(path, "a whole number");
+        object? value;
         try
         {
-            if (e.TryGetInt64(out long l)) return Convert.ChangeType(l, type, CultureInfo.InvariantCulture);
-            if (e.TryGetUInt64(out ulong u)) return Convert.ChangeType(u, type, CultureInfo.InvariantCulture);
-            double d = e.GetDouble();
-            if (Math.Floor(d) == d) return Convert.ChangeType(d, type, CultureInfo.InvariantCulture);
+            value = JsonNumbers.Whole(e, type, integralFractions: true);
         }
         catch (OverflowException)
         {
             throw new FormatException($"{path} is out of range for {type.Name}.");
         }
-        throw Wrong(path, "a whole number");
+        return value ?? throw Wrong(path, "a whole number");
     }
 
     private static FormatException Wrong(string path, string expected) => new($"{path} should be {expected}.");

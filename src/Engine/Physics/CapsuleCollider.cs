@@ -22,7 +22,7 @@ public sealed class CapsuleCollider : Collider
         get => _radius;
         set
         {
-            if (!float.IsFinite(value)) { Debug.LogError($"Capsule collider '{Name}': radius {value} rejected."); return; }
+            if (!PhysicsWorld.CheckFinite(value, this, nameof(Radius))) return;
             _radius = value;
             ShapeChanged();
         }
@@ -33,7 +33,7 @@ public sealed class CapsuleCollider : Collider
         get => _height;
         set
         {
-            if (!float.IsFinite(value)) { Debug.LogError($"Capsule collider '{Name}': height {value} rejected."); return; }
+            if (!PhysicsWorld.CheckFinite(value, this, nameof(Height))) return;
             _height = value;
             ShapeChanged();
         }

@@ -31,7 +31,6 @@ internal sealed class ContactTracker
     private readonly PhysicsEventQueue _events;
     private readonly Dictionary<long, Pair> _pairs = new();
     private readonly Stack<Pair> _pool = new();
-    private readonly List<long> _stale = new();
     private readonly List<Pair> _order = new();
 
     // Normal impulses summed over Jitter2's sub-steps (each contact holds only its last sub-step's).

@@ -88,12 +88,22 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!PrepareRay(ref origin, ref direction, ref maxDistance)) return false;
         EnsureShapes();
+        return CastRay(origin, direction, maxDistance, layerMask, HitTriggers(triggers), ignoreBody, out hit);
+    }
+
+    /// <summary>The closest hit along a prepared ray (finite, unit direction) against shapes already in place.</summary>
+    private bool CastRay(Vector3 origin, Vector3 direction, float length, int layerMask, bool triggers, Rigidbody? ignoreBody, out RaycastHit hit)
+    {
         _queryMask = layerMask;
-        _queryTriggers = HitTriggers(triggers);
+        _queryTriggers = triggers;
         _queryIgnoreBody = ignoreBody;
-        bool found = _world.DynamicTree.RayCast(JitterMath.J(origin), JitterMath.J(direction), maxDistance, _rayPre, _rayPost, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        bool found = _world.DynamicTree.RayCast(JitterMath.J(origin), JitterMath.J(direction), length, _rayPre, _rayPost, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
         _queryIgnoreBody = null;
-        if (!found || proxy is not IColliderShape cs) return false;
+        if (!found || proxy is not IColliderShape cs)
+        {
+            hit = default;
+            return false;
+        }
         hit = new RaycastHit { Point = origin + direction * lambda, Normal = Facing(JitterMath.V(normal), direction), Distance = lambda, Collider = cs.Owner };
         return true;
     }
@@ -245,15 +255,5 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The wheel's suspension ray: solids only, never its own body, layers by the wheel's layer row.</summary>
     internal bool WheelRay(Vector3 origin, Vector3 direction, float length, Rigidbody own, int layerMask, out RaycastHit hit)
-    {
-        hit = default;
-        _queryMask = layerMask;
-        _queryTriggers = false;
-        _queryIgnoreBody = own;
-        bool found = _world.DynamicTree.RayCast(JitterMath.J(origin), JitterMath.J(direction), length, _rayPre, _rayPost, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
-        _queryIgnoreBody = null;
-        if (!found || proxy is not IColliderShape cs) return false;
-        hit = new RaycastHit { Point = origin + direction * lambda, Normal = Facing(JitterMath.V(normal), direction), Distance = lambda, Collider = cs.Owner };
-        return true;
-    }
+        => CastRay(origin, direction, length, layerMask, triggers: false, own, out hit);
 }

@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
     private readonly PhysicsEventQueue _events = new();
     private readonly uint[] _layerCollisions = new uint[Layers.Count];
     private readonly HashSet<long> _ignoredPairs = new();
-    private static readonly HashSet<(int, string)> ReportedNonFinite = new();
+    private readonly HashSet<(int, string)> _reportedNonFinite = new();
     private int _stamp;
 
     public PhysicsWorld(EngineHost host)
@@ -51,7 +51,10 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
     }
 
     /// <summary>The physics world of a host, made and plugged into its physics step on first use.</summary>
-    public static PhysicsWorld For(EngineHost host)
+    public static PhysicsWorld For(EngineHost host) => host.Services.Get<PhysicsWorld>() ?? Create(host);
+
+    // Apart so that the lookup above, made by every query, makes no closure.
+    private static PhysicsWorld Create(EngineHost host)
         => host.Services.GetOrCreate(() =>
         {
             var w = new PhysicsWorld(host);
@@ -190,12 +193,19 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         return false;
     }
 
+    /// <summary>Logs a rejected value once per object and setting in the world of its host (of the current
+    /// host for a query); a host without a world yet logs each one.</summary>
     private static void Report(Object? owner, string what, string value)
     {
         int id = owner is null ? 0 : owner.InstanceId;
-        lock (ReportedNonFinite)
+        EngineHost? host = owner is Component c ? c.Host : EngineHost.Current;
+        PhysicsWorld? world = host is null ? null : host.Services.Get<PhysicsWorld>();
+        if (world is not null)
         {
-            if (!ReportedNonFinite.Add((id, what))) return;
+            lock (world._reportedNonFinite)
+            {
+                if (!world._reportedNonFinite.Add((id, what))) return;
+            }
         }
         string name = owner is null ? "physics" : owner.Name;
         Debug.LogError($"{what} on '{name}' rejected: {value} is not a finite value.");

@@ -20,7 +20,7 @@ public sealed class SphereCollider : Collider
         get => _radius;
         set
         {
-            if (!float.IsFinite(value)) { Debug.LogError($"Sphere collider '{Name}': radius {value} rejected."); return; }
+            if (!PhysicsWorld.CheckFinite(value, this, nameof(Radius))) return;
             _radius = value;
             ShapeChanged();
         }

@@ -212,13 +212,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IFrameHook, IDisposa
                 return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i) ? PreferenceValue.Of(i) : null;
             case PreferenceKind.Float:
                 if (e.ValueKind == JsonValueKind.Number) return PreferenceValue.Of(e.GetSingle());
-                return e.ValueKind == JsonValueKind.String && e.GetString() switch
-                {
-                    "NaN" or "Infinity" or "-Infinity" => true,
-                    _ => false,
-                }
-                    ? PreferenceValue.Of(float.Parse(e.GetString()!, CultureInfo.InvariantCulture))
-                    : null;
+                return JsonNumbers.TryNonFinite(e, out double special) ? PreferenceValue.Of((float)special) : null;
             default:
                 return e.ValueKind == JsonValueKind.String ? PreferenceValue.Of(e.GetString()!) : null;
         }

@@ -181,6 +181,7 @@ public class ContentSerializerTests : IDisposable
         { """{"objects": [ {"components": [ {"type": "Motorville.Engine.Tests.Content.EveryField", "fields": {"Offset": [1, 2]}} ]} ]}""", "$.objects[0].components[0].fields.Offset", "an array of 3 numbers" },
         { """{"objects": [ {"components": [ {"type": "Motorville.Engine.Tests.Content.EveryField", "fields": {"Gear": "Fifth"}} ]} ]}""", "$.objects[0].components[0].fields.Gear", "'Fifth' is not a Gear" },
         { """{"objects": [ {"components": [ {"type": "Motorville.Engine.Tests.Content.EveryField", "fields": {"Route": [ {"Speeds": ["fast"]} ]}} ]} ]}""", "$.objects[0].components[0].fields.Route[0].Speeds[0]", "whole number" },
+        { """{"objects": [ {"components": [ {"type": "Motorville.Engine.Tests.Content.Marker", "fields": {"Number": 4294967296}} ]} ]}""", "$.objects[0].components[0].fields.Number", "out of range for Int32" },
         { """{"objects": [ {"id": 1}, {"id": 1} ]}""", "$.objects[1].id", "the id 1 is used twice" },
         { """{"objects": [ {"layer": 40} ]}""", "$.objects[0].layer", "0..31" },
     };

@@ -130,6 +130,28 @@ public class RigidbodyTests
         Assert.Equal(2, t.Log.Entries.Count(e => e.Level == LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData("sphere radius")]
+    [InlineData("capsule radius")]
+    [InlineData("capsule height")]
+    public void ANonFiniteColliderSizeIsRejectedWithOneErrorAndTheSizeKept(string size)
+    {
+        using var t = PhysicsScene.Host();
+        var go = new GameObject("c");
+        SphereCollider sphere = go.AddComponent<SphereCollider>();
+        CapsuleCollider capsule = go.AddComponent<CapsuleCollider>();
+        Action<float> set = size switch
+        {
+            "sphere radius" => v => sphere.Radius = v,
+            "capsule radius" => v => capsule.Radius = v,
+            _ => v => capsule.Height = v,
+        };
+        set(float.NaN);
+        set(float.PositiveInfinity);
+        Assert.Equal((0.5f, 0.5f, 2f), (sphere.Radius, capsule.Radius, capsule.Height));
+        Assert.Equal(1, t.Log.Entries.Count(e => e.Level == LogLevel.Error));
+    }
+
     [Fact]
     public void SleepingBodyWakesOnForce()
     {

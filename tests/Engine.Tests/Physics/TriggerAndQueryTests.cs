@@ -200,4 +200,16 @@ public class TriggerAndQueryTests
         t.Steps(100);
         Assert.InRange(rb.Transform.Position.Y, 0.4f, 0.6f);
     }
+
+    [Fact]
+    public void ANonFiniteQueryIsReportedOnceInEachHost()
+    {
+        for (int run = 0; run < 2; run++)
+        {
+            using var t = PhysicsScene.Host();
+            Assert.False(Physics.Raycast(new Vector3(float.NaN, 0, 0), Vector3.UnitY));
+            Assert.False(Physics.Raycast(new Vector3(float.NaN, 0, 0), Vector3.UnitY));
+            Assert.Single(t.Log.Entries, e => e.Level == LogLevel.Error);
+        }
+    }
 }

@@ -24,6 +24,7 @@ public sealed class ContentRoad : IDisposable
     {
         Halvex.Localization.LocalizationManager.ResetStatics();
         Halvex.Localization.LanguageSwitcher.ResetStatics();
+        Halvex.Analytics.FPSAnalyser.ResetStatics();
         Log = Host.CaptureLog();
         Project.Zeph.Scripts.GameContent.Install(Host, RepositoryContent.Root);
         Host.Services.Set<IPreferenceStore>(Prefs);
@@ -55,6 +56,7 @@ public sealed class ContentRoad : IDisposable
     {
         Halvex.Localization.LocalizationManager.ResetStatics();
         Halvex.Localization.LanguageSwitcher.ResetStatics();
+        Halvex.Analytics.FPSAnalyser.ResetStatics();
         Host.Dispose();
     }
 }

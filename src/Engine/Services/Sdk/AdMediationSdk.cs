@@ -30,14 +30,7 @@ public sealed class AdMediationSdk : IFrameHook
         host.AddHook(FramePhase.AfterUpdate, this);
     }
 
-    public static AdMediationSdk Instance
-    {
-        get
-        {
-            EngineHost host = EngineHost.Require();
-            return host.Services.GetOrCreate(() => new AdMediationSdk(host, host.Services.Get<SdkOutput>()));
-        }
-    }
+    public static AdMediationSdk Instance => SdkServices.Get((host, output) => new AdMediationSdk(host, output));
 
     public SdkRecorder Recorder => _recorder;
 

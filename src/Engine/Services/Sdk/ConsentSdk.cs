@@ -14,14 +14,7 @@ public sealed class ConsentSdk
         Recorder = new SdkRecorder("consent", output);
     }
 
-    public static ConsentSdk Instance
-    {
-        get
-        {
-            EngineHost host = EngineHost.Require();
-            return host.Services.GetOrCreate(() => new ConsentSdk(host, host.Services.Get<SdkOutput>()));
-        }
-    }
+    public static ConsentSdk Instance => SdkServices.Get((host, output) => new ConsentSdk(host, output));
 
     public SdkRecorder Recorder { get; }
 

@@ -14,14 +14,7 @@ public sealed class MobileAdsSdk
         Recorder = new SdkRecorder("mobile-ads", output);
     }
 
-    public static MobileAdsSdk Instance
-    {
-        get
-        {
-            EngineHost host = EngineHost.Require();
-            return host.Services.GetOrCreate(() => new MobileAdsSdk(host, host.Services.Get<SdkOutput>()));
-        }
-    }
+    public static MobileAdsSdk Instance => SdkServices.Get((host, output) => new MobileAdsSdk(host, output));
 
     public SdkRecorder Recorder { get; }
 

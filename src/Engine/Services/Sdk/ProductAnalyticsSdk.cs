@@ -6,7 +6,7 @@ public sealed class ProductAnalyticsSdk
     public ProductAnalyticsSdk(SdkOutput? output) { Recorder = new SdkRecorder("product-analytics", output); }
 
     /// <summary>The shared instance of the host running on this thread.</summary>
-    public static ProductAnalyticsSdk Instance => SdkServices.Get(o => new ProductAnalyticsSdk(o));
+    public static ProductAnalyticsSdk Instance => SdkServices.Get((_, o) => new ProductAnalyticsSdk(o));
 
     public SdkRecorder Recorder { get; }
     public bool Started { get; private set; }

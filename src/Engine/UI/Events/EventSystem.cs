@@ -19,7 +19,6 @@ public sealed class EventSystem : IFrameHook
     private readonly List<ITextInputSource> _textSources = new();
     private readonly List<TextInput> _typed = new(8);
     private GameObject? _selected;
-    private int _frame;
 
     private EventSystem(EngineHost host)
     {
@@ -94,7 +93,6 @@ public sealed class EventSystem : IFrameHook
 
     public void Run()
     {
-        _frame++;
         CanvasSystem canvases = CanvasSystem.Of(_host);
         canvases.Layout(force: true);
         _states.Clear();
