@@ -237,6 +237,13 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnEngineEnabled()
     {
+        // Content fills the field directly: an authored pitch outside what the mixer plays is refused here.
+        float pitch = float.IsFinite(_pitch) ? Math.Clamp(_pitch, 0f, 3f) : 1f;
+        if (pitch != _pitch)
+        {
+            Debug.LogError($"Audio source '{Name}': the pitch {_pitch} is outside 0..3; it plays at {pitch}.");
+            _pitch = pitch;
+        }
         _system = AudioSystem.For(Host);
         _system.AddSource(this);
         Motion.Reset();

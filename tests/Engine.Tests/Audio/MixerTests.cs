@@ -31,6 +31,26 @@ public class MixerTests
     }
 
     [Theory]
+    [InlineData(-2f, 0f)]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(7f, 3f)]
+    public void An_authored_pitch_out_of_range_is_logged_and_held_in_range(float authored, float played)
+    {
+        using var rig = new AudioRig();
+        AudioSource source = rig.Source(ToneSynth.Sine("tone", 441f, 1f), setup: s =>
+        {
+            // Content writes the field itself, past the property's clamp.
+            typeof(AudioSource).GetField("_pitch", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(s, authored);
+            s.PlayOnAwake = true;
+        });
+
+        rig.Play(0.25f);
+
+        Assert.Equal(played, source.Pitch);
+        Assert.Single(rig.Test.Log.Errors, e => e.Message.Contains("pitch"));
+    }
+
+    [Theory]
     [InlineData(false, 200f, 0.9, 1.1)]
     [InlineData(false, 8000f, 0.0, 0.05)]
     [InlineData(true, 8000f, 0.9, 1.1)]
