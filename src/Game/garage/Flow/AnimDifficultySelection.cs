@@ -8,27 +8,9 @@ public class AnimDifficultySelection : AAnimatedWindow
 
     private AFaderAnimation[] Buttons => new[] { _easyButton, _mediumButton, _extremeButton };
 
-    protected override Sequence EnableSequence()
-    {
-        Sequence sequence = Tweens.Sequence();
-        foreach (AFaderAnimation button in Buttons) sequence.Join(button.OpenWindow());
-        sequence.Append(_header.OpenWindow());
-        return sequence;
-    }
+    protected override Sequence EnableSequence() => HeaderAndButtonsAnimation.Open(_header, Buttons);
 
-    protected override Sequence DisableSequence()
-    {
-        Sequence sequence = Tweens.Sequence();
-        sequence.Append(_header.CloseWindow());
-        Sequence buttons = Tweens.Sequence();
-        foreach (AFaderAnimation button in Buttons) buttons.Join(button.CloseWindow());
-        sequence.Append(buttons);
-        return sequence;
-    }
+    protected override Sequence DisableSequence() => HeaderAndButtonsAnimation.Close(_header, Buttons);
 
-    protected override void SetStartPositions()
-    {
-        _header.CallSetStartValues();
-        foreach (AFaderAnimation button in Buttons) button.CallSetStartValues();
-    }
+    protected override void SetStartPositions() => HeaderAndButtonsAnimation.SetStartValues(_header, Buttons);
 }
