@@ -13,7 +13,7 @@ public static class ContentBuild
     {
         var assets = new GameAssets();
         var vehicleSettings = new VehicleKitSettings();
-        var hatchback = new HatchbackTemplate();
+        var hatchback = new HatchbackTemplate(vehicleSettings);
         var testArea = new VehicleTestArea(vehicleSettings, hatchback);
         return new IContentPart[]
         {

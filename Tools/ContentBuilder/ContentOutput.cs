@@ -1,5 +1,6 @@
 using System.Text;
 using Motorville.Engine;
+using Motorville.Engine.Audio;
 using Motorville.Engine.Content;
 
 namespace Motorville.ContentBuilder;
@@ -17,6 +18,7 @@ public sealed class ContentOutput
     private readonly List<(string Name, List<GameObject> Roots)> _scenes = new();
     private readonly List<(string Name, GameObject Root)> _templates = new();
     private readonly List<(string Name, Object Asset)> _assets = new();
+    private readonly List<(string Name, AudioClip Clip)> _clips = new();
 
     public ContentOutput(EngineHost host, string root)
     {
@@ -48,22 +50,32 @@ public sealed class ContentOutput
         return asset;
     }
 
+    /// <summary>A sound stored as a 16-bit WAV file under a resource name; content authored later can refer to it.</summary>
+    public AudioClip Clip(string name, AudioClip clip)
+    {
+        clip.Name = name.Contains('/') ? name[(name.LastIndexOf('/') + 1)..] : name;
+        _names.Register(name, clip);
+        _clips.Add((name, clip));
+        return clip;
+    }
+
     /// <summary>Writes every file, leaving files whose bytes are already right untouched, and removes stale content files.</summary>
     public ContentBuild.Result Save()
     {
         var writer = new ContentWriter(_names);
-        var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
         foreach ((string name, List<GameObject> roots) in _scenes)
             Add(files, _names.ScenePath(name), path => writer.WriteScene(roots, _names.DisplayName(path)));
         foreach ((string name, GameObject root) in _templates)
             Add(files, _names.TemplatePath(name), path => writer.WriteTemplate(root, _names.DisplayName(path)));
         foreach ((string name, Object asset) in _assets)
             Add(files, _names.AssetPath(name), path => writer.WriteAsset(asset, _names.DisplayName(path)));
+        foreach ((string name, AudioClip clip) in _clips)
+            AddBytes(files, _names.ResourcePath(name, WavClipLoader.Extension), _ => clip.ToWav());
 
         int written = 0, unchanged = 0, removed = 0;
-        foreach ((string path, string text) in files)
+        foreach ((string path, byte[] bytes) in files)
         {
-            byte[] bytes = Utf8.GetBytes(text);
             if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
             {
                 unchanged++;
@@ -82,7 +94,10 @@ public sealed class ContentOutput
         return new ContentBuild.Result(written, unchanged, removed);
     }
 
-    private static void Add(SortedDictionary<string, string> files, string? path, Func<string, string> write)
+    private static void Add(SortedDictionary<string, byte[]> files, string? path, Func<string, string> write)
+        => AddBytes(files, path, p => Utf8.GetBytes(write(p)));
+
+    private static void AddBytes(SortedDictionary<string, byte[]> files, string? path, Func<string, byte[]> write)
     {
         if (path is null) throw new InvalidOperationException("A content name must be a relative resource name.");
         if (files.ContainsKey(path)) throw new InvalidOperationException($"{path} is authored twice.");
@@ -97,6 +112,7 @@ public sealed class ContentOutput
             (ResourceSystem.ScenesFolder, ResourceSystem.SceneExtension),
             (ResourceSystem.TemplatesFolder, ResourceSystem.TemplateExtension),
             (ResourceSystem.ResourcesFolder, ResourceSystem.AssetExtension),
+            (ResourceSystem.ResourcesFolder, WavClipLoader.Extension),
         };
         foreach ((string folder, string extension) in kinds)
         {

@@ -3,7 +3,7 @@ namespace Motorville.ContentBuilder.Vehicle;
 /// <summary>
 /// The kit's test car: a 1,300 kg front-engined, front-driven hatchback on four wheel colliders, with the
 /// full kit drivetrain (engine, clutch, six-speed gearbox, differential, two axles), stability aids,
-/// aerodynamics, input component and add-on registry. Tuned for a top speed near 190 km/h and 0-100 km/h
+/// aerodynamics, input component, add-on registry and sounds. Tuned for a top speed near 190 km/h and 0-100 km/h
 /// near 10 s.
 /// </summary>
 public static class HatchbackCar
@@ -32,7 +32,7 @@ public static class HatchbackCar
         };
     }
 
-    public static GameObject Build(Meshes meshes, string name = "Movra_Hatchback")
+    public static GameObject Build(Meshes meshes, Movra_Settings sounds, string name = "Movra_Hatchback")
     {
         var root = new GameObject(name);
         root.Layer = Layers.NameToLayer("Movra_Vehicle");
@@ -137,6 +137,7 @@ public static class HatchbackCar
         aero.com = com.Transform;
         Child(root, "Inputs").AddComponent<Movra_Input>();
         Child(root, "OtherAddons").AddComponent<Movra_OtherAddons>();
+        Child(root, "Audio").AddComponent<Movra_Audio>().ResetToSettings(sounds);
         GameObject hood = Child(root, "HoodCamera");
         hood.Transform.LocalPosition = new Vector3(0f, 1.25f, 0.6f);
         hood.AddComponent<Movra_HoodCamera>();

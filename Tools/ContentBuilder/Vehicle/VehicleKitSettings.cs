@@ -11,6 +11,9 @@ public sealed class VehicleKitSettings : IContentPart
     public PhysicsMaterial Grass { get; private set; } = null!;
     public PhysicsMaterial Dirt { get; private set; } = null!;
 
+    /// <summary>The kit settings asset; car templates fill their sounds from its clips.</summary>
+    public Movra_Settings Settings { get; private set; } = null!;
+
     public void Build(ContentOutput output)
     {
         Asphalt = output.Asset(AsphaltName, new PhysicsMaterial("Asphalt"));
@@ -21,7 +24,7 @@ public sealed class VehicleKitSettings : IContentPart
         settings.behaviorTypes = new[] { new Movra_Settings.BehaviorType { behaviorName = "Road" } };
         settings.behaviorSelectedIndex = 0;
         settings.maxFPS = 60;
-        output.Asset(Movra_Settings.ResourceName, settings);
+        Settings = settings;
 
         var ground = ScriptableObject.CreateInstance<Movra_GroundMaterials>();
         ground.frictions = new[]
@@ -30,6 +33,8 @@ public sealed class VehicleKitSettings : IContentPart
             new Movra_GroundMaterials.GroundMaterialFrictions { groundMaterial = Grass, forwardStiffness = 0.6f, sidewaysStiffness = 0.55f, slip = 0.4f, damp = 3f, volume = 0.6f },
             new Movra_GroundMaterials.GroundMaterialFrictions { groundMaterial = Dirt, forwardStiffness = 0.75f, sidewaysStiffness = 0.7f, slip = 0.35f, damp = 2f, volume = 0.8f },
         };
+        VehicleSounds.Author(output, settings, ground);
+        output.Asset(Movra_Settings.ResourceName, settings);
         output.Asset(Movra_GroundMaterials.ResourceName, ground);
 
         output.Asset(Movra_ChangableWheels.ResourceName, ScriptableObject.CreateInstance<Movra_ChangableWheels>());

@@ -95,7 +95,7 @@ public sealed class VehicleTestArea : IContentPart
         cinematicPivot.Transform.SetParent(cinematic.Transform, false);
         cinematicPivot.AddComponent<Movra_FOVForCinematicCamera>();
 
-        GameObject car = HatchbackCar.Build(_car.Meshes, "Player Hatchback");
+        GameObject car = HatchbackCar.Build(_car.Meshes, _car.Settings, "Player Hatchback");
         car.Transform.Position = new Vector3(0f, 0.05f, -20f);
     }
 

@@ -60,7 +60,10 @@ public class ContentScenesTests
             }
             else if (relative.StartsWith("resources/", StringComparison.Ordinal))
             {
-                string name = relative["resources/".Length..^ResourceSystem.AssetExtension.Length];
+                string extension = relative.EndsWith(Motorville.Engine.Audio.WavClipLoader.Extension, StringComparison.Ordinal)
+                    ? Motorville.Engine.Audio.WavClipLoader.Extension
+                    : ResourceSystem.AssetExtension;
+                string name = relative["resources/".Length..^extension.Length];
                 Assert.True(resources.Load<Object>(name) != null, $"asset {name}");
             }
         }
