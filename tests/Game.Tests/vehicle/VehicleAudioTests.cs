@@ -144,6 +144,59 @@ public class VehicleAudioTests
     }
 
     [Fact]
+    public void EngineStartBlowOffAndNitrousFollowTheirFlags()
+    {
+        using var scene = new AudioScene();
+        var nosObject = new GameObject("NOS");
+        nosObject.Transform.SetParent(scene.Car.Transform, false);
+        Movra_Nos nos = nosObject.AddComponent<Movra_Nos>();
+        nos.Enabled = false;
+        scene.Kit.Frames(2);
+        Movra_Audio audio = scene.Audio;
+        Assert.False(audio.engineStart!.audioSource!.IsPlaying);
+        Assert.False(audio.blowSound!.audioSource!.IsPlaying);
+        Assert.Equal(0f, audio.nosSound!.audioSource!.Volume);
+
+        Movra_Engine engine = scene.Car.Engine!;
+        engine.engineStarting = true;
+        engine.turboBlowOut = true;
+        nos.nosInUse = true;
+        scene.Kit.Frames(1);
+        Assert.True(audio.engineStart.audioSource!.IsPlaying);
+        Assert.Equal(audio.engineStart.maxVolume, audio.engineStart.audioSource.Volume);
+        Assert.True(audio.blowSound.audioSource!.IsPlaying);
+        Assert.Contains(audio.blowSound.audioSource.Clip!, audio.blowSound.audioClips);
+        Assert.Equal(audio.nosSound.maxVolume, audio.nosSound.audioSource.Volume);
+    }
+
+    [Fact]
+    public void ExhaustPopsLoopWhileTheFirstExhaustPops()
+    {
+        using var scene = new AudioScene();
+        var exhausts = new GameObject("Exhausts");
+        exhausts.Transform.SetParent(scene.Car.Transform, false);
+        var pipe = new GameObject("Exhaust");
+        pipe.Transform.SetParent(exhausts.Transform, false);
+        Movra_Exhaust exhaust = pipe.AddComponent<Movra_Exhaust>();
+        exhausts.AddComponent<Movra_Exhausts>();
+        scene.Kit.Frames(2);
+        Movra_Audio.ExhaustFlameSound pops = scene.Audio.exhaustFlameSound!;
+        AudioSource source = pops.audioSource!;
+        Assert.Equal(0f, source.Volume);
+
+        scene.Kit.Frames(1);
+        Assert.False(source.IsPlaying, "silent until the flames pop");
+        exhaust.popping = true;
+        scene.Kit.Frames(1);
+        Assert.True(source.IsPlaying && source.Loop);
+        Assert.Equal(pops.maxVolume, source.Volume);
+        Assert.Contains(source.Clip!, pops.audioClips);
+        exhaust.popping = false;
+        scene.Kit.Frames(1);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void AGearChangePlaysOneGearClipAndHoldingAGearPlaysNone()
     {
         using var scene = new AudioScene();

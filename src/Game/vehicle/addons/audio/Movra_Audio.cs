@@ -284,7 +284,29 @@ public sealed partial class Movra_Audio : Movra_Component
             if (!nos.audioSource) nos.audioSource = Make(nos, "NOS AudioSource", nos.audioClips, true, true, 0f);
             else nos.audioSource!.Volume = nitrous!.nosInUse ? nos.maxVolume : 0f;
         }
-        // The pops follow the first exhaust's popping flag, which the exhausts add-on does not report yet.
+
+        ExhaustFlameSound? pops = exhaustFlameSound;
+        Movra_Exhausts? exhausts = addons.Exhausts;
+        if (!exhausts || pops is null || pops.audioClips is not { Length: > 0 } popClips) return;
+        List<Movra_Exhaust> list = exhausts!.Exhaust;
+        if (list.Count == 0 || !list[0]) return;
+        if (!pops.audioSource)
+        {
+            pops.audioSource = Make(pops, "Exhaust Flame AudioSource", Pick(popClips), true, true, 0f);
+            return;
+        }
+        AudioSource source = pops.audioSource!;
+        bool popping = list[0].popping;
+        if (!source.IsPlaying && popping)
+        {
+            source.Clip = Pick(popClips);
+            source.Volume = pops.maxVolume;
+            source.Play();
+        }
+        else if (source.IsPlaying && !popping)
+        {
+            source.Stop();
+        }
     }
 
     private void Wind(Movra_CarController car)
