@@ -86,6 +86,8 @@ public sealed class VehicleTestArea : IContentPart
         cam.FarClipPlane = 1500f;
         cam.BackgroundColor = new Color(0.55f, 0.7f, 0.9f, 1f);
         cam.ClearFlags = CameraClearFlags.SolidColor;
+        // The player hears the cars from the chase camera.
+        camera.AddComponent<AudioListener>();
 
         // The roadside and cinematic cameras the camera key cycles through.
         new GameObject("Movra_FixedCamera").AddComponent<Movra_FixedCamera>().Transform.Position = new Vector3(8f, 3f, 10f);
