@@ -65,6 +65,11 @@ public static class VehicleHud
         hud.headlights = Marker(d, "Headlights", "hud.lights", 4);
         hud.right = Marker(d, "Right Indicator", "common.right", 5);
 
+        // Gear buttons for a manual gearbox and the drive selector for a D-N-R-P one; the HUD shows the one that fits.
+        hud.gearUp = GearButton(d, "Gear Up", "+", new Vector2(-220f, -10f), Movra_UI_DashboardButton.ButtonType.GearUp);
+        hud.gearDown = GearButton(d, "Gear Down", "-", new Vector2(-220f, -90f), Movra_UI_DashboardButton.ButtonType.GearDown);
+        hud.dnrp = DriveSelector(canvas);
+
         hud.recording = Badge(canvas, "Recording", "hud.recording", new Color(0.8f, 0.1f, 0.1f, 0.9f));
         hud.replaying = Badge(canvas, "Replaying", "hud.replaying", new Color(0.1f, 0.45f, 0.8f, 0.9f));
 
@@ -111,6 +116,45 @@ public static class VehicleHud
         RectTransform rt = Ui.Rect(canvas, name, new Vector2(0f, 1f), new Vector2(150f, -60f), new Vector2(220f, 56f));
         Ui.Image(rt, color);
         Ui.Label(rt.GameObject, "Caption", key, 28, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210f, 50f));
+        rt.GameObject.SetActive(false);
+        return rt.GameObject;
+    }
+
+    private static GameObject GearButton(GameObject parent, string name, string caption, Vector2 position, Movra_UI_DashboardButton.ButtonType type)
+    {
+        RectTransform rt = Ui.Rect(parent, name, new Vector2(1f, 0.5f), position, new Vector2(64f, 64f));
+        Image image = Ui.Image(rt, Ui.ButtonColor, raycastTarget: true);
+        Button button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        Movra_UI_DashboardButton dashboardButton = rt.GameObject.AddComponent<Movra_UI_DashboardButton>();
+        dashboardButton.buttonType = type;
+        button.OnClick.AddPersistentCall(dashboardButton, nameof(Movra_UI_DashboardButton.OnClicked));
+        Number(rt.GameObject, "Caption", caption, 44, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 60f));
+        rt.GameObject.SetActive(false);
+        return rt.GameObject;
+    }
+
+    /// <summary>A vertical four-stop slider, D at the top and P at the bottom.</summary>
+    private static GameObject DriveSelector(GameObject canvas)
+    {
+        RectTransform rt = Ui.Rect(canvas, "DNRP", BottomRight, new Vector2(-680f, 200f), new Vector2(70f, 300f));
+        Ui.Image(rt, Dial, raycastTarget: true);
+        string[] stops = { "D", "N", "R", "P" };
+        for (int i = 0; i < stops.Length; i++)
+            Number(rt.GameObject, stops[i], stops[i], 34, new Vector2(0.5f, 1f), new Vector2(0f, -37.5f - i * 75f), new Vector2(60f, 60f));
+        RectTransform area = Ui.Stretch(rt.GameObject, "Handle Area");
+        area.SizeDelta = new Vector2(0f, -75f);
+        RectTransform handle = Ui.Rect(area.GameObject, "Handle", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(70f, 75f));
+        Image handleImage = Ui.Image(handle, new Color(0.98f, 0.62f, 0.12f, 0.45f), raycastTarget: true);
+        Slider slider = rt.GameObject.AddComponent<Slider>();
+        slider.Direction = SliderDirection.TopToBottom;
+        slider.MinValue = 0f;
+        slider.MaxValue = 3f;
+        slider.WholeNumbers = true;
+        slider.HandleRect = handle;
+        slider.TargetGraphic = handleImage;
+        slider.Value = 0f;
+        rt.GameObject.AddComponent<Movra_UI_DashboardSlider>();
         rt.GameObject.SetActive(false);
         return rt.GameObject;
     }

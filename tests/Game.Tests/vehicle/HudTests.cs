@@ -166,4 +166,119 @@ public class HudTests
         hud.Scene.Seconds(1.1f);
         Assert.False(line.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(Movra_Gearbox.TransmissionType.Manual, true, false)]
+    [InlineData(Movra_Gearbox.TransmissionType.Automatic_DNRP, false, true)]
+    [InlineData(Movra_Gearbox.TransmissionType.Automatic, false, false)]
+    public void GearButtonsShowForAManualGearboxAndTheSelectorForADriveSelectorOne(Movra_Gearbox.TransmissionType type, bool buttons, bool selector)
+    {
+        using var hud = new Hud();
+        var box = new GameObject("Gearbox");
+        box.Transform.SetParent(hud.Car.Transform, false);
+        Movra_Gearbox gearbox = box.AddComponent<Movra_Gearbox>();
+        gearbox.Enabled = false;
+        gearbox.transmissionType = type;
+        hud.Scene.Frames(1);
+        Assert.Equal(buttons, hud.UI.gearUp!.ActiveSelf);
+        Assert.Equal(buttons, hud.UI.gearDown!.ActiveSelf);
+        Assert.Equal(selector, hud.UI.dnrp!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheGearButtonsAndTheDriveSelectorRaiseTheirActions()
+    {
+        using var hud = new Hud();
+        int ups = 0, downs = 0;
+        var gears = new List<Movra_Gearbox.SemiAutomaticDNRPGear>();
+        Action up = () => ups++, down = () => downs++;
+        Action<Movra_Gearbox.SemiAutomaticDNRPGear> selected = gears.Add;
+        Movra_InputManager.OnGearShiftedUp += up;
+        Movra_InputManager.OnGearShiftedDown += down;
+        Movra_InputManager.OnAutomaticGear += selected;
+        try
+        {
+            hud.UI.gearUp!.SetActive(true);
+            hud.UI.gearDown!.SetActive(true);
+            hud.UI.gearUp.GetComponent<Button>()!.Press();
+            hud.UI.gearDown.GetComponent<Button>()!.Press();
+            Assert.Equal((1, 1), (ups, downs));
+
+            var box = new GameObject("Gearbox");
+            box.Transform.SetParent(hud.Car.Transform, false);
+            Movra_Gearbox gearbox = box.AddComponent<Movra_Gearbox>();
+            gearbox.Enabled = false;
+            gearbox.transmissionType = Movra_Gearbox.TransmissionType.Automatic_DNRP;
+            Slider slider = hud.UI.dnrp!.GetComponent<Slider>()!;
+            hud.Scene.Frames(1);
+            Assert.Empty(gears);
+            slider.Value = 2f;
+            hud.Scene.Frames(2);
+            slider.Value = 3f;
+            hud.Scene.Frames(1);
+            Assert.Equal(new[] { Movra_Gearbox.SemiAutomaticDNRPGear.R, Movra_Gearbox.SemiAutomaticDNRPGear.P }, gears);
+        }
+        finally
+        {
+            Movra_InputManager.OnGearShiftedUp -= up;
+            Movra_InputManager.OnGearShiftedDown -= down;
+            Movra_InputManager.OnAutomaticGear -= selected;
+        }
+    }
+
+    [Fact]
+    public void ADashboardButtonImageFollowsItsAidAndATrailerButtonWithAnImageDetaches()
+    {
+        using var hud = new Hud();
+        var parts = new GameObject("Parts");
+        parts.Transform.SetParent(hud.Car.Transform, false);
+        Movra_Stability stability = parts.AddComponent<Movra_Stability>();
+        stability.Enabled = false;
+        stability.ABS = false;
+
+        Movra_UI_DashboardButton Button(Movra_UI_DashboardButton.ButtonType type, bool withImage)
+        {
+            var go = new GameObject(type.ToString());
+            go.SetActive(false);
+            Movra_UI_DashboardButton b = go.AddComponent<Movra_UI_DashboardButton>();
+            b.buttonType = type;
+            if (withImage) b.imageOn = new GameObject("On");
+            go.SetActive(true);
+            return b;
+        }
+
+        Movra_UI_DashboardButton abs = Button(Movra_UI_DashboardButton.ButtonType.ABS, true);
+        Assert.False(abs.imageOn!.ActiveSelf);
+        stability.ABS = true;
+        abs.Check();
+        Assert.True(abs.imageOn.ActiveSelf);
+
+        var trailerGo = new GameObject("Trailer");
+        Movra_TrailerController trailer = trailerGo.AddComponent<Movra_TrailerController>();
+        parts.AddComponent<Movra_OtherAddons>().Enabled = false;
+        Movra_TrailerAttacher attacher = parts.AddComponent<Movra_TrailerAttacher>();
+        attacher.attachedTrailer = trailer;
+        trailer.attached = true;
+        Button(Movra_UI_DashboardButton.ButtonType.TrailAttachDetach, false).OnClicked();
+        Assert.True(trailer.attached);
+        Button(Movra_UI_DashboardButton.ButtonType.TrailAttachDetach, true);
+        Assert.False(trailer.attached);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void TheInformerShowsTheCarsInputMessagesOnlyWithTheInputDebugger(bool debugger, bool shown)
+    {
+        using var hud = new Hud();
+        hud.Scene.SceneManager.DeRegisterPlayer();
+        hud.Settings.useInputDebugger = debugger;
+        Movra_CarController car = hud.Scene.SpawnCar(new Vector3(0f, 0.2f, 0f), settle: 0.1f);
+        hud.Scene.SceneManager.RegisterPlayer(car);
+        hud.Scene.Frames(1);
+        Movra_UI_Informer informer = Object.FindObjectOfType<Movra_UI_Informer>()!;
+        Movra_InputManager.ABS();
+        Assert.Equal(shown, informer.cGroup!.GameObject.ActiveSelf);
+        if (shown) Assert.Equal("Switched ABS To False", informer.informerText!.Value);
+    }
 }
