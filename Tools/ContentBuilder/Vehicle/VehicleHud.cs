@@ -16,7 +16,7 @@ public static class VehicleHud
     private static readonly Vector2 BottomRight = new(1f, 0f);
 
     /// <summary>The rest angle of the rev-counter needle: it sweeps clockwise from there as the engine speeds up.</summary>
-    public const float NeedleRestAngle = 100f;
+    public const float NeedleRestAngle = 190f;
 
     public static Movra_UIManager Build()
     {
@@ -144,7 +144,7 @@ public static class VehicleHud
             Number(rt.GameObject, stops[i], stops[i], 34, new Vector2(0.5f, 1f), new Vector2(0f, -37.5f - i * 75f), new Vector2(60f, 60f));
         RectTransform area = Ui.Stretch(rt.GameObject, "Handle Area");
         area.SizeDelta = new Vector2(0f, -75f);
-        RectTransform handle = Ui.Rect(area.GameObject, "Handle", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(70f, 75f));
+        RectTransform handle = Ui.Rect(area.GameObject, "Handle", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 75f));
         Image handleImage = Ui.Image(handle, new Color(0.98f, 0.62f, 0.12f, 0.45f), raycastTarget: true);
         Slider slider = rt.GameObject.AddComponent<Slider>();
         slider.Direction = SliderDirection.TopToBottom;
