@@ -281,4 +281,36 @@ public class HudTests
         Assert.Equal(shown, informer.cGroup!.GameObject.ActiveSelf);
         if (shown) Assert.Equal("Switched ABS To False", informer.informerText!.Value);
     }
+
+    [Fact]
+    public void TheNitrousGaugeAndRecorderMarkersFollowTheirAddOns()
+    {
+        using var hud = new Hud();
+        hud.Scene.Frames(1);
+        Assert.Equal(0f, hud.UI.NOS!.FillAmount);
+        var parts = new GameObject("Parts");
+        parts.Transform.SetParent(hud.Car.Transform, false);
+        parts.AddComponent<Movra_OtherAddons>().Enabled = false;
+        var nosGo = new GameObject("NOS");
+        nosGo.Transform.SetParent(hud.Car.Transform, false);
+        Movra_Nos nos = nosGo.AddComponent<Movra_Nos>();
+        nos.Enabled = false;
+        nos.amount = 0.4f;
+        var recorderGo = new GameObject("Recorder");
+        recorderGo.Transform.SetParent(hud.Car.Transform, false);
+        Movra_Recorder recorder = recorderGo.AddComponent<Movra_Recorder>();
+        recorder.Enabled = false;
+
+        (bool, bool) Markers() => (hud.UI.recording!.ActiveSelf, hud.UI.replaying!.ActiveSelf);
+        recorder.mode = Movra_Recorder.RecorderMode.Record;
+        hud.Scene.Frames(1);
+        Assert.Equal(0.4f, hud.UI.NOS.FillAmount, 4);
+        Assert.Equal((true, false), Markers());
+        recorder.mode = Movra_Recorder.RecorderMode.Play;
+        hud.Scene.Frames(1);
+        Assert.Equal((false, true), Markers());
+        recorder.mode = Movra_Recorder.RecorderMode.Neutral;
+        hud.Scene.Frames(1);
+        Assert.Equal((false, false), Markers());
+    }
 }
