@@ -417,19 +417,22 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
                 continue;
             }
             GpuMesh gpu = _meshes.Get(mesh, _frame);
-            for (int p = 0; p < gpu.Parts.Length; p++)
+            int remaining = mesh.DrawnTriangleCount < 0 ? int.MaxValue : mesh.DrawnTriangleCount;
+            for (int p = 0; p < gpu.Parts.Length && remaining > 0; p++)
             {
                 ref readonly GpuMeshPart part = ref gpu.Parts[p];
+                int triangles = Math.Min(part.Mesh.TriangleCount, remaining);
+                remaining -= triangles;
                 Material material = mr.MaterialForDrawing(part.SubMesh) ?? _defaultMaterial;
                 uint texture = _textures.Get(material.ShadedTexture).Id;
                 if (material.IsTransparent)
                 {
                     float d = Vector3.DistanceSquared(eye, bounds.Center);
-                    _transparent.Add(new MeshDraw(part.Mesh.VaoId, part.Mesh.TriangleCount * 3, material, texture, world, mr.ReceiveShadows, d));
+                    _transparent.Add(new MeshDraw(part.Mesh.VaoId, triangles * 3, material, texture, world, mr.ReceiveShadows, d));
                 }
                 else
                 {
-                    _opaque.Add(new MeshDraw(part.Mesh.VaoId, part.Mesh.TriangleCount * 3, material, texture, world, mr.ReceiveShadows, 0));
+                    _opaque.Add(new MeshDraw(part.Mesh.VaoId, triangles * 3, material, texture, world, mr.ReceiveShadows, 0));
                 }
             }
         }
