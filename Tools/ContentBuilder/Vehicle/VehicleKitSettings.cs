@@ -23,7 +23,7 @@ public sealed class VehicleKitSettings : IContentPart
         settings.maxFPS = 60;
         output.Asset(Movra_Settings.ResourceName, settings);
 
-        var markMaterial = new Material { RenderQueue = Material.TransparentQueue, Color = Color.White };
+        var markMaterial = new Material { RenderQueue = Material.TransparentQueue };
         output.Asset("Vehicles/Materials/Movra_Skidmarks", markMaterial);
         Movra_Skidmarks asphaltMarks = SkidmarkTemplate(output, "Asphalt", markMaterial);
         Movra_Skidmarks grassMarks = SkidmarkTemplate(output, "Grass", markMaterial);

@@ -394,6 +394,8 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
     /// Queues the mesh parts of renderers in the camera's view (culled by their world bounds), draws the
     /// opaque ones grouped by texture, material and mesh, then the transparent ones far to near.
     /// </summary>
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
     private void DrawMeshes(Camera camera, Vector3 eye, in Matrix4x4 viewProjection)
     {
         _opaque.Clear();
@@ -445,9 +447,19 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         if (_transparent.Count > 0)
         {
             _transparent.Sort(MeshDrawOrder.BackToFrontComparison);
+            // Colours blend over what is behind; the target's alpha keeps its coverage (an opaque scene stays
+            // opaque), so screenshots and composited windows do not show through blended surfaces. Changing
+            // the blend mode flushes Raylib's batch, which unbinds the shader: bind it again after.
+            _drawer.End();
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+            _drawer.Begin(viewProjection, _shadowTexture, _softShadows);
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _transparent.Count; i++) _drawer.Draw(_transparent[i]);
             Rlgl.EnableDepthMask();
+            _drawer.End();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            return;
         }
         _drawer.End();
     }
