@@ -266,6 +266,25 @@ public class SkidmarksTests
     }
 
     [Fact]
+    public void AddingSectionsAndBuildingTheArraysAllocateNothing()
+    {
+        using var host = new CoreTestHost(inject: false);
+        Movra_Skidmarks marks = Marks();
+        var build = new Movra_SkidmarkMeshBuild(1024, copyRing: true);
+        Strip(marks, 10);
+        build.Take(marks.skidmarks, marks.numMarks);
+        build.Build(CancellationToken.None);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Strip(marks, 2000, last: 9, z0: 6f);
+        build.Take(marks.skidmarks, marks.numMarks);
+        build.Build(CancellationToken.None);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(1022, build.Segments);
+    }
+
+    [Fact]
     public void TheManagerMakesOneStripObjectPerGroundAndBreaksStripsWhenTheGroundChanges()
     {
         using var scene = new KitScene(ground: false);
