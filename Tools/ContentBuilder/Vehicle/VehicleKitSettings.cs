@@ -26,12 +26,18 @@ public sealed class VehicleKitSettings : IContentPart
         settings.maxFPS = 60;
         Settings = settings;
 
+        var markMaterial = new Material { RenderQueue = Material.TransparentQueue };
+        output.Asset("Vehicles/Materials/Movra_Skidmarks", markMaterial);
+        Movra_Skidmarks asphaltMarks = SkidmarkTemplate(output, "Asphalt", markMaterial);
+        Movra_Skidmarks grassMarks = SkidmarkTemplate(output, "Grass", markMaterial);
+        Movra_Skidmarks dirtMarks = SkidmarkTemplate(output, "Dirt", markMaterial);
+
         var ground = ScriptableObject.CreateInstance<Movra_GroundMaterials>();
         ground.frictions = new[]
         {
-            new Movra_GroundMaterials.GroundMaterialFrictions { groundMaterial = Asphalt, forwardStiffness = 1f, sidewaysStiffness = 1f, slip = 0.25f, damp = 1f, volume = 1f },
-            new Movra_GroundMaterials.GroundMaterialFrictions { groundMaterial = Grass, forwardStiffness = 0.6f, sidewaysStiffness = 0.55f, slip = 0.4f, damp = 3f, volume = 0.6f },
-            new Movra_GroundMaterials.GroundMaterialFrictions { groundMaterial = Dirt, forwardStiffness = 0.75f, sidewaysStiffness = 0.7f, slip = 0.35f, damp = 2f, volume = 0.8f },
+            new Movra_GroundMaterials.GroundMaterialFrictions { groundMaterial = Asphalt, forwardStiffness = 1f, sidewaysStiffness = 1f, slip = 0.25f, damp = 1f, volume = 1f, skidmark = asphaltMarks },
+            new Movra_GroundMaterials.GroundMaterialFrictions { groundMaterial = Grass, forwardStiffness = 0.6f, sidewaysStiffness = 0.55f, slip = 0.4f, damp = 3f, volume = 0.6f, skidmark = grassMarks },
+            new Movra_GroundMaterials.GroundMaterialFrictions { groundMaterial = Dirt, forwardStiffness = 0.75f, sidewaysStiffness = 0.7f, slip = 0.35f, damp = 2f, volume = 0.8f, skidmark = dirtMarks },
         };
         VehicleSounds.Author(output, settings, ground);
         output.Asset(Movra_Settings.ResourceName, settings);
@@ -42,5 +48,21 @@ public sealed class VehicleKitSettings : IContentPart
         var actions = ScriptableObject.CreateInstance<Movra_InputActions>();
         actions.SetActionsJson(VehicleInputActions.Json());
         output.Asset(Movra_InputActions.ResourceName, actions);
+    }
+
+    /// <summary>One ground's skidmark strips: an object with a mesh holder and a renderer drawing the marks' material.</summary>
+    private static Movra_Skidmarks SkidmarkTemplate(ContentOutput output, string ground, Material material)
+    {
+        GameObject root = output.Template("Vehicles/Skidmarks/Movra_Skidmarks_" + ground, () =>
+        {
+            var go = new GameObject("Movra_Skidmarks_" + ground);
+            go.AddComponent<MeshFilter>();
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.SharedMaterial = material;
+            renderer.CastShadows = false;
+            go.AddComponent<Movra_Skidmarks>();
+            return go;
+        });
+        return root.GetComponent<Movra_Skidmarks>()!;
     }
 }

@@ -2,8 +2,8 @@ namespace Motorville.ContentBuilder.Vehicle;
 
 /// <summary>
 /// The city's drivable test area and the vehicle kit's scene objects: a large asphalt plane, a grass
-/// patch, a dirt strip, a jump ramp, a 15 % slope with a plateau, a few static obstacles, the kit's scene
-/// and input managers, its camera rig and the hatchback placed as the player's car.
+/// patch, a dirt strip, a jump ramp, a 15 % slope with a plateau, a few static obstacles, the kit's scene,
+/// input and skidmark managers, its camera rig and the hatchback placed as the player's car.
 /// </summary>
 public sealed class VehicleTestArea : IContentPart
 {
@@ -65,6 +65,7 @@ public sealed class VehicleTestArea : IContentPart
     {
         new GameObject("Movra_SceneManager").AddComponent<Movra_SceneManager>();
         new GameObject("Movra_InputManager").AddComponent<Movra_InputManager>();
+        new GameObject("Movra_SkidmarksManager").AddComponent<Movra_SkidmarksManager>();
 
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);

@@ -394,6 +394,8 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
     /// Queues the mesh parts of renderers in the camera's view (culled by their world bounds), draws the
     /// opaque ones grouped by texture, material and mesh, then the transparent ones far to near.
     /// </summary>
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
     private void DrawMeshes(Camera camera, Vector3 eye, in Matrix4x4 viewProjection)
     {
         _opaque.Clear();
@@ -417,19 +419,22 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
                 continue;
             }
             GpuMesh gpu = _meshes.Get(mesh, _frame);
-            for (int p = 0; p < gpu.Parts.Length; p++)
+            int remaining = mesh.DrawnTriangleCount < 0 ? int.MaxValue : mesh.DrawnTriangleCount;
+            for (int p = 0; p < gpu.Parts.Length && remaining > 0; p++)
             {
                 ref readonly GpuMeshPart part = ref gpu.Parts[p];
+                int triangles = Math.Min(part.Mesh.TriangleCount, remaining);
+                remaining -= triangles;
                 Material material = mr.MaterialForDrawing(part.SubMesh) ?? _defaultMaterial;
                 uint texture = _textures.Get(material.ShadedTexture).Id;
                 if (material.IsTransparent)
                 {
                     float d = Vector3.DistanceSquared(eye, bounds.Center);
-                    _transparent.Add(new MeshDraw(part.Mesh.VaoId, part.Mesh.TriangleCount * 3, material, texture, world, mr.ReceiveShadows, d));
+                    _transparent.Add(new MeshDraw(part.Mesh.VaoId, triangles * 3, material, texture, world, mr.ReceiveShadows, d));
                 }
                 else
                 {
-                    _opaque.Add(new MeshDraw(part.Mesh.VaoId, part.Mesh.TriangleCount * 3, material, texture, world, mr.ReceiveShadows, 0));
+                    _opaque.Add(new MeshDraw(part.Mesh.VaoId, triangles * 3, material, texture, world, mr.ReceiveShadows, 0));
                 }
             }
         }
@@ -442,9 +447,19 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         if (_transparent.Count > 0)
         {
             _transparent.Sort(MeshDrawOrder.BackToFrontComparison);
+            // Colours blend over what is behind; the target's alpha keeps its coverage (an opaque scene stays
+            // opaque), so screenshots and composited windows do not show through blended surfaces. Changing
+            // the blend mode flushes Raylib's batch, which unbinds the shader: bind it again after.
+            _drawer.End();
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+            _drawer.Begin(viewProjection, _shadowTexture, _softShadows);
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _transparent.Count; i++) _drawer.Draw(_transparent[i]);
             Rlgl.EnableDepthMask();
+            _drawer.End();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            return;
         }
         _drawer.End();
     }

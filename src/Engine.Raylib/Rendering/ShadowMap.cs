@@ -99,13 +99,16 @@ internal sealed unsafe class ShadowMap : IDisposable
             GpuMesh gpu = meshes.Get(mesh, frame);
             Matrix4x4 mvp = LightViewProjection * Matrix4x4.Transpose(mr.Transform.LocalToWorldMatrix);
             bool drawn = false;
-            for (int p = 0; p < gpu.Parts.Length; p++)
+            int remaining = mesh.DrawnTriangleCount < 0 ? int.MaxValue : mesh.DrawnTriangleCount;
+            for (int p = 0; p < gpu.Parts.Length && remaining > 0; p++)
             {
+                int triangles = Math.Min(gpu.Parts[p].Mesh.TriangleCount, remaining);
+                remaining -= triangles;
                 Material? material = mr.MaterialForDrawing(gpu.Parts[p].SubMesh);
                 if (material != null && material.IsTransparent) continue;
                 if (!drawn) { Rlgl.SetUniformMatrix(_mvp, mvp); drawn = true; }
                 if (Rlgl.EnableVertexArray(gpu.Parts[p].Mesh.VaoId))
-                    Rlgl.DrawVertexArrayElements(0, gpu.Parts[p].Mesh.TriangleCount * 3, null);
+                    Rlgl.DrawVertexArrayElements(0, triangles * 3, null);
             }
             if (drawn) CasterCount++;
         }

@@ -18,7 +18,7 @@ public sealed class Material : Object
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
-    private int _renderQueue = -1;
+    [SerializeField] private int _renderQueue = -1;
 
     private int _resolvedVersion = -1;
     private Color _resolvedBase;

@@ -36,6 +36,12 @@ public sealed class Mesh : Object
 
     public int VertexCount => _vertices.Length;
 
+    /// <summary>
+    /// How many triangles are drawn, counted from the first in sub-mesh order; -1 draws them all. Lets a
+    /// mesh rebuilt often keep its largest size allocated and draw only the part in use.
+    /// </summary>
+    public int DrawnTriangleCount { get; set; } = -1;
+
     public int SubMeshCount
     {
         get => _subMeshes.Length;
@@ -288,6 +294,7 @@ public sealed class Mesh : Object
             _colors = (Color[])_colors.Clone(),
             _bounds = _bounds,
             IsDynamic = IsDynamic,
+            DrawnTriangleCount = DrawnTriangleCount,
         };
         copy._subMeshes = new int[_subMeshes.Length][];
         for (int i = 0; i < _subMeshes.Length; i++) copy._subMeshes[i] = (int[])_subMeshes[i].Clone();
