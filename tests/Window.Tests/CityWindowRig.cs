@@ -1,0 +1,67 @@
+using Motorville.App;
+using Motorville.Engine;
+using Motorville.Engine.Input;
+using Motorville.Engine.Raylib;
+
+namespace Motorville.Window.Tests;
+
+/// <summary>
+/// The game's real content in a small window with a scripted keyboard, started on the city: it waits
+/// until the application-start load of the city is over and the screen is clear, then steps frames.
+/// </summary>
+public sealed class CityWindowRig : IDisposable
+{
+    private readonly RaylibWindow _window;
+    private readonly FontLibrary _fonts = new();
+    private readonly RaylibRenderer _renderer;
+    private readonly IDisposable _wiring;
+
+    public CityWindowRig(string dataDir)
+    {
+        Host = new EngineHost();
+        _wiring = EngineWiring.Wire(Host, new AppOptions(null, null, 2, dataDir, false));
+        World = RenderWorld.Of(Host);
+        _window = RaylibWindow.Open(640, 360, vsync: false) ?? throw new InvalidOperationException("the window did not open");
+        _renderer = new RaylibRenderer(Host, _fonts);
+        Host.AddHook(FramePhase.Draw, _renderer);
+        InputSystem.Of(Host).Backend = Keys;
+    }
+
+    public EngineHost Host { get; }
+    public RenderWorld World { get; }
+    public ScriptedInputBackend Keys { get; } = new() { HasKeyboard = true };
+
+    /// <summary>Loads the city; starting there loads it again behind the loading screen, as every application start does.</summary>
+    public void StartCity()
+    {
+        int loads = 0;
+        Host.SceneManager.SceneLoaded += (_, _) => loads++;
+        Host.SceneManager.LoadScene(2);
+        for (int i = 0; i < 1200 && (loads < 2 || Loading()); i++) Frame();
+        Assert.Equal(2, loads);
+    }
+
+    /// <summary>Runs one frame of 1/60 s; with a path, the frame is saved there as a screenshot.</summary>
+    public void Frame(string? screenshot = null)
+    {
+        _window.BeginFrame(World);
+        if (screenshot is not null) _renderer.ScreenshotPath = screenshot;
+        Host.Step(1f / 60f);
+    }
+
+    private static bool Loading()
+    {
+        Project.Lumo.Scripts.Loading.Loading? loading = Engine.Object.FindObjectOfType<Project.Lumo.Scripts.Loading.Loading>();
+        return loading != null && loading.IsRunning;
+    }
+
+    public void Dispose()
+    {
+        Host.RemoveHook(FramePhase.Draw, _renderer);
+        _renderer.Dispose();
+        _fonts.Dispose();
+        _window.Dispose();
+        _wiring.Dispose();
+        Host.Dispose();
+    }
+}
