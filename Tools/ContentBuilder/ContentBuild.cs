@@ -1,7 +1,5 @@
 using Motorville.ContentBuilder.Game;
 using Motorville.ContentBuilder.Vehicle;
-using Motorville.Engine;
-using Motorville.Engine.Content;
 
 namespace Motorville.ContentBuilder;
 

@@ -1,7 +1,4 @@
 using System.Text;
-using Motorville.Engine;
-using Motorville.Engine.Audio;
-using Motorville.Engine.Content;
 
 namespace Motorville.ContentBuilder;
 

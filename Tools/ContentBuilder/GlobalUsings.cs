@@ -1,3 +1,10 @@
 global using System.Numerics;
-global using Motorville.Engine;
-global using Object = Motorville.Engine.Object;
+global using Motorville.Engine.Audio;
+global using Motorville.Engine.Content;
+global using Motorville.Engine.Core;
+global using Motorville.Engine.Injection;
+global using Motorville.Engine.Maths;
+global using Motorville.Engine.Physics;
+global using Motorville.Engine.Rendering;
+global using Motorville.Engine.UI;
+global using Object = Motorville.Engine.Core.Object;

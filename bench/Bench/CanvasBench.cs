@@ -1,7 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Motorville.Engine;
+using Motorville.Engine.Core;
 using Motorville.Engine.UI;
+using Motorville.Engine.UI.Events;
 
 namespace Motorville.Bench;
 

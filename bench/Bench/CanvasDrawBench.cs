@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Rendering;
 using Motorville.Engine.UI;
 
 namespace Motorville.Bench;
@@ -74,10 +76,10 @@ public class CanvasDrawBench
         public int Vertices;
         public Vector2 ScreenSize => new(1280, 720);
         public void Rect(Rect rect, Color color, Texture? texture, Rect uv) => Vertices += 4;
-        public void Quad(in Engine.UiVertex bottomLeft, in Engine.UiVertex topLeft, in Engine.UiVertex topRight, in Engine.UiVertex bottomRight, Texture? texture) => Vertices += 4;
-        public void Triangles(ReadOnlySpan<Engine.UiVertex> vertices, ReadOnlySpan<int> indices, Texture? texture) => Vertices += vertices.Length;
+        public void Quad(in Engine.Rendering.UiVertex bottomLeft, in Engine.Rendering.UiVertex topLeft, in Engine.Rendering.UiVertex topRight, in Engine.Rendering.UiVertex bottomRight, Texture? texture) => Vertices += 4;
+        public void Triangles(ReadOnlySpan<Engine.Rendering.UiVertex> vertices, ReadOnlySpan<int> indices, Texture? texture) => Vertices += vertices.Length;
         public void Text(string text, Rect rect, in TextStyle style) => Vertices += text.Length * 4;
-        public Vector2 MeasureText(string text, Engine.Font? font, float size) => new(text.Length * size * 0.5f, size);
+        public Vector2 MeasureText(string text, Engine.Rendering.Font? font, float size) => new(text.Length * size * 0.5f, size);
         public void PushClip(Rect rect) { }
         public void PopClip() { }
     }

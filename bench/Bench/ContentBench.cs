@@ -1,7 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Motorville.Engine;
 using Motorville.Engine.Content;
+using Motorville.Engine.Core;
+using Motorville.Engine.Json;
+using Motorville.Engine.Maths;
 using Motorville.Engine.Prefs;
 
 namespace Motorville.Bench;
@@ -54,7 +56,7 @@ public class ContentBench
     {
         _host.MakeCurrent();
         List<GameObject> read = ContentAuthoring.BuildRoots(_host, () => new ContentReader(_resources, "bench").ReadScene(_bareText));
-        foreach (GameObject go in read) Motorville.Engine.Object.DestroyImmediate(go);
+        foreach (GameObject go in read) Motorville.Engine.Core.Object.DestroyImmediate(go);
         return read.Count;
     }
 
@@ -99,7 +101,7 @@ public class ContentBench
     {
         _host.MakeCurrent();
         List<GameObject> read = ContentAuthoring.BuildRoots(_host, () => new ContentReader(_resources, "bench").ReadScene(_sceneText));
-        foreach (GameObject go in read) Motorville.Engine.Object.DestroyImmediate(go);
+        foreach (GameObject go in read) Motorville.Engine.Core.Object.DestroyImmediate(go);
         return read.Count;
     }
 
@@ -118,7 +120,7 @@ public class ContentBench
         {
             for (int i = 0; i < 1000; i++) new GameObject("Prop").AddComponent(typeof(Prop));
         });
-        foreach (GameObject go in made) Motorville.Engine.Object.DestroyImmediate(go);
+        foreach (GameObject go in made) Motorville.Engine.Core.Object.DestroyImmediate(go);
         return made.Count;
     }
 

@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Motorville.Engine;
+using Motorville.Engine.Core;
 using Motorville.Engine.Injection;
+using Motorville.Engine.Scenes;
+using Motorville.Engine.Time;
 
 namespace Motorville.Bench;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using Motorville.Engine;
 using Motorville.Engine.Content;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
 using Motorville.Engine.Prefs;
 using Motorville.Engine.Services;
 using Motorville.Engine.UI;

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Motorville.Engine;
+using Motorville.Engine.Core;
 using Motorville.Engine.Injection;
+using Motorville.Engine.Scenes;
 
 namespace Motorville.Bench;
 

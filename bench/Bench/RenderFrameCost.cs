@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Motorville.Engine;
-using Motorville.Engine.Raylib;
+using Motorville.Engine.Core;
+using Motorville.Engine.Raylib.Rendering;
+using Motorville.Engine.Raylib.Text;
+using Motorville.Engine.Raylib.Window;
+using Motorville.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -91,7 +94,7 @@ public static unsafe class RenderFrameCost
         renderer.Dispose();
     }
 
-    private static IEnumerable<MeshRenderer> FindAll(EngineHost host) => Engine.Object.FindObjectsOfType<MeshRenderer>();
+    private static IEnumerable<MeshRenderer> FindAll(EngineHost host) => Engine.Core.Object.FindObjectsOfType<MeshRenderer>();
 
     private static void BuildScene(int count, bool shadows)
     {
@@ -109,12 +112,12 @@ public static unsafe class RenderFrameCost
             lamp.Transform.Position = new Vector3(i * 8 - 28, 3, 0);
             lamp.Range = 12;
         }
-        Engine.Mesh cube = PrimitiveMeshes.Cube(0.8f);
-        var materials = new Engine.Material[8];
+        Engine.Rendering.Mesh cube = PrimitiveMeshes.Cube(0.8f);
+        var materials = new Engine.Rendering.Material[8];
         for (int i = 0; i < materials.Length; i++)
         {
-            materials[i] = new Engine.Material();
-            materials[i].SetColor("_BaseColor", new Engine.Color(0.2f + i * 0.1f, 0.5f, 0.9f - i * 0.1f));
+            materials[i] = new Engine.Rendering.Material();
+            materials[i].SetColor("_BaseColor", new Engine.Maths.Color(0.2f + i * 0.1f, 0.5f, 0.9f - i * 0.1f));
         }
         int side = (int)MathF.Ceiling(MathF.Sqrt(count));
         for (int i = 0; i < count; i++)

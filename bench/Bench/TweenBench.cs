@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Motorville.Engine;
+using Motorville.Engine.Core;
 using Motorville.Engine.Tweening;
 
 namespace Motorville.Bench;

@@ -1,4 +1,4 @@
-using Motorville.Engine.Services;
+using Motorville.Engine.Services.Sdk;
 
 namespace Motorville.App;
 

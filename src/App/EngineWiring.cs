@@ -1,7 +1,9 @@
-using Motorville.Engine;
 using Motorville.Engine.Content;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
 using Motorville.Engine.Prefs;
 using Motorville.Engine.Services;
+using Motorville.Engine.Services.Sdk;
 using Motorville.Engine.Tasks;
 
 namespace Motorville.App;

@@ -1,4 +1,4 @@
-using Motorville.Engine;
+using Motorville.Engine.Logging;
 
 namespace Motorville.App;
 

@@ -1,11 +1,16 @@
 using Motorville.App.Demo;
-using Motorville.Engine;
 using Motorville.Engine.Audio;
+using Motorville.Engine.Core;
 using Motorville.Engine.Input;
-using Motorville.Engine.Raylib;
+using Motorville.Engine.Logging;
 using Motorville.Engine.Raylib.Audio;
 using Motorville.Engine.Raylib.Input;
-using Motorville.Engine.UI;
+using Motorville.Engine.Raylib.Rendering;
+using Motorville.Engine.Raylib.Text;
+using Motorville.Engine.Raylib.Window;
+using Motorville.Engine.Rendering;
+using Motorville.Engine.Scenes;
+using Motorville.Engine.UI.Events;
 
 namespace Motorville.App;
 

@@ -1,5 +1,6 @@
-using Motorville.Engine;
-using Motorville.Engine.Services;
+using Motorville.Engine.Core;
+using Motorville.Engine.Services.Sdk;
+using Motorville.Engine.Services.Sdk.Screens;
 
 namespace Motorville.App;
 

@@ -1,7 +1,10 @@
 using Motorville.App;
-using Motorville.Engine;
+using Motorville.Engine.Core;
 using Motorville.Engine.Input;
-using Motorville.Engine.Raylib;
+using Motorville.Engine.Raylib.Rendering;
+using Motorville.Engine.Raylib.Text;
+using Motorville.Engine.Raylib.Window;
+using Motorville.Engine.Rendering;
 
 namespace Motorville.Window.Tests;
 
@@ -51,7 +54,7 @@ public sealed class CityWindowRig : IDisposable
 
     private static bool Loading()
     {
-        Project.Lumo.Scripts.Loading.Loading? loading = Engine.Object.FindObjectOfType<Project.Lumo.Scripts.Loading.Loading>();
+        Project.Lumo.Scripts.Loading.Loading? loading = Engine.Core.Object.FindObjectOfType<Project.Lumo.Scripts.Loading.Loading>();
         return loading != null && loading.IsRunning;
     }
 

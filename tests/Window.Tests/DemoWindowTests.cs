@@ -1,9 +1,11 @@
 using System.Numerics;
 using Motorville.App;
 using Motorville.App.Demo;
-using Motorville.Engine;
-using Motorville.Engine.Raylib;
+using Motorville.Engine.Core;
+using Motorville.Engine.Raylib.Window;
+using Motorville.Engine.Rendering;
 using Motorville.Engine.UI;
+using Motorville.Engine.UI.Events;
 
 namespace Motorville.Window.Tests;
 
@@ -42,29 +44,29 @@ public sealed class DemoWindowTests : IDisposable
         Assert.True(distinct.Count > 50, $"the frame is nearly one flat colour ({distinct.Count} colours)");
 
         // The red cube stands where the camera looks: the middle of the screen.
-        int red = f.Count(new Engine.Rect(w / 2 - 4, h / 2 - 4, 9, 9), c => c.R > 120 && c.G < 70 && c.B < 70);
+        int red = f.Count(new Engine.Maths.Rect(w / 2 - 4, h / 2 - 4, 9, 9), c => c.R > 120 && c.G < 70 && c.B < 70);
         Assert.True(red > 60, $"the cube is not at the screen centre ({red} of 81 red pixels)");
 
         // The greeting is white text on the dark panel near the top-left corner.
-        Engine.Rect greeting = DemoMenu.GreetingRect(screen);
+        Engine.Maths.Rect greeting = DemoMenu.GreetingRect(screen);
         int white = f.Count(greeting, IsWhite), dark = f.Count(greeting, IsDark);
         Assert.True(white > 100, $"no canvas text where the greeting should be ({white} white pixels)");
         Assert.True(dark > white, "the panel behind the text is missing");
 
         // The picture is an 8 x 8-cell checker of yellow and dark cells: sample one cell of each.
-        Engine.Rect image = DemoMenu.ImageRect(screen);
+        Engine.Maths.Rect image = DemoMenu.ImageRect(screen);
         float cell = image.Width / 4;
         Assert.True(IsYellow(f.AtScreen(image.X + cell * 0.5f, image.Y + cell * 0.5f)), "the picture's bottom-left cell is not yellow");
         Assert.True(IsDark(f.AtScreen(image.X + cell * 1.5f, image.Y + cell * 0.5f)), "the picture's second cell is not dark");
 
         // The second camera's view, upright: its sky at the top, the green ground at the bottom.
-        Engine.Rect rear = DemoMenu.RearViewRect(screen);
+        Engine.Maths.Rect rear = DemoMenu.RearViewRect(screen);
         Raylib_cs.Color sky = f.AtScreen(rear.Center.X, rear.YMax - 6), ground = f.AtScreen(rear.Center.X, rear.YMin + 6);
         Assert.True(sky.B > 170 && sky.B > sky.R + 40, $"the top of the second camera's view shows {sky}, not sky");
         Assert.True(ground.G > ground.B && ground.G > ground.R && ground.B < 120, $"the bottom of the second camera's view shows {ground}, not ground");
 
         // The button is blue with its white label in the middle.
-        Engine.Rect button = DemoMenu.ButtonRect(screen);
+        Engine.Maths.Rect button = DemoMenu.ButtonRect(screen);
         Assert.True(IsBlue(f.AtScreen(button.X + 4, button.Y + 4)), "the button's corner is not blue");
         Assert.True(f.Count(button, IsWhite) > 40, "the button has no label");
     }
@@ -74,7 +76,7 @@ public sealed class DemoWindowTests : IDisposable
     {
         Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
         DemoMenu? menu = null;
-        Engine.Rect button = default, field = default;
+        Engine.Maths.Rect button = default, field = default;
         WindowFrame f = WindowFrame.Render(DemoScene.Build, 1, _dir, prepare: host =>
         {
             var screen = new Vector2(Screen.Width, Screen.Height);
@@ -88,7 +90,7 @@ public sealed class DemoWindowTests : IDisposable
             events.AddTextSource(new ScriptedTyping("ИВАН", afterReads: 3));
             finger.Tap(button.Center);
             other.Tap(field.Center);
-            menu = Engine.Object.FindObjectOfType<DemoMenu>();
+            menu = Engine.Core.Object.FindObjectOfType<DemoMenu>();
         });
 
         Assert.Equal(1, menu!.Clicks);
@@ -116,9 +118,9 @@ public sealed class DemoWindowTests : IDisposable
         var pointer = new ScriptedPointer();
         EventSystem.Of(host).AddPointerSource(pointer);
         host.BuildLive(DemoScene.Build);
-        DemoMenu menu = Engine.Object.FindObjectOfType<DemoMenu>()!;
-        Engine.Rect button = DemoMenu.ButtonRect(new Vector2(Screen.Width, Screen.Height));
-        Text label = Engine.Object.FindObjectOfType<Button>()!.GetComponentInChildren<Text>()!;
+        DemoMenu menu = Engine.Core.Object.FindObjectOfType<DemoMenu>()!;
+        Engine.Maths.Rect button = DemoMenu.ButtonRect(new Vector2(Screen.Width, Screen.Height));
+        Text label = Engine.Core.Object.FindObjectOfType<Button>()!.GetComponentInChildren<Text>()!;
 
         pointer.Tap(new Vector2(button.XMax + 5, button.Center.Y));
         host.StepFrames(3, 1f / 60f);

@@ -1,11 +1,19 @@
 using System.Numerics;
 using Motorville.App;
-using Motorville.Engine;
 using Motorville.Engine.Content;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
 using Motorville.Engine.Prefs;
-using Motorville.Engine.Raylib;
+using Motorville.Engine.Raylib.Rendering;
+using Motorville.Engine.Raylib.Text;
+using Motorville.Engine.Raylib.Window;
+using Motorville.Engine.Rendering;
 using Motorville.Engine.Services;
+using Motorville.Engine.Services.Sdk;
+using Motorville.Engine.Services.Sdk.Screens;
+using Motorville.Engine.Time;
 using Motorville.Engine.UI;
+using Motorville.Engine.UI.Events;
 using Project.Lumo.Scripts.Loading;
 
 namespace Motorville.Window.Tests;
@@ -76,7 +84,7 @@ public sealed class GarageAdBreakWindowTests : IDisposable
             Tap("PlayButton");
             Tap("FreeButton");
             Tap("MediumButton");
-            AdBreakManager adBreak = Engine.Object.FindObjectOfType<AdBreakManager>()!;
+            AdBreakManager adBreak = Engine.Core.Object.FindObjectOfType<AdBreakManager>()!;
             Until(() => adBreak.IsAdShowingNow, "the ad break");
 
             Assert.Equal(0f, Time.TimeScale);

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Motorville.Engine;
-using Motorville.Engine.Raylib;
+using Motorville.Engine.Core;
+using Motorville.Engine.Raylib.Window;
+using Motorville.Engine.Rendering;
 using Motorville.Engine.UI;
 
 namespace Motorville.Window.Tests;
@@ -53,9 +54,9 @@ public sealed class RendererWindowTests : IDisposable
 
         Assert.True(casters >= 2, $"{casters} shadow casters");
         // The ground straight below the box (the sun shines straight down) and a spot well clear of it.
-        var below = new Engine.Rect(_belowBox.X - 4, _belowBox.Y - 4, 8, 8);
-        var clear = new Engine.Rect(_clearOfBox.X - 4, _clearOfBox.Y - 4, 8, 8);
-        static int Brightness(WindowFrame f, Engine.Rect r) => f.Count(r, c => c.G > 120);
+        var below = new Engine.Maths.Rect(_belowBox.X - 4, _belowBox.Y - 4, 8, 8);
+        var clear = new Engine.Maths.Rect(_clearOfBox.X - 4, _clearOfBox.Y - 4, 8, 8);
+        static int Brightness(WindowFrame f, Engine.Maths.Rect r) => f.Count(r, c => c.G > 120);
         Assert.Equal(0, Brightness(high, below));
         Assert.Equal(64, Brightness(medium, below));
         Assert.Equal(64, Brightness(high, clear));
@@ -73,8 +74,8 @@ public sealed class RendererWindowTests : IDisposable
         Assert.True(blocked.B > 120 && blocked.R < 80, $"the box in front of the sign shows {blocked}: the sign is drawn over it");
         // The label sits on the upper half of the board, upright.
         static bool White(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 200;
-        int upper = f.Count(new Engine.Rect(_signLeft.X, _signCentre.Y, _signCentre.X - _signLeft.X, _signTop - _signCentre.Y), White);
-        int lower = f.Count(new Engine.Rect(_signLeft.X, _signLeft.Y - 20, _signCentre.X - _signLeft.X, _signCentre.Y - _signLeft.Y + 20), White);
+        int upper = f.Count(new Engine.Maths.Rect(_signLeft.X, _signCentre.Y, _signCentre.X - _signLeft.X, _signTop - _signCentre.Y), White);
+        int lower = f.Count(new Engine.Maths.Rect(_signLeft.X, _signLeft.Y - 20, _signCentre.X - _signLeft.X, _signCentre.Y - _signLeft.Y + 20), White);
         Assert.True(upper > 80 && lower < upper / 4, $"label pixels: {upper} on the upper half, {lower} on the lower half");
     }
 
@@ -85,7 +86,7 @@ public sealed class RendererWindowTests : IDisposable
     {
         Camera camera = AddCamera(new Vector3(0, 0, -5), Vector3.Zero, null);
         AddSun(Quaternion.Identity);
-        AddBox("Blocker", new Vector3(1.4f, -0.4f, -1), new Vector3(0.8f, 0.8f, 0.8f), new Engine.Color(0.1f, 0.2f, 1f));
+        AddBox("Blocker", new Vector3(1.4f, -0.4f, -1), new Vector3(0.8f, 0.8f, 0.8f), new Engine.Maths.Color(0.1f, 0.2f, 1f));
 
         var sign = new GameObject("Sign");
         RectTransform board = RectTransform.Ensure(sign);
@@ -98,7 +99,7 @@ public sealed class RendererWindowTests : IDisposable
         RectTransform brt = RectTransform.Ensure(backing);
         brt.SetParent(board, false);
         brt.SizeDelta = new Vector2(400, 200);
-        backing.AddComponent<Image>().Color = new Engine.Color(0.9f, 0.1f, 0.1f);
+        backing.AddComponent<Image>().Color = new Engine.Maths.Color(0.9f, 0.1f, 0.1f);
         var labelObject = new GameObject("Label");
         RectTransform lrt = RectTransform.Ensure(labelObject);
         lrt.SetParent(board, false);
@@ -124,8 +125,8 @@ public sealed class RendererWindowTests : IDisposable
         Camera camera = AddCamera(new Vector3(0, 6, -8), Vector3.Zero, null);
         Light sun = AddSun(Quaternion.CreateFromYawPitchRoll(0, MathF.PI / 2, 0));
         sun.Shadows = LightShadows.Hard;
-        AddBox("Ground", new Vector3(0, -0.05f, 0), new Vector3(20, 0.1f, 20), new Engine.Color(0.2f, 0.8f, 0.2f));
-        AddBox("Box", new Vector3(0, 1.5f, 0), Vector3.One, new Engine.Color(0.8f, 0.2f, 0.2f));
+        AddBox("Ground", new Vector3(0, -0.05f, 0), new Vector3(20, 0.1f, 20), new Engine.Maths.Color(0.2f, 0.8f, 0.2f));
+        AddBox("Box", new Vector3(0, 1.5f, 0), Vector3.One, new Engine.Maths.Color(0.8f, 0.2f, 0.2f));
         Vector3 a = camera.WorldToScreenPoint(new Vector3(0, 0, 0.1f)), b = camera.WorldToScreenPoint(new Vector3(3, 0, 0));
         _belowBox = new Vector2(a.X, a.Y);
         _clearOfBox = new Vector2(b.X, b.Y);
@@ -137,13 +138,13 @@ public sealed class RendererWindowTests : IDisposable
         Camera feedCamera = AddCamera(new Vector3(100, 0, -5), new Vector3(100, 0, 0), feed);
         feedCamera.Orthographic = true;
         feedCamera.OrthographicSize = 2;
-        feedCamera.BackgroundColor = Engine.Color.Black;
-        AddGlowingBox(new Vector3(100, 1, 0), new Vector3(6, 2, 1), new Engine.Color(1, 0, 0));
-        AddGlowingBox(new Vector3(100, -1, 0), new Vector3(6, 2, 1), new Engine.Color(0, 0, 1));
+        feedCamera.BackgroundColor = Engine.Maths.Color.Black;
+        AddGlowingBox(new Vector3(100, 1, 0), new Vector3(6, 2, 1), new Engine.Maths.Color(1, 0, 0));
+        AddGlowingBox(new Vector3(100, -1, 0), new Vector3(6, 2, 1), new Engine.Maths.Color(0, 0, 1));
 
         AddCamera(new Vector3(0, 0, -5), Vector3.Zero, null);
         AddSun(Quaternion.Identity);
-        GameObject screen = AddBox("Screen", Vector3.Zero, new Vector3(4, 4, 0.1f), Engine.Color.White);
+        GameObject screen = AddBox("Screen", Vector3.Zero, new Vector3(4, 4, 0.1f), Engine.Maths.Color.White);
         screen.GetComponent<MeshRenderer>()!.SharedMaterial!.SetTexture("_MainTex", feed);
     }
 
@@ -153,7 +154,7 @@ public sealed class RendererWindowTests : IDisposable
         if (texture == null) go.Tag = Camera.MainCameraTag;
         Camera camera = go.AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Engine.Color(0.5f, 0.5f, 0.5f);
+        camera.BackgroundColor = new Engine.Maths.Color(0.5f, 0.5f, 0.5f);
         camera.TargetTexture = texture;
         go.Transform.Position = position;
         go.Transform.LookAt(target);
@@ -169,7 +170,7 @@ public sealed class RendererWindowTests : IDisposable
         return sun;
     }
 
-    private static GameObject AddBox(string name, Vector3 position, Vector3 scale, Engine.Color color)
+    private static GameObject AddBox(string name, Vector3 position, Vector3 scale, Engine.Maths.Color color)
     {
         var go = new GameObject(name);
         go.Transform.Position = position;
@@ -181,9 +182,9 @@ public sealed class RendererWindowTests : IDisposable
         return go;
     }
 
-    private static void AddGlowingBox(Vector3 position, Vector3 scale, Engine.Color color)
+    private static void AddGlowingBox(Vector3 position, Vector3 scale, Engine.Maths.Color color)
     {
-        Material m = AddBox("Glow", position, scale, Engine.Color.Black).GetComponent<MeshRenderer>()!.SharedMaterial!;
+        Material m = AddBox("Glow", position, scale, Engine.Maths.Color.Black).GetComponent<MeshRenderer>()!.SharedMaterial!;
         m.EnableKeyword("_EMISSION");
         m.SetColor("_EmissionColor", color);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Motorville.Engine;
-using Motorville.Engine.Raylib;
+using Motorville.Engine.Core;
+using Motorville.Engine.Raylib.Rendering;
+using Motorville.Engine.Rendering;
 
 namespace Motorville.Window.Tests;
 

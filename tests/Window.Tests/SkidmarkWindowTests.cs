@@ -1,5 +1,5 @@
 using Motorville.Engine.Input;
-using Motorville.Engine.Raylib;
+using Motorville.Engine.Raylib.Window;
 
 namespace Motorville.Window.Tests;
 
@@ -28,7 +28,7 @@ public sealed class SkidmarkWindowTests : IDisposable
         // Below the car, between it and the camera, the strips are clearly darker than the asphalt beside them.
         Raylib_cs.Color asphaltColour = f.AtScreen(40, 30);
         int reference = asphaltColour.R + asphaltColour.G + asphaltColour.B;
-        int dark = f.Count(new Engine.Rect(f.Width / 2 - 120, 0, 240, 50), c => c.R + c.G + c.B < reference * 0.85f);
+        int dark = f.Count(new Engine.Maths.Rect(f.Width / 2 - 120, 0, 240, 50), c => c.R + c.G + c.B < reference * 0.85f);
         Assert.True(dark > 300, $"no skidmarks in view ({dark} dark pixels, asphalt {asphaltColour.R},{asphaltColour.G},{asphaltColour.B})");
     }
 

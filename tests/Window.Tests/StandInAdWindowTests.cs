@@ -1,7 +1,8 @@
 using System.Numerics;
-using Motorville.Engine;
-using Motorville.Engine.Raylib;
-using Motorville.Engine.Services;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Raylib.Window;
+using Motorville.Engine.Services.Sdk.Screens;
 using Motorville.Engine.UI;
 
 namespace Motorville.Window.Tests;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Motorville.Engine.Input;
-using Motorville.Engine.Raylib;
+using Motorville.Engine.Raylib.Window;
 
 namespace Motorville.Window.Tests;
 
@@ -17,7 +17,7 @@ public sealed class VehicleWindowTests : IDisposable
         string shot = Path.Combine(_dir, "drive.png");
         // The drive begins once the application-start load of the city is over and the screen is clear.
         rig.StartCity();
-        Movra_CarController car = Engine.Object.FindObjectOfType<Movra_CarController>()!;
+        Movra_CarController car = Engine.Core.Object.FindObjectOfType<Movra_CarController>()!;
         Vector3 start = car.Transform.Position;
         for (int i = 0; i < 360; i++)
         {
@@ -31,7 +31,7 @@ public sealed class VehicleWindowTests : IDisposable
 
         WindowFrame f = WindowFrame.Load(shot);
         // The red body fills the lower middle of the chase view.
-        int red = f.Count(new Engine.Rect(f.Width / 2 - 60, 20, 120, 120), c => c.R > 140 && c.G < 80 && c.B < 80);
+        int red = f.Count(new Engine.Maths.Rect(f.Width / 2 - 60, 20, 120, 120), c => c.R > 140 && c.G < 80 && c.B < 80);
         Assert.True(red > 1500, $"the car is not in the chase view ({red} red pixels)");
     }
 

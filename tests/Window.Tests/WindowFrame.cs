@@ -1,6 +1,10 @@
-using Motorville.Engine;
-using Motorville.Engine.Raylib;
+using Motorville.Engine.Core;
+using Motorville.Engine.Raylib.Rendering;
+using Motorville.Engine.Raylib.Text;
+using Motorville.Engine.Raylib.Window;
+using Motorville.Engine.Rendering;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Motorville.Window.Tests;
 
@@ -26,7 +30,7 @@ public sealed class WindowFrame
     public Raylib_cs.Color AtScreen(float x, float y) => At((int)x, Height - 1 - (int)y);
 
     /// <summary>Counts the pixels of a rectangle (engine screen coordinates) that pass a test.</summary>
-    public int Count(Engine.Rect r, Func<Raylib_cs.Color, bool> test)
+    public int Count(Engine.Maths.Rect r, Func<Raylib_cs.Color, bool> test)
     {
         int n = 0;
         for (int y = (int)r.YMin; y < (int)r.YMax; y++)

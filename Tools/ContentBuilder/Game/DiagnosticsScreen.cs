@@ -1,5 +1,4 @@
-using Motorville.Engine.UI;
-using TextAnchor = Motorville.Engine.TextAnchor;
+using TextAnchor = Motorville.Engine.Rendering.TextAnchor;
 
 namespace Motorville.ContentBuilder.Game;
 

@@ -1,6 +1,6 @@
 using Halvex.Localization;
 using Infrastructure.Services.Currency;
-using Font = Motorville.Engine.Font;
+using Font = Motorville.Engine.Rendering.Font;
 
 namespace Motorville.ContentBuilder.Game;
 

@@ -1,16 +1,14 @@
-using Motorville.Engine.Injection;
 using Animations;
 using Halvex.Localization;
 using Infrastructure.Services.Currency;
-using Motorville.Engine.UI;
-using TextAnchor = Motorville.Engine.TextAnchor;
 using Project.Lumo.Scripts;
 using Project.Lumo.Scripts.Game.Modules.GarageModules;
 using Project.Zeph.Scripts.Installers;
 using Project.Zeph.Scripts.Loading;
-using Project.Zeph.Scripts.Scenes;
 using Project.Zeph.Scripts.Scenery;
+using Project.Zeph.Scripts.Scenes;
 using Project.Zeph.Scripts.UI.ProgressBarUI;
+using TextAnchor = Motorville.Engine.Rendering.TextAnchor;
 
 namespace Motorville.ContentBuilder.Game;
 

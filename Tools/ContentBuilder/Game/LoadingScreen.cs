@@ -1,5 +1,3 @@
-using Motorville.Engine.UI;
-using TextAnchor = Motorville.Engine.TextAnchor;
 using Project.Lumo.Scripts.Loading;
 
 namespace Motorville.ContentBuilder.Game;

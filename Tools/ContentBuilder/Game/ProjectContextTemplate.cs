@@ -1,4 +1,3 @@
-using Motorville.Engine.Injection;
 using Project.Zeph.Scripts;
 using Project.Zeph.Scripts.Installers;
 

@@ -40,7 +40,7 @@ public static class Scenery
 
     public static Camera Camera(string name, Vector3 position, Vector3 lookAt, Color background, float fieldOfView = 55f)
     {
-        var go = new GameObject(name) { Tag = Motorville.Engine.Camera.MainCameraTag };
+        var go = new GameObject(name) { Tag = Motorville.Engine.Rendering.Camera.MainCameraTag };
         Camera camera = go.AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = background;

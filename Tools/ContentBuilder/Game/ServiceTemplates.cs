@@ -1,5 +1,4 @@
 using Halvex.Analytics;
-using Motorville.Engine.UI;
 using Project.Lumo.Scripts.Loading;
 using Project.Zeph.Scripts.Ads;
 using Project.Zeph.Scripts.Attribution;

@@ -1,6 +1,5 @@
 using Halvex.Localization;
-using Motorville.Engine.UI;
-using TextAnchor = Motorville.Engine.TextAnchor;
+using TextAnchor = Motorville.Engine.Rendering.TextAnchor;
 
 namespace Motorville.ContentBuilder.Game;
 

@@ -1,6 +1,5 @@
 using Motorville.ContentBuilder.Game;
-using Motorville.Engine.UI;
-using TextAnchor = Motorville.Engine.TextAnchor;
+using TextAnchor = Motorville.Engine.Rendering.TextAnchor;
 
 namespace Motorville.ContentBuilder.Vehicle;
 

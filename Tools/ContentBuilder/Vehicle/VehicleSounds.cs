@@ -1,5 +1,3 @@
-using Motorville.Engine.Audio;
-
 namespace Motorville.ContentBuilder.Vehicle;
 
 /// <summary>

@@ -1,6 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Motorville.Engine;
+using Motorville.Engine.Animation;
+using Motorville.Engine.Content;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
 
 namespace Motorville.Bench.Animation;
 

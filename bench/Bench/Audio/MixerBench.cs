@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Motorville.Engine;
 using Motorville.Engine.Audio;
+using Motorville.Engine.Core;
 
 namespace Motorville.Bench.Audio;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Navigation;
+using Motorville.Engine.Physics;
 
 namespace Motorville.Bench.Navigation;
 

@@ -4,7 +4,8 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Physics;
 
 namespace Motorville.Bench.Physics;
 

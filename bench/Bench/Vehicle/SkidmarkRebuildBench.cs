@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Rendering;
 
 namespace Motorville.Bench.Vehicle;
 

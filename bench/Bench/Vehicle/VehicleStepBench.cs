@@ -1,8 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Motorville.Engine;
 using Motorville.Engine.Content;
-using Object = Motorville.Engine.Object;
+using Motorville.Engine.Core;
+using Motorville.Engine.Physics;
+using Motorville.Engine.Rendering;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Bench.Vehicle;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Rendering;
 using Motorville.Engine.UI;
 
 namespace Motorville.App.Demo;

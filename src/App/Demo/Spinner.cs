@@ -1,5 +1,6 @@
 using System.Numerics;
-using Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Time;
 
 namespace Motorville.App.Demo;
 

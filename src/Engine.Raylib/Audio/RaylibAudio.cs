@@ -1,4 +1,6 @@
 using Motorville.Engine.Audio;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
 
 namespace Motorville.Engine.Raylib.Audio;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Motorville.Engine.Input;
 using Raylib_cs;
-using Key = Motorville.Engine.Input.Key;
-using EngineMouseButton = Motorville.Engine.Input.MouseButton;
 using EngineGamepadButton = Motorville.Engine.Input.GamepadButton;
+using EngineMouseButton = Motorville.Engine.Input.MouseButton;
+using Key = Motorville.Engine.Input.Key;
 
 namespace Motorville.Engine.Raylib.Input;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Motorville.Engine.UI;
+using Motorville.Engine.UI.Events;
 using static Raylib_cs.Raylib;
 
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Input;
 
 /// <summary>
 /// The window's mouse as UI pointer 0 (standing in for a touch): its position turned to screen pixels with

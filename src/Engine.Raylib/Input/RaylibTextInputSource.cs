@@ -1,8 +1,8 @@
-using Motorville.Engine.UI;
+using Motorville.Engine.UI.Events;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Input;
 
 /// <summary>
 /// The keyboard as typing for the focused input field: the characters the window received this frame, in

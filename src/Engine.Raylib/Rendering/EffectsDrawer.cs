@@ -1,8 +1,9 @@
 using System.Numerics;
+using Motorville.Engine.Rendering;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
+using Material = Motorville.Engine.Rendering.Material;
 
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws what is built fresh each frame through Raylib's batch: line ribbons (two-sided), particles as
@@ -13,10 +14,10 @@ internal sealed class EffectsDrawer
     private readonly TextureCache _textures;
     private readonly RaylibUiDrawList _ui;
     private readonly List<Vector3> _vertices = new();
-    private readonly List<Engine.Color> _colors = new();
+    private readonly List<Engine.Maths.Color> _colors = new();
     private readonly List<int> _indices = new();
     private readonly List<(TextMesh Text, Vector2 Screen, float Pixels)> _texts = new();
-    private Engine.Texture2D? _softDisc;
+    private Engine.Rendering.Texture2D? _softDisc;
 
     public EffectsDrawer(TextureCache textures, RaylibUiDrawList ui)
     {
@@ -41,7 +42,7 @@ internal sealed class EffectsDrawer
             _vertices.Clear(); _colors.Clear(); _indices.Clear();
             line.BuildRibbon(eye, _vertices, _colors, _indices);
             Material? m = line.MaterialForDrawing(0);
-            Engine.Color tint = m != null ? m.ShadedBaseColor : Engine.Color.White;
+            Engine.Maths.Color tint = m != null ? m.ShadedBaseColor : Engine.Maths.Color.White;
             // Set on both sides of Begin: a new texture starts a batch entry that keeps the last mode, and a new mode
             // starts one on the default texture.
             Rlgl.SetTexture(_textures.White.Id);
@@ -50,7 +51,7 @@ internal sealed class EffectsDrawer
             for (int t = 0; t < _indices.Count; t++)
             {
                 int v = _indices[t];
-                Engine.Color c = _colors[v] * tint;
+                Engine.Maths.Color c = _colors[v] * tint;
                 Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A));
                 Vector3 p = _vertices[v];
                 Rlgl.Vertex3f(p.X, p.Y, p.Z);
@@ -77,7 +78,7 @@ internal sealed class EffectsDrawer
             ParticleSystemRenderer? renderer = ps.GetComponent<ParticleSystemRenderer>();
             if (renderer != null && !renderer.Enabled) continue;
             Material? m = renderer != null ? renderer.MaterialForDrawing(0) : null;
-            Engine.Color tint = m != null ? m.ShadedBaseColor : Engine.Color.White;
+            Engine.Maths.Color tint = m != null ? m.ShadedBaseColor : Engine.Maths.Color.White;
             if (!any)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -98,7 +99,7 @@ internal sealed class EffectsDrawer
                 Particle p = particles[i];
                 float h = p.Size * 0.5f;
                 Vector3 r = right * h, u = up * h;
-                Engine.Color c = p.CurrentColor * tint;
+                Engine.Maths.Color c = p.CurrentColor * tint;
                 Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A));
                 Corner(p.Position - r - u, 0, 0);
                 Corner(p.Position + r - u, 1, 0);
@@ -117,17 +118,17 @@ internal sealed class EffectsDrawer
     }
 
     /// <summary>The sprite of particles without a texture of their own: a disc fading out to its rim.</summary>
-    private Engine.Texture2D SoftDisc()
+    private Engine.Rendering.Texture2D SoftDisc()
     {
         if (_softDisc != null) return _softDisc;
         const int size = 32;
-        _softDisc = new Engine.Texture2D(size, size) { Name = "Particle" };
+        _softDisc = new Engine.Rendering.Texture2D(size, size) { Name = "Particle" };
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
                 float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
                 float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-                _softDisc.SetPixel(x, y, new Engine.Color(1, 1, 1, a * a * (3 - 2 * a)));
+                _softDisc.SetPixel(x, y, new Engine.Maths.Color(1, 1, 1, a * a * (3 - 2 * a)));
             }
         _softDisc.Apply();
         return _softDisc;
@@ -167,7 +168,7 @@ internal sealed class EffectsDrawer
             var style = new TextStyle(text.Font, pixels, text.Color, text.Anchor, wrap: false, richText: text.RichText);
             float w = 4000f, h = pixels * 8f;
             float x = at.X - AnchorX(text.Anchor) * w, y = at.Y - (1f - AnchorY(text.Anchor)) * h;
-            _ui.Text(text.Text, new Engine.Rect(x, y, w, h), style);
+            _ui.Text(text.Text, new Engine.Maths.Rect(x, y, w, h), style);
         }
         _texts.Clear();
     }

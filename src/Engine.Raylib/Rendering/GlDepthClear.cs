@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Clears only the depth buffer (Raylib clears colour and depth together): a camera that clears depth

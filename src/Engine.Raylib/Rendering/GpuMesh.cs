@@ -1,4 +1,4 @@
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Rendering;
 
 /// <summary>The GPU copies of one engine mesh and the versions they were made from.</summary>
 internal sealed class GpuMesh

@@ -1,4 +1,4 @@
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Rendering;
 
 /// <summary>One uploaded piece of an engine mesh: a sub-mesh, or a part of one cut to stay under 16-bit indices.</summary>
 internal struct GpuMeshPart

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Material = Motorville.Engine.Rendering.Material;
 
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws queued mesh parts through the lit shader with the fewest GL calls: the shader is bound once per
@@ -55,10 +56,10 @@ internal sealed unsafe class LitMeshDrawer
         if (!ReferenceEquals(d.Material, _material))
         {
             _material = d.Material;
-            Engine.Color c = d.Material.ShadedBaseColor;
+            Engine.Maths.Color c = d.Material.ShadedBaseColor;
             var color = new Vector4(c.R, c.G, c.B, c.A);
             Rlgl.SetUniform(_lit.Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &color, (int)ShaderUniformDataType.Vec4, 1);
-            Engine.Color e = d.Material.ShadedEmission;
+            Engine.Maths.Color e = d.Material.ShadedEmission;
             var emission = new Vector4(e.R, e.G, e.B, e.A);
             Rlgl.SetUniform(_lit.Emission, &emission, (int)ShaderUniformDataType.Vec4, 1);
         }

@@ -1,8 +1,8 @@
-using System.Numerics;
+using Motorville.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Rendering;
 
 /// <summary>The lit shader loaded on the GPU, its uniform locations and the Raylib material that draws with it.</summary>
 internal sealed unsafe class LitShader : IDisposable

@@ -1,4 +1,4 @@
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Rendering;
 
 /// <summary>
 /// GLSL 330 of the project's lit shader: base colour (vertex colour x material colour x texture),

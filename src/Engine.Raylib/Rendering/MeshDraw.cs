@@ -1,6 +1,7 @@
 using System.Numerics;
+using Motorville.Engine.Rendering;
 
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Rendering;
 
 /// <summary>One mesh part queued for drawing this frame: its GPU arrays, material, texture and placement.</summary>
 internal readonly struct MeshDraw

@@ -1,4 +1,4 @@
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Orders queued draws: opaque ones so that draws sharing a texture, then a material, then a mesh come

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Color = Motorville.Engine.Maths.Color;
+using Mesh = Motorville.Engine.Rendering.Mesh;
 
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Copies engine meshes to the GPU once, refreshes dynamic ones when their vertex data changed, and

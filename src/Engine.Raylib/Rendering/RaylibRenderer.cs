@@ -1,9 +1,17 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Raylib.Text;
+using Motorville.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Image = Raylib_cs.Image;
+using Material = Motorville.Engine.Rendering.Material;
+using Mesh = Motorville.Engine.Rendering.Mesh;
 using RlColor = Raylib_cs.Color;
 
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws a host's render world in the draw phase: the sun's shadow map when the quality level has shadows,
@@ -47,7 +55,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         _drawer = new LitMeshDrawer(_lit);
         _canvasDrawer = UI.CanvasDrawer.Of(host);
         _worldUi = new RaylibUiDrawList(fonts, _textures);
-        _defaultMaterial.SetColor("_BaseColor", new Engine.Color(0.8f, 0.8f, 0.8f, 1f));
+        _defaultMaterial.SetColor("_BaseColor", new Engine.Maths.Color(0.8f, 0.8f, 0.8f, 1f));
     }
 
     /// <summary>When set, the next frame drawn is saved to this PNG file, then the request clears.</summary>
@@ -169,7 +177,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
             BeginScreenTarget(out targetW, out targetH);
         }
 
-        Engine.Rect r = camera.Rect;
+        Engine.Maths.Rect r = camera.Rect;
         int x0 = (int)MathF.Round(Math.Clamp(r.XMin, 0, 1) * targetW), y0 = (int)MathF.Round(Math.Clamp(r.YMin, 0, 1) * targetH);
         int x1 = (int)MathF.Round(Math.Clamp(r.XMax, 0, 1) * targetW), y1 = (int)MathF.Round(Math.Clamp(r.YMax, 0, 1) * targetH);
         int w = x1 - x0, h = y1 - y0;
@@ -347,7 +355,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         _lights.Gather(_world.Lights, view.Transform.Position);
         Light? sun = _lights.Sun;
         if (sun == null || sun.Shadows == LightShadows.None) return false;
-        Engine.Rect r = view.Rect;
+        Engine.Maths.Rect r = view.Rect;
         float aspect = Math.Max(r.Width * GetRenderWidth(), 1) / Math.Max(r.Height * GetRenderHeight(), 1);
         bool drawn = _shadows.Draw(sun, view, aspect, _world.Renderers, _meshes, _frame);
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
@@ -466,13 +474,13 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
 
     // ---- helpers --------------------------------------------------------------------------
 
-    internal static RlColor ToRl(Engine.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    internal static RlColor ToRl(Engine.Maths.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
-    private static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
+    private static Vector3 Rgb(Engine.Maths.Color c) => new(c.R, c.G, c.B);
 
-    private static Vector4 ToVec4(Engine.Color c) => new(c.R, c.G, c.B, c.A);
+    private static Vector4 ToVec4(Engine.Maths.Color c) => new(c.R, c.G, c.B, c.A);
 
     public void Dispose()
     {

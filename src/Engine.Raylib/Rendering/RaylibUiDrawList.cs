@@ -1,11 +1,12 @@
 using System.Numerics;
 using System.Text;
+using Motorville.Engine.Raylib.Text;
+using Motorville.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
 using RlFont = Raylib_cs.Font;
 
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws the overlay commands with Raylib in screen space. The engine's screen has its origin at the
@@ -15,7 +16,7 @@ internal sealed class RaylibUiDrawList : IUiDrawList, IDisposable
 {
     private readonly FontLibrary _fonts;
     private readonly TextureCache _textures;
-    private readonly Stack<Engine.Rect> _clips = new();
+    private readonly Stack<Engine.Maths.Rect> _clips = new();
     private readonly StringBuilder _visible = new();
     private readonly List<TextSpan> _spans = new();
     private readonly List<(int Start, int End, float Width)> _lines = new();
@@ -70,7 +71,7 @@ internal sealed class RaylibUiDrawList : IUiDrawList, IDisposable
 
     private float FlipY(float y) => _height - y;
 
-    public void Rect(Engine.Rect rect, Engine.Color color, Texture? texture, Engine.Rect uv)
+    public void Rect(Engine.Maths.Rect rect, Engine.Maths.Color color, Texture? texture, Engine.Maths.Rect uv)
     {
         var bl = new UiVertex(new Vector2(rect.XMin, rect.YMin), color, new Vector2(uv.XMin, uv.YMin));
         var tl = new UiVertex(new Vector2(rect.XMin, rect.YMax), color, new Vector2(uv.XMin, uv.YMax));
@@ -117,7 +118,7 @@ internal sealed class RaylibUiDrawList : IUiDrawList, IDisposable
 
     private void Vertex(in UiVertex v)
     {
-        Engine.Color c = v.Color;
+        Engine.Maths.Color c = v.Color;
         Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A));
         // GPU textures hold their bottom row first, like the engine's coordinates.
         Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
@@ -126,7 +127,7 @@ internal sealed class RaylibUiDrawList : IUiDrawList, IDisposable
 
     // ---- text ---------------------------------------------------------------------------------
 
-    public Vector2 MeasureText(string text, Engine.Font? font, float size)
+    public Vector2 MeasureText(string text, Engine.Rendering.Font? font, float size)
     {
         RlFont f = _fonts.Get(font, size, out float scale);
         float width = 0, best = 0;
@@ -139,7 +140,7 @@ internal sealed class RaylibUiDrawList : IUiDrawList, IDisposable
         return new Vector2(Math.Max(best, width), lines * size);
     }
 
-    public void Text(string text, Engine.Rect rect, in TextStyle style)
+    public void Text(string text, Engine.Maths.Rect rect, in TextStyle style)
     {
         if (string.IsNullOrEmpty(text) || style.Size <= 0) return;
         RlFont font = _fonts.Get(style.Font, style.Size, out float scale);
@@ -178,7 +179,7 @@ internal sealed class RaylibUiDrawList : IUiDrawList, IDisposable
                 int cp = ch;
                 if (char.IsHighSurrogate(ch) && i + 1 < end) { cp = char.ConvertToUtf32(ch, _visible[i + 1]); i++; }
                 while (span < _spans.Count - 1 && i >= _spans[span].Start + _spans[span].Length) span++;
-                Engine.Color c = _spans.Count > 0 ? _spans[span].Color : style.Color;
+                Engine.Maths.Color c = _spans.Count > 0 ? _spans[span].Color : style.Color;
                 if (cp != ' ' && cp != '\t')
                     DrawTextCodepoint(font, cp, new Vector2(x, yDown), font.BaseSize * scale, RaylibRenderer.ToRl(c));
                 x += Advance(font, cp, scale);
@@ -236,13 +237,13 @@ internal sealed class RaylibUiDrawList : IUiDrawList, IDisposable
 
     // ---- clipping -----------------------------------------------------------------------------
 
-    public void PushClip(Engine.Rect rect)
+    public void PushClip(Engine.Maths.Rect rect)
     {
         if (_inWorld) return;
         if (_clips.Count > 0)
         {
-            Engine.Rect outer = _clips.Peek();
-            rect = Engine.Rect.MinMax(Math.Max(rect.XMin, outer.XMin), Math.Max(rect.YMin, outer.YMin),
+            Engine.Maths.Rect outer = _clips.Peek();
+            rect = Engine.Maths.Rect.MinMax(Math.Max(rect.XMin, outer.XMin), Math.Max(rect.YMin, outer.YMin),
                 Math.Min(rect.XMax, outer.XMax), Math.Min(rect.YMax, outer.YMax));
         }
         _clips.Push(rect);
@@ -258,7 +259,7 @@ internal sealed class RaylibUiDrawList : IUiDrawList, IDisposable
         else EndScissorMode();
     }
 
-    private void ApplyClip(Engine.Rect r)
+    private void ApplyClip(Engine.Maths.Rect r)
     {
         int x = (int)MathF.Floor(r.XMin), w = Math.Max(0, (int)MathF.Ceiling(r.Width));
         int h = Math.Max(0, (int)MathF.Ceiling(r.Height));

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Rendering;
 
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Picks the lights of one camera's frame: the brightest enabled directional light as the sun, and up to

@@ -1,8 +1,14 @@
 using System.Numerics;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Material = Motorville.Engine.Rendering.Material;
+using Mesh = Motorville.Engine.Rendering.Mesh;
+using Transform = Motorville.Engine.Core.Transform;
 
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The sun's shadow map: a depth texture drawn from the sun's side over a sphere that holds the viewing

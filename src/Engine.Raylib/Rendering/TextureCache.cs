@@ -1,8 +1,12 @@
+using Motorville.Engine.Logging;
+using Motorville.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Image = Raylib_cs.Image;
 using RlTexture = Raylib_cs.Texture2D;
+using Texture2D = Motorville.Engine.Rendering.Texture2D;
 
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Rendering;
 
 /// <summary>
 /// GPU copies of engine textures: generated pixels (re-uploaded when they change), decoded PNGs and

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Motorville.Engine.Rendering;
 using Raylib_cs;
 
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The one place where the engine's left-handed world meets Raylib's right-handed GL: the view matrix

@@ -1,8 +1,9 @@
+using Motorville.Engine.Logging;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlFont = Raylib_cs.Font;
 
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Text;
 
 /// <summary>
 /// Loaded fonts with the glyphs of Basic Latin, Latin-1 Supplement and Cyrillic, each at a few pixel sizes
@@ -57,7 +58,7 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>The Raylib font for an engine font at a pixel size, and the scale to draw it at.</summary>
-    public RlFont Get(Engine.Font? font, float pixelSize, out float scale)
+    public RlFont Get(Engine.Rendering.Font? font, float pixelSize, out float scale)
     {
         string? path = PathOf(font);
         int bucket = Sizes.Length - 1;
@@ -96,11 +97,11 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>The file a font is drawn from (none: the built-in font).</summary>
-    private string? PathOf(Engine.Font? font)
+    private string? PathOf(Engine.Rendering.Font? font)
     {
         if (font == null) return DefaultFontPath;
         if (font.FilePath is not null) return font.FilePath;
-        if (font.FamilyName == Engine.Font.DefaultFamily) return DefaultFontPath;
+        if (font.FamilyName == Engine.Rendering.Font.DefaultFamily) return DefaultFontPath;
         if (!_families.TryGetValue(font.FamilyName, out string? path))
         {
             path = SystemFontFinder.FindFamily(font.FamilyName);

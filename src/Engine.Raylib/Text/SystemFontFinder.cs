@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Debug = Motorville.Engine.Logging.Debug;
 
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Text;
 
 /// <summary>
 /// Finds a TrueType font on this machine that covers Latin, Latin-1 and Cyrillic: a file named by the

@@ -1,7 +1,9 @@
+using Motorville.Engine.Logging;
+using Motorville.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Motorville.Engine.Raylib;
+namespace Motorville.Engine.Raylib.Window;
 
 /// <summary>
 /// The game's native window: resizable, vertical sync as the quality settings ask, a target frame rate,

@@ -1,4 +1,7 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Content;
+using Motorville.Engine.Maths;
+
+namespace Motorville.Engine.Animation;
 
 /// <summary>
 /// A keyframed motion: bone tracks (local position and rotation curves per bone path under the

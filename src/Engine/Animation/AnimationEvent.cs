@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>
 /// A named call at a time of a clip. It reaches every enabled component on the animator's object

@@ -1,6 +1,8 @@
 using System.Reflection;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>
 /// Delivers an animator's events by name to the behaviours on its object: every enabled one with a

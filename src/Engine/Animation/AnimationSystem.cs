@@ -1,4 +1,8 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Time;
+
+namespace Motorville.Engine.Animation;
 
 /// <summary>Runs the enabled animators of a host once per frame, in the animation phase, in the order they were enabled.</summary>
 internal sealed class AnimationSystem : IFrameHook

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Physics;
+using Motorville.Engine.Time;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 public sealed partial class Animator
 {

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>One test of a parameter that a transition needs.</summary>
 [Serializable]

@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Content;
+
+namespace Motorville.Engine.Animation;
 
 /// <summary>
 /// The authored state machine an <see cref="Animator"/> runs: its parameters and its layers of states,

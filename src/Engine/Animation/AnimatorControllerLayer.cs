@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>
 /// One layer of a controller: its states, its any-state transitions, its weight at start, the bones it

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>A named parameter of a controller and its starting value.</summary>
 [Serializable]

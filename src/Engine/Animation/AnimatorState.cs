@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>A state of a layer: one clip or a blend tree, its speed, its transitions and its behaviours.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>What a layer plays: the state, its normalised time (whole loops plus the fraction) and its length.</summary>
 public readonly struct AnimatorStateInfo

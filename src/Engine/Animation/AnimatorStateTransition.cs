@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>
 /// A move to another state of the same layer: taken when every condition holds and, with an exit time,

@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Content;
+
+namespace Motorville.Engine.Animation;
 
 /// <summary>
 /// Which bone plays which humanoid role. Without an avatar (or for a role it leaves out) the animator

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>The ends of the limbs that inverse kinematics can place.</summary>
 public enum AvatarIKGoal

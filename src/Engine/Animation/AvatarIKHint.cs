@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>The middle joints whose bend direction a hint position steers.</summary>
 public enum AvatarIKHint

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>
 /// Clips blended by one or two float parameters ("Locomotion Blend Tree" over speed and turn).

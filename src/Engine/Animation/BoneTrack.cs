@@ -1,6 +1,7 @@
 using System.Numerics;
+using Motorville.Engine.Maths;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>
 /// The curves of one bone in a clip: local position per axis and local rotation as Euler angles in

@@ -1,4 +1,7 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Rendering;
+
+namespace Motorville.Engine.Animation;
 
 /// <summary>
 /// Sits on a camera and makes it show the chosen virtual camera each frame, after late-frame callbacks:

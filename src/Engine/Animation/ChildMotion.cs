@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>One clip of a blend tree with its place: a threshold in 1D, a position in 2D.</summary>
 [Serializable]

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Maths;
+using Object = Motorville.Engine.Core.Object;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>
 /// A controller bound to one animator's bones: the union of bone paths its clips animate resolved to

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>The roles of a humanoid's bones.</summary>
 public enum HumanBodyBones

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>One humanoid role and the path of its bone under the animator's object.</summary>
 [Serializable]

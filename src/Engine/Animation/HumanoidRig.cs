@@ -1,6 +1,7 @@
 using System.Numerics;
+using Motorville.Engine.Core;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>
 /// Builds the project's humanoid skeleton under an object: twenty bones named by their roles (so an

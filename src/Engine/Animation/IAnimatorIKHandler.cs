@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>
 /// A component on an animator's object that sets IK goals, the look-at and bone overrides: called in the

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>A layer as one animator runs it: its states by index and name, and the bones its mask lets it move.</summary>
 internal sealed class LayerPlan

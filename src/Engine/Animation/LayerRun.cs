@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>The run state of one layer of an animator: weight, the playing state, a cross-fade and a pending request.</summary>
 internal sealed class LayerRun

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>One clip as an animator plays it: its tracks resolved to bone bindings and its curves to parameters.</summary>
 internal sealed class MotionPlan

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Motorville.Engine.Core;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>
 /// A stored pose of a set of bones, for handing a character between ragdoll and animation: capture the

@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Content;
+
+namespace Motorville.Engine.Animation;
 
 /// <summary>
 /// A script on an animator state, told when the state is entered, updated each frame it plays and

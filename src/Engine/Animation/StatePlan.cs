@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>A state as one animator runs it: motions, resolved transitions, parameters and its own behaviour copies.</summary>
 internal sealed class StatePlan

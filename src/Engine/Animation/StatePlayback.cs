@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>One state playing on a layer: which, and its normalised time now and before this update.</summary>
 internal struct StatePlayback

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Animation;
 
 /// <summary>A transition with its destination and condition parameters resolved to indices.</summary>
 internal sealed class TransitionPlan

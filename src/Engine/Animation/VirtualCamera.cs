@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+
+namespace Motorville.Engine.Animation;
 
 /// <summary>
 /// A camera placement the main camera can take: this object's pose and a field of view. While enabled

@@ -1,4 +1,7 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+
+namespace Motorville.Engine.Animation;
 
 /// <summary>The live virtual cameras and the brains of a host; after late-frame callbacks every brain takes the chosen camera.</summary>
 internal sealed class VirtualCameraSystem : IFrameHook

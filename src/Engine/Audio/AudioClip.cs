@@ -1,6 +1,7 @@
-using Motorville.Engine.Audio;
+using Motorville.Engine.Logging;
+using Object = Motorville.Engine.Core.Object;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Audio;
 
 /// <summary>
 /// A sound held in memory as float PCM in [-1, 1], channels interleaved (mono or stereo), at its own

@@ -1,6 +1,6 @@
-using Motorville.Engine.Audio;
+using Motorville.Engine.Core;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Audio;
 
 /// <summary>
 /// A pass filter at <see cref="CutoffFrequency"/> applied to the sound of every audio source on the

@@ -1,6 +1,6 @@
-using Motorville.Engine.Audio;
+using Motorville.Engine.Core;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Audio;
 
 /// <summary>
 /// The ears of the scene, usually on the main camera: 3D sources are attenuated by their distance to it

@@ -1,6 +1,6 @@
-using Motorville.Engine.Audio;
+using Motorville.Engine.Core;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Audio;
 
 /// <summary>Damps the sound of the sources on its object above <see cref="CutoffFrequency"/>.</summary>
 public sealed class AudioLowPassFilter : AudioFilter

@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Object = Motorville.Engine.Core.Object;
+
+namespace Motorville.Engine.Audio;
 
 /// <summary>
 /// A named bus: every source sent to it is scaled by its volume, and by its parent's when it has one

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Motorville.Engine.Audio;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Audio;
 
 /// <summary>
 /// Plays a clip from its object: volume, pitch (playback rate, by resampling), looping, one-shots that

@@ -1,4 +1,6 @@
 using Motorville.Engine.Content;
+using Motorville.Engine.Logging;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Engine.Audio;
 

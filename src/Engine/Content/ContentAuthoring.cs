@@ -1,3 +1,6 @@
+using Motorville.Engine.Core;
+using Motorville.Engine.Scenes;
+
 namespace Motorville.Engine.Content;
 
 /// <summary>Builds object trees for writing as content: they are made without lifecycle and never go live.</summary>

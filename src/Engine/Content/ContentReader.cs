@@ -4,7 +4,10 @@ using System.Numerics;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
+using Motorville.Engine.Core;
 using Motorville.Engine.Json;
+using Motorville.Engine.Maths;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Engine.Content;
 

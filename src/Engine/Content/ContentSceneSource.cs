@@ -1,3 +1,5 @@
+using Motorville.Engine.Scenes;
+
 namespace Motorville.Engine.Content;
 
 /// <summary>Builds scenes from their content files, content/scenes/&lt;Name&gt;.scene.json.</summary>

@@ -1,6 +1,9 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Engine.Content;
 

@@ -2,7 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using Motorville.Engine.Core;
 using Motorville.Engine.Json;
+using Motorville.Engine.Maths;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Engine.Content;
 

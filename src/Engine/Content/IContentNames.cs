@@ -1,3 +1,6 @@
+using Motorville.Engine.Core;
+using Object = Motorville.Engine.Core.Object;
+
 namespace Motorville.Engine.Content;
 
 /// <summary>How a content file being written names the templates and assets it refers to.</summary>

@@ -1,3 +1,6 @@
+using Motorville.Engine.Core;
+using Object = Motorville.Engine.Core.Object;
+
 namespace Motorville.Engine.Content;
 
 /// <summary>What a content file refers to outside itself: templates and assets by name.</summary>

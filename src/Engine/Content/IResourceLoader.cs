@@ -1,3 +1,5 @@
+using Object = Motorville.Engine.Core.Object;
+
 namespace Motorville.Engine.Content;
 
 /// <summary>

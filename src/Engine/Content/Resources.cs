@@ -1,6 +1,7 @@
-using Motorville.Engine.Content;
+using Motorville.Engine.Core;
+using Object = Motorville.Engine.Core.Object;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Content;
 
 /// <summary>
 /// Resources by name, from the content of the engine host running on this thread: the same instance

@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Object = Motorville.Engine.Core.Object;
+
+namespace Motorville.Engine.Content;
 
 /// <summary>
 /// Base of authored data assets (settings, tables, catalogues): plain fields stored in a content

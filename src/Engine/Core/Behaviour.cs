@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Core;
 
 /// <summary>A component that can be switched on and off with <see cref="Enabled"/>.</summary>
 public abstract class Behaviour : Component

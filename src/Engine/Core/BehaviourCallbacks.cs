@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Core;
 
 /// <summary>Which per-frame callbacks a behaviour type overrides, found once per type.</summary>
 internal static class BehaviourCallbacks

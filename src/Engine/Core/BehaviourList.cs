@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Logging;
+
+namespace Motorville.Engine.Core;
 
 /// <summary>
 /// An ordered list of behaviours receiving one kind of per-frame callback. Removal leaves a hole

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Core;
 
 /// <summary>The per-frame callback lists a behaviour can sit in.</summary>
 internal enum CallbackKind

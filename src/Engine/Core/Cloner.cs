@@ -2,8 +2,9 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Motorville.Engine.Scenes;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Core;
 
 /// <summary>
 /// Deep copies of object trees. Authored fields are copied; references to objects and components

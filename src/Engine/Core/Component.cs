@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Core;
 
 /// <summary>
 /// Base of everything attached to a <see cref="GameObject"/>. A component is created when its

@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Time;
+
+namespace Motorville.Engine.Core;
 
 /// <summary>Destruction deferred to the end of the frame's update phases, or to a later game time.</summary>
 internal sealed class Destroyer

@@ -1,6 +1,11 @@
 using System.Collections;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Routines;
+using Motorville.Engine.Scenes;
+using Motorville.Engine.Tasks;
+using Motorville.Engine.Time;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Core;
 
 /// <summary>
 /// Runs the engine: owns the clock, scenes, lifecycle lists, routines and the engine systems, and

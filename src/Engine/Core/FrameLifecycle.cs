@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Core;
 
 /// <summary>The per-frame callback lists and the queue of pending first runs.</summary>
 internal sealed class FrameLifecycle

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Core;
 
 /// <summary>The points of the frame where engine systems plug in, in the order they run.</summary>
 public enum FramePhase

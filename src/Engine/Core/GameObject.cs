@@ -1,4 +1,7 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Scenes;
+
+namespace Motorville.Engine.Core;
 
 /// <summary>
 /// An object in a scene: a name, tag, layer, an active flag and a list of components, the first of

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Core;
 
 /// <summary>A set of layers as a 32-bit mask.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Core;
 
 /// <summary>
 /// The project's 32 physics and render layers by index and name. The table is project configuration:

@@ -1,6 +1,9 @@
 using System.Collections;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Physics;
+using Motorville.Engine.Routines;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Core;
 
 /// <summary>
 /// Base of game components. Override the lifecycle hooks you need; the engine calls them in the

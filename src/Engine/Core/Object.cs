@@ -1,6 +1,7 @@
 using System.Numerics;
+using Motorville.Engine.Logging;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Core;
 
 /// <summary>
 /// Base of every engine object, component and asset. A destroyed object reads as absent:

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Core;
 
 /// <summary>Marks a non-public field as authored data: content stores it and copies carry it.</summary>
 [AttributeUsage(AttributeTargets.Field)]

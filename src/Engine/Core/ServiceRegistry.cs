@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Core;
 
 /// <summary>The engine systems of one host (physics world, tween runner, input, audio), by type.</summary>
 public sealed class ServiceRegistry

@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Scenes;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of an object, and its place in the hierarchy. Local values are

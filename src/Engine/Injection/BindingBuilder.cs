@@ -1,3 +1,5 @@
+using Object = Motorville.Engine.Core.Object;
+
 namespace Motorville.Engine.Injection;
 
 /// <summary>The source part of <see cref="DiContainer.Bind{TContract}"/>: a class that the container makes, or an existing instance.</summary>

@@ -1,6 +1,9 @@
 using System.Numerics;
 using System.Reflection;
 using System.Text;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Engine.Injection;
 
@@ -301,7 +304,7 @@ public sealed class DiContainer
     public GameObject InstantiatePrefab(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
         => MakeFromTemplate(template, parent, (position, rotation), null, out _);
 
-    /// <summary>As <see cref="InstantiatePrefab"/>, returning the copy's component that implements <typeparamref name="T"/>.</summary>
+    /// <summary>As <see cref="InstantiatePrefab(GameObject, Transform?)"/>, returning the copy's component that implements <typeparamref name="T"/>.</summary>
     public T InstantiatePrefabForComponent<T>(GameObject template, Transform? parent = null) where T : class
     {
         MakeFromTemplate(template, parent, null, typeof(T), out Component? found);

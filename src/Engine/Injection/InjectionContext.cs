@@ -1,3 +1,6 @@
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+
 namespace Motorville.Engine.Injection;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Engine.Injection;
 

@@ -1,4 +1,8 @@
 using Motorville.Engine.Content;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Scenes;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Engine.Injection;
 

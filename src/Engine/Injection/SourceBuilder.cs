@@ -1,3 +1,5 @@
+using Object = Motorville.Engine.Core.Object;
+
 namespace Motorville.Engine.Injection;
 
 /// <summary>The source part of a binding whose contracts are already known (a class bound under itself and its interfaces).</summary>

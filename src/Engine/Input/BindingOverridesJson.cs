@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Motorville.Engine.Logging;
 
 namespace Motorville.Engine.Input;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Motorville.Engine.Logging;
 
 namespace Motorville.Engine.Input;
 

@@ -1,3 +1,5 @@
+using Motorville.Engine.Logging;
+
 namespace Motorville.Engine.Input;
 
 /// <summary>

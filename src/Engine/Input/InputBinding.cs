@@ -1,4 +1,5 @@
 using System.Numerics;
+using Motorville.Engine.Logging;
 
 namespace Motorville.Engine.Input;
 

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Logging;
 
 /// <summary>Writes log lines to standard output (errors to standard error) without rich-text tags.</summary>
 public sealed partial class ConsoleLogSink : ILogSink

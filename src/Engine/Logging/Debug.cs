@@ -1,6 +1,7 @@
 using System.Globalization;
+using Motorville.Engine.Core;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Logging;
 
 /// <summary>
 /// The one logging facade. A line goes to the process-wide sinks (console, log file) and to the

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Logging;
 
 /// <summary>Appends log lines to a file, one per line, flushed as they come.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Logging;
 
 /// <summary>Receives every logged line. Sinks are called on the logging thread.</summary>
 public interface ILogSink

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Logging;
 
 /// <summary>Keeps logged lines in order so that tests can read them back.</summary>
 public sealed class LogCapture : ILogSink

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Maths;
 
 /// <summary>One key of a curve: time, value and in/out tangents (slopes).</summary>
 [Serializable]

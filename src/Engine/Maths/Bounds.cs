@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Maths;
 
 /// <summary>An axis-aligned box given by centre and extents.</summary>
 [Serializable]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Maths;
 
 /// <summary>
 /// The engine's maths helpers with the semantics game code relies on: clamped interpolation,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Maths;
 
 /// <summary>A 2D rectangle given by its minimum corner and size (y up).</summary>
 [Serializable]

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Physics;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Navigation;
+
+using Physics = Motorville.Engine.Physics.Physics;
 
 /// <summary>
 /// Navigation on a grid baked from the static colliders (those without a rigid body): each cell casts a

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Navigation;
+
+using Physics = Motorville.Engine.Physics.Physics;
 
 /// <summary>What a navigation grid covers and what an agent can walk.</summary>
 [Serializable]

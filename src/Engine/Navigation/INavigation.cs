@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Navigation;
 
 /// <summary>Paths over the walkable ground for characters and patrols.</summary>
 public interface INavigation

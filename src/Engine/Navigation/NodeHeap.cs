@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Navigation;
 
 /// <summary>A binary min-heap of grid cells keyed by cost, with decrease-key; sized once for the whole grid.</summary>
 internal sealed class NodeHeap

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Navigation;
 
 /// <summary>Navigation over open ground: every path is the straight line and every point is walkable.</summary>
 public sealed class StraightLineNavigation : INavigation

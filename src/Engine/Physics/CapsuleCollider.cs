@@ -1,7 +1,8 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Motorville.Engine.Core;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>A capsule of total <see cref="Height"/> (caps included) along <see cref="Direction"/> (0 = X, 1 = Y, 2 = Z).</summary>
 public sealed class CapsuleCollider : Collider

@@ -2,8 +2,12 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
+
+using Time = Motorville.Engine.Time.Time;
 
 /// <summary>
 /// An upright capsule moved by <see cref="Move"/>: it sweeps through the world, stops at what it

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>
 /// Base of collision shapes. A live collider (enabled, on an active object) joins the physics world:

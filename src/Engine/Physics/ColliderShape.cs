@@ -1,7 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>A collider's convex shape, placed in its body's frame (centre of mass at the origin).</summary>
 internal sealed class ColliderShape : TransformedShape, IColliderShape

@@ -1,6 +1,6 @@
 using Jitter2.Collision.Shapes;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>One triangle of a static triangle-mesh collider.</summary>
 internal sealed class ColliderTriangle : TriangleShape, IColliderShape

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Motorville.Engine.Core;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>
 /// What a body learns about a contact with another body or static collider. Records are reused by

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>What a character move touched.</summary>
 [Flags]

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Motorville.Engine.Core;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>A joint whose six motions (three linear, three angular) are each locked, limited or free.</summary>
 public sealed class ConfigurableJoint : Joint

@@ -1,4 +1,7 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+
+namespace Motorville.Engine.Physics;
 
 /// <summary>Evaluates the live parent constraints of a host once per frame, in the constraints phase.</summary>
 internal sealed class ConstraintRunner : IFrameHook

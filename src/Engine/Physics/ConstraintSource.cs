@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+
+namespace Motorville.Engine.Physics;
 
 /// <summary>A transform a constraint follows, with its weight.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>One point of a contact: where, the normal pointing towards the receiving body, and the separation (negative when overlapping).</summary>
 public readonly struct ContactPoint

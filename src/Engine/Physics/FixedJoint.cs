@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>Welds the body on this object to the connected body (or to the world).</summary>
 public sealed class FixedJoint : Joint

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>How an added force changes a body's velocity in the next physics step.</summary>
 public enum ForceMode

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2.LinearMath;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>Conversions between the engine's maths types and Jitter2's, which share their memory layout.</summary>
 internal static class JitterMath

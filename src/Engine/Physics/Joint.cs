@@ -1,9 +1,12 @@
 using System.Numerics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Maths;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>
 /// Ties the body on this object to <see cref="ConnectedBody"/> (or to the world when none) with

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>How a joint corrects drift (stored).</summary>
 public enum JointProjectionMode { None, PositionAndRotation }

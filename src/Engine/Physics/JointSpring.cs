@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>A spring (N/m), a damper (N·s/m) and the rest point: for a wheel, 0 = suspension fully extended, 1 = fully compressed.</summary>
 [Serializable]

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>
 /// Moves this object as if it were the child of its sources: each source gives a pose (its own

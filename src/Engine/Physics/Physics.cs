@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>
 /// Physics queries and settings of the current host. Masks are layer masks (default: every layer

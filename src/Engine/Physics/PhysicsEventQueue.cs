@@ -1,4 +1,7 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+
+namespace Motorville.Engine.Physics;
 
 /// <summary>Trigger and collision callbacks of one step, delivered together in the order they were queued.</summary>
 internal sealed class PhysicsEventQueue

@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Object = Motorville.Engine.Core.Object;
+
+namespace Motorville.Engine.Physics;
 
 /// <summary>
 /// A named surface material shared between colliders and compared by identity (ground types are

@@ -2,8 +2,9 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Motorville.Engine.Maths;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {

@@ -4,9 +4,13 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Maths;
 using JBody = Jitter2.Dynamics.RigidBody;
+using Object = Motorville.Engine.Core.Object;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>
 /// The physics of one host on a Jitter2 world. Each physics step, in this order: pending shape

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Motorville.Engine.Core;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>What a ray or sweep hit: point, surface normal facing the query, distance along it, and the collider.</summary>
 public struct RaycastHit

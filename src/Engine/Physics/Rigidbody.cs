@@ -1,9 +1,11 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>
 /// A simulated body: the colliders on its object and below it (down to the next body) form its

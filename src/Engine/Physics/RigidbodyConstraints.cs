@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>Axes along or about which a body may not move (world axes).</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>A joint limit: distance (m) or angle (degrees); bounciness and contact distance are kept but not simulated.</summary>
 [Serializable]

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Maths;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>
 /// The engine's wheel: a suspension ray from the top of its travel, a spring and damper pushing the

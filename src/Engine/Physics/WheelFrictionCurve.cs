@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>
 /// A tyre's grip against slip: 0 at slip 0, rising to <see cref="ExtremumValue"/> at

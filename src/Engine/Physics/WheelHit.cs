@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>
 /// A wheel's contact with the ground. Slips are signed: forward &gt; 0 when the tyre turns faster

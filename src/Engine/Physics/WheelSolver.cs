@@ -1,8 +1,10 @@
 using System.Numerics;
 using Jitter2.LinearMath;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Physics;
 
 /// <summary>
 /// The wheel colliders of one body for one physics step: each wheel casts its suspension ray once,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Platform;
 
 /// <summary>The device facts of a desktop: the language is the user-interface culture (LANG, LC_MESSAGES).</summary>
 public sealed class CulturePlatformInfo : IPlatformInfo

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Platform;
 
 /// <summary>Facts about the device the game runs on.</summary>
 public interface IPlatformInfo

@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+
+namespace Motorville.Engine.Platform;
 
 /// <summary>The device facts of the engine host running on this thread; tests set their own.</summary>
 public static class Platform

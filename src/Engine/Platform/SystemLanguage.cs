@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Platform;
 
 /// <summary>The languages the game tells apart when it picks its first locale.</summary>
 public enum SystemLanguage

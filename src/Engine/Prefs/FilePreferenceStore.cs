@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Motorville.Engine.Core;
 using Motorville.Engine.Json;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Services;
 
 namespace Motorville.Engine.Prefs;
 

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Prefs;
 
 /// <summary>
 /// The player's preferences: ints, floats and strings by key, one type per key. Reading a key as

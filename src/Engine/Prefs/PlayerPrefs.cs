@@ -1,5 +1,7 @@
+using Motorville.Engine.Core;
+using Motorville.Engine.Services;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Prefs;
 
 /// <summary>
 /// The preferences of the engine host running on this thread. The App gives the host a file store;

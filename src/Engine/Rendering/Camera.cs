@@ -1,6 +1,8 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Rendering;
 
 /// <summary>
 /// A view of the world: perspective or orthographic, drawn into the screen (every enabled camera,

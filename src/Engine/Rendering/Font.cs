@@ -1,4 +1,7 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+using Object = Motorville.Engine.Core.Object;
+
+namespace Motorville.Engine.Rendering;
 
 /// <summary>
 /// A typeface for texts on canvases and in the world: a family name and, optionally, the TrueType or

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Motorville.Engine.Maths;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Rendering;
 
 /// <summary>
 /// The six planes of a view volume, taken from a world-to-clip matrix, for culling boxes before they

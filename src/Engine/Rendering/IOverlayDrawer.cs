@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Rendering;
 
 /// <summary>
 /// Something drawn over the 3D view in screen space (a canvas): the renderer asks every registered

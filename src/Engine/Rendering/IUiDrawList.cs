@@ -1,6 +1,7 @@
 using System.Numerics;
+using Motorville.Engine.Maths;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Rendering;
 
 /// <summary>
 /// The drawing seam between the canvas UI model and the window backend. Everything is in screen pixels

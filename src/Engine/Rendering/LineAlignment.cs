@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Rendering;
 
 /// <summary>Which way a line's ribbon faces.</summary>
 public enum LineAlignment

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Maths;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Rendering;
 
 /// <summary>
 /// A polyline drawn as a flat ribbon of constant or tapering width through its points, with round end caps.

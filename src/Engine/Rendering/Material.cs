@@ -1,4 +1,8 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+using Object = Motorville.Engine.Core.Object;
+
+namespace Motorville.Engine.Rendering;
 
 /// <summary>
 /// A shader name and a bag of named properties (colours, floats, textures) and keywords. The project's

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Maths;
+using Object = Motorville.Engine.Core.Object;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Rendering;
 
 /// <summary>
 /// Triangle geometry: positions, normals, tangents, colours and texture coordinates per vertex, and one

@@ -1,4 +1,7 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+using Object = Motorville.Engine.Core.Object;
+
+namespace Motorville.Engine.Rendering;
 
 /// <summary>
 /// Holds the mesh an object's renderer draws. <see cref="SharedMesh"/> is the mesh as authored, possibly

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Rendering;
 
 /// <summary>Draws the mesh of the object's <see cref="MeshFilter"/>, sub-mesh i with material slot i.</summary>
 public sealed class MeshRenderer : Renderer

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Rendering;
 
 /// <summary>
 /// A simple CPU particle system: while playing it emits particles at a rate from its position into a cone

@@ -1,4 +1,7 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+
+namespace Motorville.Engine.Rendering;
 
 /// <summary>The drawing side of a <see cref="ParticleSystem"/> on the same object: its material, and whether it is drawn.</summary>
 public sealed class ParticleSystemRenderer : Renderer

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Rendering;
 
 /// <summary>Simple generated meshes (unit cube, plane, sphere), wound clockwise seen from outside, with normals and uvs.</summary>
 public static class PrimitiveMeshes

@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+
+namespace Motorville.Engine.Rendering;
 
 /// <summary>The current host's graphics quality levels (names, count, current level) and frame pacing.</summary>
 public static class QualitySettings

@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Logging;
+
+namespace Motorville.Engine.Rendering;
 
 /// <summary>
 /// The graphics quality levels of one host and the current one, plus the frame pacing the window uses

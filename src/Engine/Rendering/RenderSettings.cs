@@ -1,4 +1,7 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+
+namespace Motorville.Engine.Rendering;
 
 /// <summary>The current host's ambient light and fog.</summary>
 public static class RenderSettings

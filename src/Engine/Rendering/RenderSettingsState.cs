@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Maths;
+
+namespace Motorville.Engine.Rendering;
 
 /// <summary>Scene-wide lighting settings of one host: ambient light and fog.</summary>
 public sealed class RenderSettingsState

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Rendering;
 
 /// <summary>A texture a camera draws into; raw images and materials can show it.</summary>
 public sealed class RenderTexture : Texture

@@ -1,4 +1,7 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+
+namespace Motorville.Engine.Rendering;
 
 /// <summary>
 /// What one host draws: the live cameras, lights and renderers (enabled components on active objects),

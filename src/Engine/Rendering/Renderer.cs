@@ -1,4 +1,7 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+
+namespace Motorville.Engine.Rendering;
 
 /// <summary>
 /// Base of everything drawn in the world. Enabled renderers on active objects are drawn. Each material slot

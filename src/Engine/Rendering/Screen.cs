@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+
+namespace Motorville.Engine.Rendering;
 
 /// <summary>The current host's screen: size in pixels, DPI and a resize notification.</summary>
 public static class Screen

@@ -1,4 +1,7 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+
+namespace Motorville.Engine.Rendering;
 
 /// <summary>
 /// The size of the screen the host draws to, in pixels, and its resolution in dots per inch.

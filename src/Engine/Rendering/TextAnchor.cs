@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Rendering;
 
 /// <summary>Where a text sits in its rectangle.</summary>
 public enum TextAnchor

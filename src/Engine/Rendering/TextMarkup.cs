@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Maths;
+
+namespace Motorville.Engine.Rendering;
 
 /// <summary>
 /// Reads the markup of authored texts: &lt;color=#RRGGBB&gt; or #RRGGBBAA or a colour name ... &lt;/color&gt;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Rendering;
 
 /// <summary>A text standing in the world (signs, labels): drawn facing the camera at its position, sized in world units.</summary>
 public sealed class TextMesh : Renderer

@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Maths;
+
+namespace Motorville.Engine.Rendering;
 
 /// <summary>How a text run is drawn: font (none = the default font), size in pixels, colour, placement, wrapping and markup.</summary>
 public struct TextStyle

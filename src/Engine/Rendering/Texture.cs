@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Object = Motorville.Engine.Core.Object;
+
+namespace Motorville.Engine.Rendering;
 
 /// <summary>Base of images the renderer samples: generated or loaded pixels, and render targets.</summary>
 public abstract class Texture : Object

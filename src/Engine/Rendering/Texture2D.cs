@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Maths;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Rendering;
 
 /// <summary>
 /// An image: RGBA pixels held in memory (generated, row 0 at the bottom), or a PNG file's bytes that the

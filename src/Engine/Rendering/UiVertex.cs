@@ -1,6 +1,7 @@
 using System.Numerics;
+using Motorville.Engine.Maths;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Rendering;
 
 /// <summary>A vertex of a screen-space triangle list: position in pixels (origin bottom-left), colour, texture coordinate.</summary>
 public struct UiVertex

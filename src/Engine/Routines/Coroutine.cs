@@ -1,6 +1,10 @@
 using System.Collections;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Scenes;
+using Motorville.Engine.Time;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Routines;
 
 /// <summary>
 /// A running timed routine: an iterator advanced by the scheduler. Yielding a nested iterator runs

@@ -1,7 +1,10 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Time;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Routines;
 
 /// <summary>
 /// Named delayed and repeating calls on game time, keyed by component and method name. They stand

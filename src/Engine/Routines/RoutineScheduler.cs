@@ -1,6 +1,8 @@
 using System.Collections;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Time;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Routines;
 
 /// <summary>
 /// Resumes waiting routines at their points of the frame: frame waits after the per-frame

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Routines;
 
 /// <summary>Waits until after the next physics step.</summary>
 public sealed class WaitForFixedUpdate : YieldInstruction

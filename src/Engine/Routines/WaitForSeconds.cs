@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Routines;
 
 /// <summary>Waits a number of seconds of game time; never ends while the time scale is 0.</summary>
 public sealed class WaitForSeconds : YieldInstruction

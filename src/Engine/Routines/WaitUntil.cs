@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Routines;
 
 /// <summary>Waits until the condition holds; checked once a frame after the per-frame callbacks.</summary>
 public sealed class WaitUntil : YieldInstruction

@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Routines;
+
+namespace Motorville.Engine.Scenes;
 
 /// <summary>
 /// A scene load in progress. Loading reaches 0.9 in the frame after the request; the scene is then

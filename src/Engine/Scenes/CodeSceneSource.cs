@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Scenes;
 
 /// <summary>Scenes built by code, registered per build index (tests and demos).</summary>
 public sealed class CodeSceneSource : ISceneSource

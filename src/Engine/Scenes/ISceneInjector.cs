@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Scenes;
 
 /// <summary>Injects a freshly built scene before its objects are created (the scene's container).</summary>
 public interface ISceneInjector

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Scenes;
 
 /// <summary>Builds the objects of a scene from its build index (content files, or code in tests).</summary>
 public interface ISceneSource

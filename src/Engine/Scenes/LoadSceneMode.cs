@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Scenes;
 
 public enum LoadSceneMode
 {

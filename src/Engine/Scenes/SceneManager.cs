@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+
+namespace Motorville.Engine.Scenes;
 
 /// <summary>Scene loading and the active scene of the engine host running on this thread.</summary>
 public static class SceneManager

@@ -1,4 +1,7 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+
+namespace Motorville.Engine.Scenes;
 
 /// <summary>
 /// The scenes of one engine host: the build list, the active scene, the scene of kept objects,

@@ -1,4 +1,7 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Rendering;
+
+namespace Motorville.Engine.Services;
 
 /// <summary>Facts about the running application, from the engine host running on this thread.</summary>
 public static class Application

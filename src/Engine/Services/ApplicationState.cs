@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Services;
 
 /// <summary>Facts about the running application, one set per engine host.</summary>
 public sealed class ApplicationState

@@ -1,8 +1,8 @@
+using Motorville.Engine.Core;
 using Motorville.Engine.Prefs;
-using Motorville.Engine.Services;
 using Motorville.Engine.Tasks;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Services;
 
 /// <summary>
 /// The host-wide services game code is given (through the container or these accessors). A host

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Services;
 
 /// <summary>The wall clock and a monotonic reading. Game code asks this, never <see cref="DateTime.UtcNow"/>,
 /// so tests can set and advance time. Frame time comes from the frame loop, not from here.</summary>

@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Services;
 
 /// <summary>Random numbers. Game code asks this, never <see cref="System.Random"/>; tests seed it.</summary>
 public interface IRandom

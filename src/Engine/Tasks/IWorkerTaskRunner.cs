@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Tasks;
 
 /// <summary>
 /// Runs work off the main thread. The work gets plain data copied on the main thread and must not

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using Motorville.Engine.Logging;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Tasks;
 
 /// <summary>
 /// Work posted from any thread to run on the main thread, pumped once per frame (after input,

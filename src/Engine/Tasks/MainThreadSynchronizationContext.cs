@@ -1,4 +1,4 @@
-namespace Motorville.Engine;
+namespace Motorville.Engine.Tasks;
 
 /// <summary>Sends await continuations captured on the main thread back through the dispatcher.</summary>
 internal sealed class MainThreadSynchronizationContext : SynchronizationContext

@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+
+namespace Motorville.Engine.Terrain;
 
 /// <summary>A terrain in the scene: its data (size and splat map) placed at its object's position.</summary>
 public sealed class Terrain : Behaviour

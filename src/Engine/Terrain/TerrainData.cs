@@ -1,6 +1,7 @@
 using System.Numerics;
+using Object = Motorville.Engine.Core.Object;
 
-namespace Motorville.Engine;
+namespace Motorville.Engine.Terrain;
 
 /// <summary>
 /// A terrain's data: its size in metres and its splat map, the weight of each texture layer at each

@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Core;
+
+namespace Motorville.Engine.Time;
 
 /// <summary>The clock of the engine host running on this thread.</summary>
 public static class Time

@@ -1,4 +1,6 @@
-namespace Motorville.Engine;
+using Motorville.Engine.Logging;
+
+namespace Motorville.Engine.Time;
 
 /// <summary>
 /// The clock of one engine host. Game time is the scaled frame time summed; real time is the

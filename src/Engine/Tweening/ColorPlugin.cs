@@ -1,3 +1,5 @@
+using Motorville.Engine.Maths;
+
 namespace Motorville.Engine.Tweening;
 
 internal sealed class ColorPlugin : TweenPlugin<Color>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Motorville.Engine.Maths;
 
 namespace Motorville.Engine.Tweening;
 

@@ -1,3 +1,6 @@
+using Motorville.Engine.Logging;
+using Motorville.Engine.Maths;
+
 namespace Motorville.Engine.Tweening;
 
 /// <summary>

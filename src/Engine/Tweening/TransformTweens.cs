@@ -1,4 +1,6 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
 
 namespace Motorville.Engine.Tweening;
 

@@ -1,3 +1,7 @@
+using Motorville.Engine.Logging;
+using Motorville.Engine.Maths;
+using Object = Motorville.Engine.Core.Object;
+
 namespace Motorville.Engine.Tweening;
 
 /// <summary>

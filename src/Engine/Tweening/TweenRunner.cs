@@ -1,3 +1,7 @@
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Time;
+
 namespace Motorville.Engine.Tweening;
 
 /// <summary>

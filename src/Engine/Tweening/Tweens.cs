@@ -1,4 +1,6 @@
 using System.Numerics;
+using Motorville.Engine.Maths;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Engine.Tweening;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Motorville.Engine.Maths;
 using Motorville.Engine.UI;
 
 namespace Motorville.Engine.Tweening;

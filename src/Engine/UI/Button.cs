@@ -1,3 +1,6 @@
+using Motorville.Engine.Core;
+using Motorville.Engine.UI.Events;
+
 namespace Motorville.Engine.UI;
 
 /// <summary>A control that raises <see cref="OnClick"/> when the pointer goes down and up on it; a

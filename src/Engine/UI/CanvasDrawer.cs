@@ -1,5 +1,10 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Rendering;
+using Motorville.Engine.UI.Events;
 
 namespace Motorville.Engine.UI;
 

@@ -1,3 +1,6 @@
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+
 namespace Motorville.Engine.UI;
 
 /// <summary>

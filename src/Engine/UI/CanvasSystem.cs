@@ -1,4 +1,7 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Rendering;
 
 namespace Motorville.Engine.UI;
 

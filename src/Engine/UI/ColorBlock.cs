@@ -1,3 +1,5 @@
+using Motorville.Engine.Maths;
+
 namespace Motorville.Engine.UI;
 
 /// <summary>The tints of a selectable's states, and how long (real seconds) the tint takes to change.</summary>

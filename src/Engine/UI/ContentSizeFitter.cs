@@ -1,4 +1,5 @@
 using System.Numerics;
+using Motorville.Engine.Core;
 
 namespace Motorville.Engine.UI;
 

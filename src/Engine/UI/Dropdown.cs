@@ -1,4 +1,8 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Maths;
+using Motorville.Engine.UI.Events;
 
 namespace Motorville.Engine.UI;
 

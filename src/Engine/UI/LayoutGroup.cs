@@ -1,3 +1,5 @@
+using Motorville.Engine.Core;
+
 namespace Motorville.Engine.UI;
 
 /// <summary>Base of components that place their children's rectangles; the canvas layout calls it before laying out the children.</summary>

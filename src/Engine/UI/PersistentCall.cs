@@ -1,4 +1,6 @@
 using System.Reflection;
+using Motorville.Engine.Logging;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Engine.UI;
 

@@ -1,3 +1,7 @@
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Rendering;
+
 namespace Motorville.Engine.UI;
 
 /// <summary>Draws a texture (a loaded, generated or render texture such as the minimap's) over its rectangle.</summary>

@@ -1,3 +1,5 @@
+using Motorville.Engine.Core;
+
 namespace Motorville.Engine.UI;
 
 /// <summary>Clips everything below it to its rectangle (a scissor); elements outside it are neither drawn nor hit.</summary>

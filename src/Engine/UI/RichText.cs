@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Motorville.Engine.Maths;
 
 namespace Motorville.Engine.UI;
 

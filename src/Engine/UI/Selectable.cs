@@ -1,4 +1,10 @@
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+using Motorville.Engine.UI.Events;
+
 namespace Motorville.Engine.UI;
+
+using Time = Motorville.Engine.Time.Time;
 
 /// <summary>
 /// Base of UI controls the pointer works (buttons, toggles, sliders, dropdowns, input fields): whether

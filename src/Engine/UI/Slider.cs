@@ -1,4 +1,7 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+using Motorville.Engine.UI.Events;
 
 namespace Motorville.Engine.UI;
 

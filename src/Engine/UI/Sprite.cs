@@ -1,4 +1,8 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Rendering;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Engine.UI;
 

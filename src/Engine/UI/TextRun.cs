@@ -1,3 +1,5 @@
+using Motorville.Engine.Maths;
+
 namespace Motorville.Engine.UI;
 
 /// <summary>A stretch of a text drawn in one style: characters <see cref="Start"/> .. Start + Length of the source string.</summary>

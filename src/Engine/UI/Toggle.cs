@@ -1,3 +1,6 @@
+using Motorville.Engine.Core;
+using Motorville.Engine.UI.Events;
+
 namespace Motorville.Engine.UI;
 
 /// <summary>An on/off control: a click flips <see cref="IsOn"/> and raises <see cref="OnValueChanged"/>;

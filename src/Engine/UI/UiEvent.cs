@@ -1,3 +1,7 @@
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Object = Motorville.Engine.Core.Object;
+
 namespace Motorville.Engine.UI;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Motorville.Engine.Content;
-using Motorville.Engine.Injection;
-
 namespace Project.Zeph.Scripts;
 
 /// <summary>

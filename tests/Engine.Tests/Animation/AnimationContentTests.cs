@@ -1,8 +1,10 @@
 using System.Numerics;
-using Motorville.Engine;
+using Motorville.Engine.Animation;
 using Motorville.Engine.Content;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Tests.Core;
 
-namespace Motorville.Engine.Tests;
+namespace Motorville.Engine.Tests.Animation;
 
 public class AnimationContentTests
 {

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Motorville.Engine;
+using Motorville.Engine.Animation;
+using Motorville.Engine.Content;
+using Motorville.Engine.Core;
 
-namespace Motorville.Engine.Tests;
+namespace Motorville.Engine.Tests.Animation;
+
+using Time = Motorville.Engine.Time.Time;
 
 /// <summary>Small animator set-ups for tests: a host stepping dyadic frames and objects with a controller built in code.</summary>
 internal static class AnimatorScene

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Motorville.Engine;
+using Motorville.Engine.Animation;
+using Motorville.Engine.Content;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Tests.Core;
+using Object = Motorville.Engine.Core.Object;
 
-namespace Motorville.Engine.Tests;
+namespace Motorville.Engine.Tests.Animation;
 
 public class IkAndPoseTests
 {

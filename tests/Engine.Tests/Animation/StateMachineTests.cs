@@ -1,6 +1,13 @@
-using Motorville.Engine;
+using Motorville.Engine.Animation;
+using Motorville.Engine.Content;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Routines;
+using Motorville.Engine.Tests.Core;
 
-namespace Motorville.Engine.Tests;
+namespace Motorville.Engine.Tests.Animation;
+
+using Time = Motorville.Engine.Time.Time;
 
 public class StateMachineTests
 {

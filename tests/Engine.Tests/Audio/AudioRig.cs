@@ -1,5 +1,7 @@
 using System.Numerics;
 using Motorville.Engine.Audio;
+using Motorville.Engine.Core;
+using Motorville.Engine.Tests.Core;
 
 namespace Motorville.Engine.Tests.Audio;
 

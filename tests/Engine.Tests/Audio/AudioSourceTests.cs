@@ -1,5 +1,7 @@
 using System.Numerics;
 using Motorville.Engine.Audio;
+using Motorville.Engine.Logging;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Engine.Tests.Audio;
 

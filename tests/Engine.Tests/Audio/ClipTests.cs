@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Motorville.Engine.Audio;
+using Motorville.Engine.Tests.Core;
 
 namespace Motorville.Engine.Tests.Audio;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Motorville.Engine;
+using Motorville.Engine.Content;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
 
 namespace Motorville.Engine.Tests.Content;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Motorville.Engine;
 using Motorville.Engine.Content;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Tests.Core;
 
 namespace Motorville.Engine.Tests.Content;
 

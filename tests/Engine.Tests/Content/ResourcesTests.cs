@@ -1,5 +1,9 @@
-using Motorville.Engine;
 using Motorville.Engine.Content;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Scenes;
+using Motorville.Engine.Tests.Core;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Engine.Tests.Content;
 

@@ -1,6 +1,12 @@
 using System.Collections;
+using Motorville.Engine.Core;
+using Motorville.Engine.Routines;
+using Motorville.Engine.Scenes;
+using Object = Motorville.Engine.Core.Object;
 
-namespace Motorville.Engine.Tests;
+namespace Motorville.Engine.Tests.Core;
+
+using Time = Motorville.Engine.Time.Time;
 
 public class FrameOrderTests
 {

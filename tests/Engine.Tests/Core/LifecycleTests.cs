@@ -1,7 +1,11 @@
 using System.Collections;
-using Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Routines;
+using Object = Motorville.Engine.Core.Object;
 
-namespace Motorville.Engine.Tests;
+namespace Motorville.Engine.Tests.Core;
+
+using Time = Motorville.Engine.Time.Time;
 
 public class LifecycleTests
 {

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+using Object = Motorville.Engine.Core.Object;
 
-namespace Motorville.Engine.Tests;
+namespace Motorville.Engine.Tests.Core;
 
 public class ObjectModelTests
 {

@@ -1,6 +1,7 @@
-using Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
 
-namespace Motorville.Engine.Tests;
+namespace Motorville.Engine.Tests.Core;
 
 /// <summary>A headless engine host for one test, with its log captured; disposing it ends it.</summary>
 public sealed class TestHost : IDisposable

@@ -1,4 +1,8 @@
+using Motorville.Engine.Core;
 using Motorville.Engine.Injection;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Scenes;
+using Motorville.Engine.Tests.Core;
 
 namespace Motorville.Engine.Tests.Injection;
 

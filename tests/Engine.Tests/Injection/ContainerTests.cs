@@ -1,4 +1,5 @@
 using Motorville.Engine.Injection;
+using Motorville.Engine.Tests.Core;
 
 namespace Motorville.Engine.Tests.Injection;
 

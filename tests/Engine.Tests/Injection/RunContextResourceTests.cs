@@ -1,6 +1,10 @@
 using Motorville.Engine.Content;
+using Motorville.Engine.Core;
 using Motorville.Engine.Injection;
+using Motorville.Engine.Scenes;
+using Motorville.Engine.Tests.Core;
 using static Motorville.Engine.Tests.Injection.SceneInjectionTests;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Engine.Tests.Injection;
 

@@ -1,4 +1,9 @@
+using Motorville.Engine.Core;
 using Motorville.Engine.Injection;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Scenes;
+using Motorville.Engine.Tests.Core;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Engine.Tests.Injection;
 

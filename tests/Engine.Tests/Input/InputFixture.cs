@@ -1,4 +1,6 @@
 using Motorville.Engine.Input;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Tests.Core;
 
 namespace Motorville.Engine.Tests.Input;
 

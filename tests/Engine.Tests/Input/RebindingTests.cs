@@ -1,5 +1,6 @@
 using System.Numerics;
 using Motorville.Engine.Input;
+using Motorville.Engine.Logging;
 
 namespace Motorville.Engine.Tests.Input;
 

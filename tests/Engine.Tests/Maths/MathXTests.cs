@@ -1,7 +1,7 @@
 using System.Numerics;
-using Motorville.Engine;
+using Motorville.Engine.Maths;
 
-namespace Motorville.Engine.Tests;
+namespace Motorville.Engine.Tests.Maths;
 
 public class MathXTests
 {

@@ -1,7 +1,14 @@
 using System.Numerics;
-using Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Navigation;
+using Motorville.Engine.Physics;
+using Motorville.Engine.Tests.Animation;
+using Motorville.Engine.Tests.Core;
 
-namespace Motorville.Engine.Tests;
+namespace Motorville.Engine.Tests.Navigation;
+
+using Physics = Motorville.Engine.Physics.Physics;
 
 public class NavigationTests
 {

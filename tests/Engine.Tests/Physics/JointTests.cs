@@ -1,7 +1,9 @@
 using System.Numerics;
-using Motorville.Engine;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Physics;
+using Motorville.Engine.Tests.Core;
 
-namespace Motorville.Engine.Tests;
+namespace Motorville.Engine.Tests.Physics;
 
 public class JointTests
 {

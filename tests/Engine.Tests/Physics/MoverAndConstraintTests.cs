@@ -1,7 +1,9 @@
 using System.Numerics;
-using Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Physics;
 
-namespace Motorville.Engine.Tests;
+namespace Motorville.Engine.Tests.Physics;
 
 public class MoverAndConstraintTests
 {

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Physics;
+using Motorville.Engine.Tests.Core;
 
-namespace Motorville.Engine.Tests;
+namespace Motorville.Engine.Tests.Physics;
 
 /// <summary>Small scene builders for physics tests.</summary>
 internal static class PhysicsScene

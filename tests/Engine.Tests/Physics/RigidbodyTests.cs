@@ -1,7 +1,13 @@
 using System.Numerics;
-using Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Physics;
+using Object = Motorville.Engine.Core.Object;
 
-namespace Motorville.Engine.Tests;
+namespace Motorville.Engine.Tests.Physics;
+
+using Physics = Motorville.Engine.Physics.Physics;
 
 public class RigidbodyTests
 {

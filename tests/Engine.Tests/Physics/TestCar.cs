@@ -1,7 +1,8 @@
 using System.Numerics;
-using Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Physics;
 
-namespace Motorville.Engine.Tests;
+namespace Motorville.Engine.Tests.Physics;
 
 /// <summary>A 1,200 kg box on four wheel colliders, and the small driver that sets torque, steer and brake.</summary>
 internal sealed class TestCar

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Physics;
 
-namespace Motorville.Engine.Tests;
+namespace Motorville.Engine.Tests.Physics;
+
+using Physics = Motorville.Engine.Physics.Physics;
 
 public class TriggerAndQueryTests
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Motorville.Engine;
+using Motorville.Engine.Physics;
+using Motorville.Engine.Tests.Core;
 
-namespace Motorville.Engine.Tests;
+namespace Motorville.Engine.Tests.Physics;
 
 public class WheelColliderTests
 {

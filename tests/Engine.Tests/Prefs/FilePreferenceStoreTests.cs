@@ -1,6 +1,8 @@
-using Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
 using Motorville.Engine.Prefs;
 using Motorville.Engine.Services;
+using Motorville.Engine.Tests.Core;
 
 namespace Motorville.Engine.Tests.Prefs;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Rendering;
 
 namespace Motorville.Engine.Tests.Rendering;
 

@@ -1,4 +1,7 @@
-using Motorville.Engine;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Rendering;
+using Motorville.Engine.Tests.Core;
 
 namespace Motorville.Engine.Tests.Rendering;
 

@@ -1,5 +1,8 @@
 using System.Text;
-using Motorville.Engine;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Rendering;
+using Motorville.Engine.Tests.Core;
 
 namespace Motorville.Engine.Tests.Rendering;
 

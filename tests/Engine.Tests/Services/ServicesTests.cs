@@ -1,4 +1,3 @@
-using Motorville.Engine;
 using Motorville.Engine.Services;
 using Motorville.Engine.Tasks;
 

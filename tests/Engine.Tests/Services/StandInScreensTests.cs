@@ -1,7 +1,12 @@
-using Motorville.Engine.Services;
+using Motorville.Engine.Core;
+using Motorville.Engine.Services.Sdk;
+using Motorville.Engine.Services.Sdk.Screens;
+using Motorville.Engine.Tests.Core;
 using Motorville.Engine.UI;
 
 namespace Motorville.Engine.Tests.Services;
+
+using Time = Motorville.Engine.Time.Time;
 
 public class StandInScreensTests
 {

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Tests.Core;
 using Motorville.Engine.Tweening;
 using Motorville.Engine.UI;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Engine.Tests.Tweening;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Tests.Core;
 using Motorville.Engine.Tweening;
 using Motorville.Engine.UI;
 

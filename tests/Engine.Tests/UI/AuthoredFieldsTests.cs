@@ -1,6 +1,9 @@
 using System.Numerics;
 using System.Reflection;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
 using Motorville.Engine.UI;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Engine.Tests.UI;
 
@@ -11,7 +14,7 @@ public class AuthoredFieldsTests
     {
         var data = new TheoryData<Type>();
         foreach (Type t in typeof(Canvas).Assembly.GetTypes())
-            if (t.Namespace == "Motorville.Engine.UI" && typeof(Object).IsAssignableFrom(t) && !t.IsAbstract) data.Add(t);
+            if (t.Namespace is { } ns && (ns == "Motorville.Engine.UI" || ns.StartsWith("Motorville.Engine.UI.", StringComparison.Ordinal)) && typeof(Object).IsAssignableFrom(t) && !t.IsAbstract) data.Add(t);
         return data;
     }
 

@@ -1,4 +1,7 @@
+using Motorville.Engine.Core;
+using Motorville.Engine.Tests.Core;
 using Motorville.Engine.UI;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Engine.Tests.UI;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Rendering;
+using Motorville.Engine.Tests.Core;
 using Motorville.Engine.UI;
 
 namespace Motorville.Engine.Tests.UI;

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Tests.Core;
 using Motorville.Engine.UI;
 
 namespace Motorville.Engine.Tests.UI;
-
-using RichText = Motorville.Engine.UI.RichText;
 
 public class GraphicTests
 {

@@ -1,6 +1,9 @@
-using Motorville.Engine.UI;
+using Motorville.Engine.Core;
+using Motorville.Engine.UI.Events;
 
 namespace Motorville.Engine.Tests.UI;
+
+using Time = Motorville.Engine.Time.Time;
 
 /// <summary>Logs every pointer event it gets, with the frame number.</summary>
 public sealed class PointerLog : MonoBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,

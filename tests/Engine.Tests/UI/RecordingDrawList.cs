@@ -1,4 +1,6 @@
 using System.Numerics;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Rendering;
 
 namespace Motorville.Engine.Tests.UI;
 
@@ -21,7 +23,7 @@ public sealed class RecordingDrawList : IUiDrawList
         => Commands.Add(new Command("rect", rect, color, texture, null, default, Clip, 4));
 
     public void Quad(in UiVertex bottomLeft, in UiVertex topLeft, in UiVertex topRight, in UiVertex bottomRight, Texture? texture)
-        => Commands.Add(new Command("quad", Engine.Rect.MinMax(bottomLeft.Position.X, bottomLeft.Position.Y, topRight.Position.X, topRight.Position.Y),
+        => Commands.Add(new Command("quad", Engine.Maths.Rect.MinMax(bottomLeft.Position.X, bottomLeft.Position.Y, topRight.Position.X, topRight.Position.Y),
             bottomLeft.Color, texture, null, default, Clip, 4));
 
     public void Triangles(ReadOnlySpan<UiVertex> vertices, ReadOnlySpan<int> indices, Texture? texture)
@@ -32,7 +34,7 @@ public sealed class RecordingDrawList : IUiDrawList
             min = Vector2.Min(min, v.Position);
             max = Vector2.Max(max, v.Position);
         }
-        Commands.Add(new Command("mesh", Engine.Rect.MinMax(min.X, min.Y, max.X, max.Y), vertices[0].Color, texture, null, default, Clip, vertices.Length));
+        Commands.Add(new Command("mesh", Engine.Maths.Rect.MinMax(min.X, min.Y, max.X, max.Y), vertices[0].Color, texture, null, default, Clip, vertices.Length));
     }
 
     public void Text(string text, Rect rect, in TextStyle style)
@@ -45,7 +47,7 @@ public sealed class RecordingDrawList : IUiDrawList
         if (_clips.Count > 0)
         {
             Rect o = _clips.Peek();
-            rect = Engine.Rect.MinMax(MathF.Max(rect.XMin, o.XMin), MathF.Max(rect.YMin, o.YMin), MathF.Min(rect.XMax, o.XMax), MathF.Min(rect.YMax, o.YMax));
+            rect = Engine.Maths.Rect.MinMax(MathF.Max(rect.XMin, o.XMin), MathF.Max(rect.YMin, o.YMin), MathF.Min(rect.XMax, o.XMax), MathF.Min(rect.YMax, o.YMax));
         }
         _clips.Push(rect);
     }

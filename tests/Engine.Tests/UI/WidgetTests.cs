@@ -1,5 +1,7 @@
 using System.Numerics;
+using Motorville.Engine.Core;
 using Motorville.Engine.UI;
+using Motorville.Engine.UI.Events;
 
 namespace Motorville.Engine.Tests.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Motorville.Engine.Core;
 using Motorville.Engine.UI;
 
 namespace Motorville.Engine.Tests.UI;

@@ -1,5 +1,4 @@
 using Motorville.ContentBuilder;
-using Motorville.Engine.Content;
 
 namespace Motorville.Game.Tests.Content;
 

@@ -1,6 +1,4 @@
-using Motorville.Engine;
-using Motorville.Engine.Content;
-using Object = Motorville.Engine.Object;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Game.Tests.Content;
 

@@ -1,6 +1,3 @@
-using Motorville.Engine;
-using Motorville.Engine.Content;
-using Motorville.Engine.UI;
 using Motorville.Game.Tests.Support;
 
 namespace Motorville.Game.Tests.Content;

@@ -1,5 +1,3 @@
-using Motorville.Engine.Content;
-
 namespace Motorville.Game.Tests.Content;
 
 /// <summary>The repository's content folder, found by walking up from the test assembly's folder.</summary>

@@ -1,10 +1,6 @@
-using Halvex.Analytics;
 using Halvex.Localization;
 using Infrastructure.Services.Currency;
 using Infrastructure.States;
-using Motorville.Engine;
-using Motorville.Engine.Injection;
-using Motorville.Engine.UI;
 using Motorville.Game.Tests.Support;
 using Project.Lumo.Scripts.Data;
 using Project.Lumo.Scripts.Loading;
@@ -15,7 +11,7 @@ using Project.Zeph.Scripts.MobileNotifications;
 using Project.Zeph.Scripts.States.Factory;
 using Project.Zeph.Scripts.States.GameStates;
 using Project.Zeph.Scripts.States.StateMachine;
-using Object = Motorville.Engine.Object;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Game.Tests.Content;
 

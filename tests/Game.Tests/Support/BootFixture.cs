@@ -1,11 +1,9 @@
+using Halvex.Analytics;
 using Infrastructure.Services.Currency;
-using Motorville.Engine;
-using Motorville.Engine.Injection;
 using Project.Lumo.Scripts.Loading;
 using Project.Zeph.Scripts.Ads;
 using Project.Zeph.Scripts.Attribution;
 using Project.Zeph.Scripts.Installers;
-using Halvex.Analytics;
 
 namespace Motorville.Game.Tests.Support;
 

@@ -1,7 +1,3 @@
-using Motorville.Engine;
-using Motorville.Engine.Prefs;
-using Motorville.Engine.Services;
-using Motorville.Engine.UI;
 using Motorville.Game.Tests.Content;
 
 namespace Motorville.Game.Tests.Support;

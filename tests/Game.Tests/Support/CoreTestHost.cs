@@ -1,9 +1,5 @@
 using System.Reflection;
 using Halvex.Localization;
-using Motorville.Engine;
-using Motorville.Engine.Injection;
-using Motorville.Engine.Prefs;
-using Motorville.Engine.Services;
 
 namespace Motorville.Game.Tests.Support;
 

@@ -1,4 +1,3 @@
-using Motorville.Engine;
 using Project.Lumo.Scripts.Loading;
 using Project.Zeph.Scripts.Ads;
 using Project.Zeph.Scripts.Analytics.Services;

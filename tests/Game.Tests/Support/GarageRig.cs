@@ -1,6 +1,4 @@
 using Animations;
-using Motorville.Engine;
-using Motorville.Engine.UI;
 using Project.Zeph.Scripts.Loading;
 using Project.Zeph.Scripts.Scenes;
 using Project.Zeph.Scripts.UI.ProgressBarUI;

@@ -1,6 +1,3 @@
-using Motorville.Engine;
-using Motorville.Engine.UI;
-
 namespace Motorville.Game.Tests.Support;
 
 /// <summary>Small helpers that build canvas objects in code.</summary>

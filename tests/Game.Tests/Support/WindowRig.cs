@@ -1,7 +1,4 @@
 using Animations;
-using Motorville.Engine;
-using Motorville.Engine.Tweening;
-using Motorville.Engine.UI;
 
 namespace Motorville.Game.Tests.Support;
 

@@ -1,8 +1,4 @@
 using System.Text.Json;
-using Motorville.Engine;
-using Motorville.Engine.Services;
-using Motorville.Engine.UI;
-using Motorville.Game.Tests.Content;
 using Motorville.Game.Tests.Support;
 
 namespace Motorville.Game.Tests;

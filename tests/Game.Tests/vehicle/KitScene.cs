@@ -1,8 +1,6 @@
-using Motorville.Game.Tests.Support;
 using Motorville.ContentBuilder.Vehicle;
-using Motorville.Engine;
-using Motorville.Engine.Content;
-using Object = Motorville.Engine.Object;
+using Motorville.Game.Tests.Support;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Game.Tests.Vehicle;
 

@@ -1,4 +1,4 @@
-namespace Motorville.Engine.Services;
+namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>An ad-mediation SDK error: a code and a description.</summary>
 public sealed record AdError(int Code, string Description)

@@ -1,4 +1,4 @@
-namespace Motorville.Engine.Services;
+namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>How the ad-mediation stand-in behaves, for trying every path of the game's ad code.</summary>
 public enum AdMediationMode

@@ -1,4 +1,7 @@
-namespace Motorville.Engine.Services;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
+
+namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>
 /// Stand-in for the ad-mediation SDK. Initialisation reports ready on a later frame, never inside

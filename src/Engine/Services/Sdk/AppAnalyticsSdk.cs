@@ -1,4 +1,4 @@
-namespace Motorville.Engine.Services;
+namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>
 /// Stand-in for the app-analytics and messaging SDK. Its dependency check completes on a pool

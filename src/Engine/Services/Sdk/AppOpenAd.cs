@@ -1,4 +1,4 @@
-namespace Motorville.Engine.Services;
+namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>A loaded app-open ad of the mobile-ads stand-in.</summary>
 public sealed class AppOpenAd

@@ -1,4 +1,4 @@
-namespace Motorville.Engine.Services;
+namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>Stand-in for the attribution SDK: its start and the ad-revenue reports.</summary>
 public sealed class AttributionSdk

@@ -1,4 +1,6 @@
-namespace Motorville.Engine.Services;
+using Motorville.Engine.Core;
+
+namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>
 /// Stand-in for the consent SDK. Consent is not required and ads may be requested; the privacy-options

@@ -1,4 +1,4 @@
-namespace Motorville.Engine.Services;
+namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>Stand-in for the events and attribution SDK: custom events and ad-revenue events.</summary>
 public sealed class EventsSdk

@@ -1,4 +1,4 @@
-namespace Motorville.Engine.Services;
+namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>Stand-in for the game-analytics SDK: progression and ad events, and its ad-revenue hooks.</summary>
 public sealed class GameAnalyticsSdk

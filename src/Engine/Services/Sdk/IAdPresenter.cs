@@ -1,4 +1,4 @@
-namespace Motorville.Engine.Services;
+namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>Puts a full-screen advertisement on screen and reports when the player closed it (or it timed out).</summary>
 public interface IAdPresenter

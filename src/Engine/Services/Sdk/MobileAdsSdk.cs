@@ -1,4 +1,7 @@
-namespace Motorville.Engine.Services;
+using Motorville.Engine.Core;
+using Motorville.Engine.Tasks;
+
+namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>
 /// Stand-in for the mobile-ads SDK that serves app-open ads. A load answers on the SDK's own

@@ -1,4 +1,4 @@
-namespace Motorville.Engine.Services;
+namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>Stand-in for the product-analytics SDK: records the set-up calls and every event.</summary>
 public sealed class ProductAnalyticsSdk

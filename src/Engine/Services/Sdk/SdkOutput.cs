@@ -1,7 +1,8 @@
 using System.Text;
 using System.Text.Json;
+using Motorville.Engine.Logging;
 
-namespace Motorville.Engine.Services;
+namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>
 /// Where the SDK stand-ins write what they receive: one JSON line per call, one file per service,

@@ -1,4 +1,4 @@
-namespace Motorville.Engine.Services;
+namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>One call an SDK stand-in received: which service, which operation, and its arguments as text.</summary>
 public sealed record SdkRecord(string Service, string Operation, IReadOnlyList<KeyValuePair<string, string>> Arguments)

@@ -1,4 +1,4 @@
-namespace Motorville.Engine.Services;
+namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>Keeps what one SDK stand-in received, in order, and appends it to its file.</summary>
 public sealed class SdkRecorder

@@ -1,4 +1,6 @@
-namespace Motorville.Engine.Services;
+using Motorville.Engine.Core;
+
+namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>The SDK stand-ins of one engine host, made on first use.</summary>
 public static class SdkServices

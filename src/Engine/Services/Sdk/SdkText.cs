@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Motorville.Engine.Services;
+namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>How SDK stand-ins write values as text: invariant culture, round-trip for doubles.</summary>
 public static class SdkText

@@ -1,4 +1,6 @@
-namespace Motorville.Engine.Services;
+using Motorville.Engine.Core;
+
+namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>An ad presenter without a screen: the ad "plays" for its time in real time, then closes.</summary>
 public sealed class TimedAdPresenter : IAdPresenter, IFrameHook

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Logging;
 
-namespace Motorville.Engine.UI;
+namespace Motorville.Engine.UI.Events;
 
 /// <summary>
 /// Delivers pointer events to UI elements, once a frame in the UI-event phase (before any per-frame

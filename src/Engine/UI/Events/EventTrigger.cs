@@ -1,4 +1,6 @@
-namespace Motorville.Engine.UI;
+using Motorville.Engine.Core;
+
+namespace Motorville.Engine.UI.Events;
 
 /// <summary>
 /// Pointer events as callback lists, for elements that register handlers in code (a steering wheel

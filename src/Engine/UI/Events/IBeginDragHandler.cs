@@ -1,4 +1,4 @@
-namespace Motorville.Engine.UI;
+namespace Motorville.Engine.UI.Events;
 
 /// <summary>Receives the event sent when the pointer moved past the drag threshold while down.</summary>
 public interface IBeginDragHandler

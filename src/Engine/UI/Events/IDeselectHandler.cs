@@ -1,4 +1,4 @@
-namespace Motorville.Engine.UI;
+namespace Motorville.Engine.UI.Events;
 
 /// <summary>Told when this element stops being the selected one.</summary>
 public interface IDeselectHandler

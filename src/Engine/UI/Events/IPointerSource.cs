@@ -1,4 +1,4 @@
-namespace Motorville.Engine.UI;
+namespace Motorville.Engine.UI.Events;
 
 /// <summary>
 /// Feeds pointers to the UI: the window backend reports the mouse (as pointer 0) and touches, tests

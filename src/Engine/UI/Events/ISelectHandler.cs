@@ -1,4 +1,4 @@
-namespace Motorville.Engine.UI;
+namespace Motorville.Engine.UI.Events;
 
 /// <summary>Told when the event system makes this element the selected one (an input field takes focus).</summary>
 public interface ISelectHandler

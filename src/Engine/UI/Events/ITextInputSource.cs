@@ -1,4 +1,4 @@
-namespace Motorville.Engine.UI;
+namespace Motorville.Engine.UI.Events;
 
 /// <summary>Feeds typed keys to the focused input field: the window backend from the keyboard, tests from a script.</summary>
 public interface ITextInputSource

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Motorville.Engine.Core;
 
-namespace Motorville.Engine.UI;
+namespace Motorville.Engine.UI.Events;
 
 /// <summary>
 /// The state of one pointer as UI handlers see it: positions in screen pixels (origin bottom-left,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Motorville.Engine.UI;
+namespace Motorville.Engine.UI.Events;
 
 /// <summary>
 /// One pointer as a source reports it each frame: its id (the mouse is 0), position in screen pixels

@@ -1,4 +1,4 @@
-namespace Motorville.Engine.UI;
+namespace Motorville.Engine.UI.Events;
 
 /// <summary>The event system's record of one pointer: its event data and the presses and releases not yet delivered.</summary>
 internal sealed class PointerTrack

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Motorville.Engine.UI;
+namespace Motorville.Engine.UI.Events;
 
 /// <summary>A pointer driven from code (tests, scripted runs): move it, press, release, or tap between two frames.</summary>
 public sealed class ScriptedPointer : IPointerSource

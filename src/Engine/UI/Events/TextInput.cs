@@ -1,4 +1,4 @@
-namespace Motorville.Engine.UI;
+namespace Motorville.Engine.UI.Events;
 
 /// <summary>One typed key for the focused input field.</summary>
 public readonly struct TextInput

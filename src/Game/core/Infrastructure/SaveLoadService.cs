@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using Infrastructure.Data;
 using Project.Lumo.Scripts.Data;
-using Project.Zeph.Scripts;
 
 namespace Infrastructure.States;
 

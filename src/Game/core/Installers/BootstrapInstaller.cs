@@ -1,4 +1,3 @@
-using Halvex.Analytics;
 using Infrastructure.Services.Currency;
 using Infrastructure.States;
 using Project.Lumo.Scripts.Data;

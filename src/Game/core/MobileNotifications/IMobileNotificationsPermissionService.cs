@@ -1,5 +1,3 @@
-using Motorville.Engine.Services;
-
 namespace Project.Zeph.Scripts.MobileNotifications;
 
 /// <summary>Asks the platform for the permission to post notifications.</summary>

@@ -1,10 +1,8 @@
-using Halvex.Analytics;
 using Infrastructure.Services.Currency;
 using Project.Zeph.Scripts.Ads;
 using Project.Zeph.Scripts.Analytics.Services;
 using Project.Zeph.Scripts.Attribution;
 using Project.Zeph.Scripts.MobileNotifications;
-using Motorville.Engine.Services;
 using Project.Zeph.Scripts.States.StateInfrastructure;
 using Project.Zeph.Scripts.States.StateMachine;
 

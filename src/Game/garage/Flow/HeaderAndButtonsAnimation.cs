@@ -1,5 +1,3 @@
-using Motorville.Engine.Tweening;
-
 /// <summary>The choice windows' shared animation: the buttons open together, then the header; closing runs the other way.</summary>
 public static class HeaderAndButtonsAnimation
 {

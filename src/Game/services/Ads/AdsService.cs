@@ -1,5 +1,3 @@
-using Motorville.Engine.Services;
-
 namespace Project.Zeph.Scripts.Ads;
 
 /// <summary>The ad facade over the factory's units: the ads switch, rewarded availability and app-open "no".</summary>

@@ -1,5 +1,3 @@
-using Motorville.Engine.Services;
-
 /// <summary>Reports ad lifecycle events to the game-analytics service.</summary>
 public static class GameAnalyticsAdEvents
 {

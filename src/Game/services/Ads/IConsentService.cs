@@ -1,5 +1,3 @@
-using Motorville.Engine.Services;
-
 namespace Project.Zeph.Scripts.Ads;
 
 public interface IConsentService

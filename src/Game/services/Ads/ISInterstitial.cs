@@ -1,5 +1,4 @@
 using System.Collections;
-using Motorville.Engine.Services;
 using Project.Zeph.Scripts.Analytics.Services;
 
 namespace Project.Zeph.Scripts.Ads;

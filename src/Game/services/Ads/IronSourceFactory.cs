@@ -1,5 +1,4 @@
 using Halvex.Ads;
-using Motorville.Engine.Services;
 using Project.Zeph.Scripts.Analytics.Services;
 using Project.Zeph.Scripts.Services;
 

@@ -1,4 +1,3 @@
-using Motorville.Engine.Services;
 using Project.Zeph.Scripts.Ads;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using Motorville.Engine.Services;
 
 /// <summary>
 /// The car's sound model. Each frame it retunes a set of looping sources from the car's state (engine

@@ -1,5 +1,3 @@
-using Motorville.Engine.Services;
-
 /// <summary>A roadside camera that watches the passing car and moves ahead of it when it gets too far.</summary>
 public sealed class Movra_FixedCamera : Movra_Singleton<Movra_FixedCamera>
 {

@@ -1,6 +1,3 @@
-using Motorville.Engine.Input;
-using Motorville.Engine.UI;
-
 /// <summary>Shows gamepad bindings of the rebinding rows below it as button icons, PlayStation or Xbox style.</summary>
 public sealed class Movra_GamepadIcons : Movra_GenericComponent
 {

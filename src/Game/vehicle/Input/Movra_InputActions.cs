@@ -1,5 +1,3 @@
-using Motorville.Engine.Input;
-
 /// <summary>
 /// The kit's action set (resource "Movra_InputActions"). The maps, actions and bindings are authored as
 /// the input layer's JSON text; the action asset is built from it on first read and kept for the run.

@@ -1,5 +1,3 @@
-using Motorville.Engine.Input;
-
 /// <summary>
 /// The kit's persistent input hub: each frame it reads the driving and camera actions (or the on-screen
 /// controls) into one published record, and turns discrete actions into the kit's static events.

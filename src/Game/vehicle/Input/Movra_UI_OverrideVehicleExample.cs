@@ -1,5 +1,3 @@
-using Motorville.Engine.UI;
-
 /// <summary>A demo panel: five sliders drive a car through its input component's override.</summary>
 public sealed class Movra_UI_OverrideVehicleExample : Movra_UIComponent
 {

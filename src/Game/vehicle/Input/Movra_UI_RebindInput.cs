@@ -1,6 +1,3 @@
-using Motorville.Engine.Input;
-using Motorville.Engine.UI;
-
 /// <summary>
 /// One row of a rebinding panel: shows an action's binding and rebinds it interactively (a composite
 /// part after part), with a waiting overlay, start and stop events, and a reset to the authored binding.

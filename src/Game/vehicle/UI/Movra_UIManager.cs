@@ -1,5 +1,4 @@
 using System.Globalization;
-using Motorville.Engine.UI;
 
 /// <summary>
 /// The driving HUD: the player car's speed, engine speed and gear, the aid and light icons, the nitrous

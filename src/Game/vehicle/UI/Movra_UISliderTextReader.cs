@@ -1,5 +1,4 @@
 using System.Globalization;
-using Motorville.Engine.UI;
 
 /// <summary>Writes its slider's value with one decimal into a text; slider and text are found in the parents and children when unset.</summary>
 public sealed class Movra_UISliderTextReader : Movra_UIComponent

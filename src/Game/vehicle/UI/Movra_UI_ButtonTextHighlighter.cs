@@ -1,5 +1,3 @@
-using Motorville.Engine.UI;
-
 /// <summary>Fades a button's caption toward <see cref="targetTextColor"/> while the pointer is over it, and back when it leaves.</summary>
 public sealed class Movra_UI_ButtonTextHighlighter : Movra_UIComponent, IPointerEnterHandler, IPointerExitHandler
 {

@@ -1,5 +1,3 @@
-using Motorville.Engine.UI;
-
 /// <summary>Writes the kit's credits line into its text when shown.</summary>
 public sealed class Movra_UI_CreditsText : Movra_UIComponent
 {

@@ -1,5 +1,3 @@
-using Motorville.Engine.UI;
-
 /// <summary>The drive selector: a slider whose whole value picks D (0), N (1), R (2) or P (3) when it changes.</summary>
 public sealed class Movra_UI_DashboardSlider : Movra_UIComponent
 {

@@ -1,5 +1,3 @@
-using Motorville.Engine.UI;
-
 /// <summary>The HUD's line for kit messages: each message shows for <see cref="timer"/> seconds of game time.</summary>
 public sealed class Movra_UI_Informer : Movra_UIComponent
 {

@@ -1,5 +1,3 @@
-using Motorville.Engine.UI;
-
 /// <summary>The sound drop-down: 0 plays the game's audio, 1 pauses all of it.</summary>
 public sealed class Movra_UI_SetAudio : Movra_UIComponent
 {

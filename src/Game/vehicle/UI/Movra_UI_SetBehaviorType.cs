@@ -1,5 +1,3 @@
-using Motorville.Engine.UI;
-
 /// <summary>The handling drop-down: selects one of the kit's handling presets by index.</summary>
 public sealed class Movra_UI_SetBehaviorType : Movra_UIComponent
 {

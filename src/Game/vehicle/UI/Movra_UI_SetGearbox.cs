@@ -1,5 +1,3 @@
-using Motorville.Engine.UI;
-
 /// <summary>The gearbox drop-down: the player car's transmission, Automatic 0, Automatic_DNRP 1, Manual 2.</summary>
 public sealed class Movra_UI_SetGearbox : Movra_UIComponent
 {

@@ -1,5 +1,3 @@
-using Motorville.Engine.UI;
-
 /// <summary>The on-screen steering drop-down: touch screen 0, gyro 1, steering wheel 2, joystick 3.</summary>
 public sealed class Movra_UI_SetMobileController : Movra_UIComponent
 {

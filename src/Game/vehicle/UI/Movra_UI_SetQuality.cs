@@ -1,5 +1,3 @@
-using Motorville.Engine.UI;
-
 /// <summary>The graphics drop-down: the quality level, applied with its expensive changes.</summary>
 public sealed class Movra_UI_SetQuality : Movra_UIComponent
 {

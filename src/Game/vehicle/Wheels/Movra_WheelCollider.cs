@@ -1,5 +1,4 @@
 using System.Collections;
-using Motorville.Engine.Services;
 
 /// <summary>
 /// One wheel of a car, on the same object as the engine's wheel collider that it drives. Each physics

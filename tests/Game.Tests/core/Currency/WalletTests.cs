@@ -92,7 +92,7 @@ public class CurrencyCounterTests
         Motorville.Engine.UI.Text label = null!;
         t.Host.BuildLive(() =>
         {
-            var go = new Motorville.Engine.GameObject("Coins");
+            var go = new Motorville.Engine.Core.GameObject("Coins");
             label = go.AddComponent<Motorville.Engine.UI.Text>();
             CurrencyCounter counter = go.AddComponent<CurrencyCounter>();
             CoreTestHost.Set(counter, "_coinsText", label);

@@ -1,6 +1,4 @@
 using Infrastructure.States;
-using Motorville.Engine;
-using Motorville.Engine.Injection;
 using Motorville.Game.Tests.Support;
 using Project.Lumo.Scripts.Data;
 

@@ -1,5 +1,4 @@
 using Infrastructure.Services.Currency;
-using Motorville.Engine.Injection;
 using Motorville.Game.Tests.Support;
 using Project.Lumo.Scripts.Data;
 

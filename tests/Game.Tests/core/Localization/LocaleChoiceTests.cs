@@ -1,6 +1,5 @@
 using System.Globalization;
 using Halvex.Localization;
-using Motorville.Engine;
 
 namespace Motorville.Game.Tests.Core;
 

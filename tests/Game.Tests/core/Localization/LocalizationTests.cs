@@ -1,8 +1,6 @@
 using Halvex.Localization;
-using Motorville.Engine;
-using Motorville.Engine.UI;
 using Motorville.Game.Tests.Support;
-using Font = Motorville.Engine.Font;
+using Font = Motorville.Engine.Rendering.Font;
 
 namespace Motorville.Game.Tests.Core;
 
@@ -135,7 +133,7 @@ public class LocalizationTests
         Assert.Equal(before + 1, rig.Changes.Count);
         Assert.Equal(Locales.Spanish, rig.Changes[^1]);
         Assert.Same(rig.Manager, LocalizationManager.Instance);
-        Assert.Single(Motorville.Engine.Object.FindObjectsOfType<LocalizationManager>());
+        Assert.Single(Motorville.Engine.Core.Object.FindObjectsOfType<LocalizationManager>());
         Assert.Equal(2, t.Prefs.GetInt("LocaleSaved", -1));
     }
 }

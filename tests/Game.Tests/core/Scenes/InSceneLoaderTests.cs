@@ -1,4 +1,3 @@
-using Motorville.Engine;
 using Motorville.Game.Tests.Support;
 
 namespace Motorville.Game.Tests.Core;

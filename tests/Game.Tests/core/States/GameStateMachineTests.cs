@@ -1,4 +1,3 @@
-using Motorville.Engine.Injection;
 using Project.Zeph.Scripts.States.Factory;
 using Project.Zeph.Scripts.States.StateInfrastructure;
 using Project.Zeph.Scripts.States.StateMachine;

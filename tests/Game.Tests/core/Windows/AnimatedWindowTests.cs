@@ -1,7 +1,4 @@
-using System.Numerics;
 using Animations;
-using Motorville.Engine;
-using Motorville.Engine.UI;
 using Motorville.Game.Tests.Support;
 
 namespace Motorville.Game.Tests.Core;

@@ -1,5 +1,3 @@
-using Motorville.Engine;
-using Motorville.Engine.UI;
 using Motorville.Game.Tests.Support;
 using Project.Lumo.Scripts;
 using Project.Lumo.Scripts.Game.Modules.GarageModules;

@@ -1,6 +1,3 @@
-using Motorville.Engine;
-using Motorville.Engine.Services;
-using Motorville.Engine.UI;
 using Motorville.Game.Tests.Support;
 using Project.Lumo.Scripts.Loading;
 using Project.Zeph.Scripts.Ads;

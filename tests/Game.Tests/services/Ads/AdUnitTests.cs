@@ -1,6 +1,4 @@
-using Motorville.Engine;
 using Motorville.Game.Tests.Support;
-using Motorville.Engine.Services;
 using Project.Zeph.Scripts.Ads;
 using Project.Zeph.Scripts.Analytics.Services;
 

@@ -1,7 +1,5 @@
 using Halvex.Analytics;
-using Motorville.Engine;
 using Motorville.Game.Tests.Support;
-using Motorville.Engine.Services;
 using Project.Zeph.Scripts.Analytics;
 using Project.Zeph.Scripts.Analytics.Services;
 using Project.Zeph.Scripts.Attribution;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Motorville.Engine;
-using Motorville.Engine.UI;
 using Motorville.Game.Tests.Support;
 
 namespace Motorville.Game.Tests;

@@ -1,5 +1,3 @@
-using Motorville.Engine;
-using Motorville.Engine.Services;
 using Motorville.Game.Tests.Support;
 using Project.Zeph.Scripts.Ads;
 

@@ -1,6 +1,3 @@
-using Motorville.Engine;
-using Motorville.Engine.Services;
-using Motorville.Engine.UI;
 using Motorville.Game.Tests.Support;
 using Project.Zeph.Scripts.Ads;
 using Project.Zeph.Scripts.Analytics;
@@ -80,8 +77,8 @@ public class DiagnosticsTests
         t.Load(1);
         t.Frames(3, Dt);
 
-        Assert.Single(Motorville.Engine.Object.FindObjectsOfType<AFrameRateCounter>());
-        Assert.Equal(type, Motorville.Engine.Object.FindObjectOfType<AFrameRateCounter>()!.GetType());
+        Assert.Single(Motorville.Engine.Core.Object.FindObjectsOfType<AFrameRateCounter>());
+        Assert.Equal(type, Motorville.Engine.Core.Object.FindObjectOfType<AFrameRateCounter>()!.GetType());
     }
 
     /// <summary>The test screen over the real ad facade and the stand-in SDK.</summary>

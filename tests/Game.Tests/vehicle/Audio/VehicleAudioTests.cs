@@ -1,5 +1,4 @@
 using System.Reflection;
-using Motorville.Engine.Audio;
 
 namespace Motorville.Game.Tests.Vehicle;
 

@@ -1,5 +1,4 @@
 using Motorville.ContentBuilder.Vehicle;
-using Motorville.Engine.Input;
 
 namespace Motorville.Game.Tests.Vehicle;
 

@@ -1,6 +1,3 @@
-using Motorville.Engine.Input;
-using Motorville.Engine.UI;
-
 namespace Motorville.Game.Tests.Vehicle;
 
 /// <summary>The rebinding rows, their reset button and the gamepad icons.</summary>

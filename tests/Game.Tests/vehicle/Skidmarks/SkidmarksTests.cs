@@ -1,8 +1,5 @@
-using Motorville.ContentBuilder.Vehicle;
-using Motorville.Engine.Content;
-using Motorville.Engine.Tasks;
 using Motorville.Game.Tests.Support;
-using Object = Motorville.Engine.Object;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Game.Tests.Vehicle;
 

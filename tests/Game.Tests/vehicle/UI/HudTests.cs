@@ -1,7 +1,6 @@
 using System.Globalization;
 using Motorville.ContentBuilder.Vehicle;
-using Motorville.Engine.UI;
-using Object = Motorville.Engine.Object;
+using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Game.Tests.Vehicle;
 

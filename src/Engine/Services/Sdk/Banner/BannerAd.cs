@@ -1,4 +1,4 @@
-namespace Motorville.Engine.Services;
+namespace Motorville.Engine.Services.Sdk.Banner;
 
 /// <summary>
 /// Stand-in for one banner of the ad-mediation SDK. A load answers after a short real-time delay on a

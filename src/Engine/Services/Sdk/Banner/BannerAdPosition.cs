@@ -1,4 +1,4 @@
-namespace Motorville.Engine.Services;
+namespace Motorville.Engine.Services.Sdk.Banner;
 
 /// <summary>Where on the screen the mediation SDK places a banner.</summary>
 public enum BannerAdPosition

@@ -1,4 +1,4 @@
-namespace Motorville.Engine.Services;
+namespace Motorville.Engine.Services.Sdk.Banner;
 
 /// <summary>A banner size in density-independent points; a width of -1 spans the screen (adaptive).</summary>
 public sealed record BannerAdSize(string Description, int Width, int Height)

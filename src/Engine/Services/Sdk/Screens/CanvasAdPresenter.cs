@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
 using Motorville.Engine.UI;
+using Object = Motorville.Engine.Core.Object;
 
-namespace Motorville.Engine.Services;
+namespace Motorville.Engine.Services.Sdk.Screens;
 
 /// <summary>
 /// Shows the stand-in SDKs' advertisements in the window: a full-screen panel above every canvas, kept

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
 using Motorville.Engine.UI;
+using Object = Motorville.Engine.Core.Object;
 
-namespace Motorville.Engine.Services;
+namespace Motorville.Engine.Services.Sdk.Screens;
 
 /// <summary>
 /// The consent stand-in's privacy-options form in the window: a small modal panel over a dimmed screen,

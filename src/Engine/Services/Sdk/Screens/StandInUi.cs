@@ -1,7 +1,10 @@
 using System.Numerics;
+using Motorville.Engine.Core;
+using Motorville.Engine.Maths;
+using Motorville.Engine.Rendering;
 using Motorville.Engine.UI;
 
-namespace Motorville.Engine.Services;
+namespace Motorville.Engine.Services.Sdk.Screens;
 
 /// <summary>Small builders for the stand-in SDKs' own screens, on a 1920 x 1080 reference canvas that follows the screen height.</summary>
 internal static class StandInUi
@@ -56,7 +59,7 @@ internal static class StandInUi
         Text text = Rect(parent, name, anchor, position, box).GameObject.AddComponent<Text>();
         text.Value = value;
         text.FontSize = size;
-        text.Alignment = Motorville.Engine.TextAnchor.MiddleCenter;
+        text.Alignment = TextAnchor.MiddleCenter;
         text.Color = TextColor;
         text.RaycastTarget = false;
         return text;

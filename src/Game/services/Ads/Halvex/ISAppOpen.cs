@@ -1,5 +1,4 @@
 using System.Globalization;
-using Motorville.Engine.Services;
 using Project.Zeph.Scripts.Ads;
 using Project.Zeph.Scripts.Analytics.Services;
 using Project.Zeph.Scripts.Services;

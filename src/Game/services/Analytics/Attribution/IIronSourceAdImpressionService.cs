@@ -1,5 +1,3 @@
-using Motorville.Engine.Services;
-
 namespace Project.Zeph.Scripts.Attribution;
 
 /// <summary>Receives the ad-mediation SDK's paid impressions and hands them to the revenue sinks.</summary>

@@ -1,5 +1,3 @@
-using Motorville.Engine.Services;
-
 namespace Project.Zeph.Scripts.Attribution;
 
 /// <summary>The attribution service: started at boot, told of every paid impression.</summary>

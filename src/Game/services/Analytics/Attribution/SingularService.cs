@@ -1,5 +1,4 @@
 using System.Globalization;
-using Motorville.Engine.Services;
 
 namespace Project.Zeph.Scripts.Attribution;
 

@@ -1,4 +1,3 @@
-using Project.Zeph.Scripts.Analytics;
 using Project.Zeph.Scripts.Analytics.Services;
 
 /// <summary>Turns button presses into analytics events.</summary>

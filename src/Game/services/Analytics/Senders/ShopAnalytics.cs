@@ -1,5 +1,4 @@
 using System.Globalization;
-using Project.Zeph.Scripts.Analytics;
 using Project.Zeph.Scripts.Analytics.Services;
 
 namespace Project.Zeph.Scripts.Analytics;

@@ -1,4 +1,3 @@
-using Project.Zeph.Scripts.Analytics;
 using Project.Zeph.Scripts.Analytics.Services;
 
 namespace Halvex.Analytics;

@@ -1,4 +1,3 @@
-using Motorville.Engine.Services;
 using Project.Zeph.Scripts.Services;
 
 namespace Project.Zeph.Scripts.Analytics.Services;

@@ -1,5 +1,3 @@
-using Motorville.Engine.Services;
-
 namespace Project.Zeph.Scripts.Analytics.Services;
 
 /// <summary>A receiver of paid ad impressions.</summary>
