@@ -33,7 +33,7 @@ public sealed partial class Animator
         Array.Clear(_humanBones);
         if (_avatar != null)
         {
-            foreach (HumanBone hb in _avatar!.Bones)
+            foreach (HumanBone hb in _avatar.Bones)
             {
                 if ((uint)hb.Bone >= (uint)HumanBodyBones.LastBone) continue;
                 Transform? t = string.IsNullOrEmpty(hb.Path) ? null : root.Find(hb.Path);

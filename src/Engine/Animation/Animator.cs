@@ -84,7 +84,7 @@ public sealed partial class Animator : Behaviour
         if (_bound) return;
         _bound = true;
         LayerRun[] old = _layers;
-        _binding = _controller == null ? null : new ControllerBinding(_controller!, Transform, _restPose);
+        _binding = _controller == null ? null : new ControllerBinding(_controller, Transform, _restPose);
         _layers = _binding is null ? Array.Empty<LayerRun>() : _binding.MakeLayers();
         _values = _binding is null ? Array.Empty<float>() : _binding.DefaultValues();
         _dampVelocity = new float[_values.Length];

@@ -37,8 +37,8 @@ public sealed class AudioMixerGroup : Object
             float v = 1f;
             for (AudioMixerGroup? g = this; g != null; g = g.Parent)
             {
-                if (g!.Mute) return 0f;
-                v *= g!._volume;
+                if (g.Mute) return 0f;
+                v *= g._volume;
             }
             return v;
         }

@@ -145,11 +145,11 @@ public sealed class AudioSource : Behaviour
     /// <summary>Playback position of the clip in seconds.</summary>
     public float Time
     {
-        get => _clip != null ? (float)(_main.Position / _clip!.Frequency) : 0f;
+        get => _clip != null ? (float)(_main.Position / _clip.Frequency) : 0f;
         set
         {
             if (_clip == null) return;
-            AudioClip clip = _clip!;
+            AudioClip clip = _clip;
             _main.Position = Math.Clamp(value * (double)clip.Frequency, 0, Math.Max(0, clip.SampleCount - 1));
         }
     }
@@ -161,7 +161,7 @@ public sealed class AudioSource : Behaviour
         set
         {
             if (_clip == null) return;
-            _main.Position = Math.Clamp(value, 0, Math.Max(0, _clip!.SampleCount - 1));
+            _main.Position = Math.Clamp(value, 0, Math.Max(0, _clip.SampleCount - 1));
         }
     }
 
@@ -179,7 +179,7 @@ public sealed class AudioSource : Behaviour
             _mainPlaying = false;
             return;
         }
-        _main = new AudioVoice(_clip!, 1f);
+        _main = new AudioVoice(_clip, 1f);
         _mainPlaying = true;
     }
 
@@ -196,7 +196,7 @@ public sealed class AudioSource : Behaviour
             Debug.LogWarning($"Can't play the disabled audio source '{Name}'.");
             return;
         }
-        _oneShots.Add(new AudioVoice(clip!, Math.Max(0f, volumeScale)));
+        _oneShots.Add(new AudioVoice(clip, Math.Max(0f, volumeScale)));
     }
 
     /// <summary>Stops the clip and every one-shot; the next <see cref="Play"/> starts from the beginning.</summary>

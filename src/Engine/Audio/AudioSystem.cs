@@ -148,7 +148,7 @@ public sealed class AudioSystem : IFrameHook, IDisposable
         AudioListener? listener = ActiveListener;
         if (listener != null)
         {
-            Transform t = listener!.Transform;
+            Transform t = listener.Transform;
             _listenerMotion.Update(t.Position, dt);
             _listenerRight = t.Right;
         }
@@ -207,7 +207,7 @@ public sealed class AudioSystem : IFrameHook, IDisposable
         // Gain and pan for this block.
         float gain = source.Mute ? 0f : source.Volume;
         AudioMixerGroup? group = source.OutputAudioMixerGroup;
-        if (group != null) gain *= group!.EffectiveVolume;
+        if (group != null) gain *= group.EffectiveVolume;
         if (!source.IgnoreListenerVolume) gain *= _masterVolume;
 
         float blend = source.SpatialBlend;

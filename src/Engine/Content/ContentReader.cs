@@ -643,7 +643,7 @@ public sealed class ContentReader
             bool defined = true;
             foreach (string part in name.Split(','))
                 if (!Enum.IsDefined(type, part.Trim())) defined = false;
-            if (defined) return value!;
+            if (defined) return value;
         }
         throw Error($"'{name}' is not a {type.Name}.");
     }

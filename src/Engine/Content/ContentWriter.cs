@@ -192,7 +192,7 @@ public sealed class ContentWriter
     private void WriteReference(JsonTextWriter w, Object? target, string path)
     {
         if (!target) { w.Null(); return; }
-        if (_ids.TryGetValue(target!, out int id))
+        if (_ids.TryGetValue(target, out int id))
         {
             w.BeginObject(true); w.Key("$ref"); w.Int(id); w.EndObject();
             return;
@@ -213,8 +213,8 @@ public sealed class ContentWriter
             w.EndObject();
             return;
         }
-        string? asset = _names.AssetName(target!);
-        if (asset is null) throw Error(path, $"refers to the asset '{target!.Name}' ({target.GetType().Name}), which has no resource name.");
+        string? asset = _names.AssetName(target);
+        if (asset is null) throw Error(path, $"refers to the asset '{target.Name}' ({target.GetType().Name}), which has no resource name.");
         w.BeginObject(true); w.Key("$asset"); w.String(asset); w.EndObject();
     }
 

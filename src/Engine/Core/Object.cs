@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Motorville.Engine.Logging;
 
@@ -30,7 +31,7 @@ public abstract class Object
     /// <summary>True once the object has been destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    public static implicit operator bool(Object? o) => o is not null && !o.IsDestroyed;
+    public static implicit operator bool([NotNullWhen(true)] Object? o) => o is not null && !o.IsDestroyed;
 
     public static bool operator ==(Object? a, Object? b)
     {

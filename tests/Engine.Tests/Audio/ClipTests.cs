@@ -56,7 +56,7 @@ public class ClipTests
         AudioClip? clip = AudioClip.FromWav(label, wav);
 
         Assert.True(clip != null, label);
-        Assert.Equal(channels, clip!.Channels);
+        Assert.Equal(channels, clip.Channels);
         Assert.Equal(expected, clip.Data.ToArray());
         Assert.Equal(expected.Length / channels / (float)clip.Frequency, clip.Length);
     }

@@ -46,7 +46,7 @@ public class ResourcesTests : IDisposable
         Assert.NotNull(settings);
         Assert.Same(settings, Resources.Load<TuningAsset>("Data/Tuning/Movra_Settings"));
         Assert.Same(settings, Resources.Load("Data/Tuning/Movra_Settings"));
-        Assert.Equal(("Movra_Settings", 0.75f), (settings!.Name, settings.Grip));
+        Assert.Equal(("Movra_Settings", 0.75f), (settings.Name, settings.Grip));
         Assert.Same(settings, settings.Fallback);
         Assert.Same(Resources.Load<GameObject>("SmokeEffect"), settings.Template);
         Assert.Empty(_t.Log.Entries);

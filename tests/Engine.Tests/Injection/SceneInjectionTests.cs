@@ -209,8 +209,8 @@ public class SceneInjectionTests
         }, log);
         NeedsShop counter = Object.FindObjectOfType<NeedsShop>()!;
         Assert.IsType<Shop>(counter.Shop);
-        Assert.Same(injection.SceneContainer!.Resolve<IShop>(), counter.Shop);
-        Assert.IsType<ShopProbe>(injection.RunContainer!.Resolve<IShop>());
+        Assert.Same(injection.SceneContainer.Resolve<IShop>(), counter.Shop);
+        Assert.IsType<ShopProbe>(injection.RunContainer.Resolve<IShop>());
 
         // Loading the first scene again keeps the one run container and drops the second run context.
         log.Clear();

@@ -60,7 +60,7 @@ public sealed class TextAndTextureTests : IDisposable
         byte[] png = { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 1, 0, 0, 0, 0, 64, 8, 6, 0, 0, 0 };
         Texture2D? t = Texture2D.FromPng(png, "Logo");
         Assert.NotNull(t);
-        Assert.Equal((256, 64), (t!.Width, t.Height));
+        Assert.Equal((256, 64), (t.Width, t.Height));
 
         Assert.Null(Texture2D.FromPng(new byte[] { 1, 2, 3 }, "Broken"));
         Assert.Contains(_t.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Broken"));

@@ -76,7 +76,7 @@ public class PointerDeliveryTests
         Assert.Equal(SelectionState.Disabled, above.CurrentState);
         Assert.NotEqual(ColorBlock.Default.DisabledColor, above.TargetGraphic!.TintColor);
         ui.Step(6);
-        Assert.Equal(ColorBlock.Default.DisabledColor, above.TargetGraphic!.TintColor);
+        Assert.Equal(ColorBlock.Default.DisabledColor, above.TargetGraphic.TintColor);
 
         group.Interactable = true;
         above.Interactable = false;

@@ -54,7 +54,7 @@ public class ContentScenesTests
                 string name = relative["templates/".Length..^ResourceSystem.TemplateExtension.Length];
                 GameObject? template = resources.Load<GameObject>(name);
                 Assert.True(template != null, $"template {name}");
-                Instantiate(template!);
+                Instantiate(template);
             }
             else if (relative.StartsWith("resources/", StringComparison.Ordinal))
             {

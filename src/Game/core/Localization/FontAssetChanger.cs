@@ -47,9 +47,9 @@ public class FontAssetChanger : MonoBehaviour
         if (!_localizationData) return;
         (Font font, float size) = locale switch
         {
-            Locales.Russian => (_localizationData!.secondaryFont, cyrillicFontSize),
-            Locales.Spanish => (_localizationData!.mainFont, spanishFontSize),
-            _ => (_localizationData!.mainFont, englishFontSize),
+            Locales.Russian => (_localizationData.secondaryFont, cyrillicFontSize),
+            Locales.Spanish => (_localizationData.mainFont, spanishFontSize),
+            _ => (_localizationData.mainFont, englishFontSize),
         };
         Debug.Log("Changing font");
         textComponent.Font = font;

@@ -49,7 +49,7 @@ public class LanguageSwitcher : MonoBehaviour
             Debug.LogWarning("No localisation manager runs; the language stays as it is.");
             return;
         }
-        int count = _localizationData ? _localizationData!.MAX_LOCALES_AMOUNT : 3;
+        int count = _localizationData ? _localizationData.MAX_LOCALES_AMOUNT : 3;
         int index = manager.CurrentLocaleIndex + direction;
         if (index < 0) index = count - 1;
         else if (index >= count) index = 0;

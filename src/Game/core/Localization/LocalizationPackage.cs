@@ -75,7 +75,7 @@ public sealed class LocalizationPackage
             _locales.Add("en");
             return;
         }
-        _locales.AddRange(data!.LocaleCodes);
+        _locales.AddRange(data.LocaleCodes);
         foreach (LocalizedString entry in data.Strings) _strings[entry.Key] = entry;
     }
 }

@@ -55,7 +55,7 @@ public sealed partial class Movra_Audio : Movra_Component
         nosSound = new NosSound { audioClips = settings.NOSClip };
         turboSound = new TurboSound { audioClips = settings.turboClip };
         exhaustFlameSound = new ExhaustFlameSound { audioClips = Copy(settings.exhaustFlameClips) };
-        blowSound = new BlowSound { audioClips = settings.blowoutClip ? new[] { settings.blowoutClip! } : Array.Empty<AudioClip>() };
+        blowSound = new BlowSound { audioClips = settings.blowoutClip ? new[] { settings.blowoutClip } : Array.Empty<AudioClip>() };
         wheelDeflateSound = new DeflateSound { audioClips = settings.wheelDeflateClip };
         wheelInflateSound = new InflateSound { audioClips = settings.wheelInflateClip };
         wheelFlatSound = new FlatSound { audioClips = settings.wheelFlatClip };
@@ -126,10 +126,10 @@ public sealed partial class Movra_Audio : Movra_Component
     {
         Movra_CarController? car = CarController;
         if (!car) return;
-        if (car!.Engine) Engine(car, car.Engine!);
+        if (car.Engine) Engine(car, car.Engine);
         if (car.Gearbox) Gearbox(car);
         if (car.AllWheelColliders.Length > 0) Wheels(car);
-        if (car.OtherAddonsManager) Exhaust(car.OtherAddonsManager!);
+        if (car.OtherAddonsManager) Exhaust(car.OtherAddonsManager);
         Wind(car);
     }
 
@@ -139,7 +139,7 @@ public sealed partial class Movra_Audio : Movra_Component
         if (start is not null && start.audioClips)
         {
             if (!start.audioSource) start.audioSource = Make(start, "Engine Start AudioSource", start.audioClips, false, false, start.maxVolume);
-            if (!start.audioSource!.IsPlaying && engine.engineStarting) start.audioSource.Play();
+            if (!start.audioSource.IsPlaying && engine.engineStarting) start.audioSource.Play();
         }
 
         EngineSound[]? layers = engineSounds;
@@ -153,7 +153,7 @@ public sealed partial class Movra_Audio : Movra_Component
         if (turbo is not null && turbo.audioClips)
         {
             if (!turbo.audioSource) turbo.audioSource = Make(turbo, "Turbo AudioSource", turbo.audioClips, true, true, 0f);
-            else turbo.audioSource!.Volume = turbo.maxVolume * Ratio01(engine.turboChargePsi, engine.maxTurboChargePsi);
+            else turbo.audioSource.Volume = turbo.maxVolume * Ratio01(engine.turboChargePsi, engine.maxTurboChargePsi);
         }
 
         BlowSound? blow = blowSound;
@@ -164,7 +164,7 @@ public sealed partial class Movra_Audio : Movra_Component
                 blow.audioSource = Make(blow, "Blow AudioSource", blowClips[0], false, false, blow.maxVolume);
                 return;
             }
-            if (engine.turboBlowOut && !blow.audioSource!.IsPlaying)
+            if (engine.turboBlowOut && !blow.audioSource.IsPlaying)
             {
                 blow.audioSource.Clip = Pick(blowClips);
                 blow.audioSource.Play();
@@ -179,8 +179,8 @@ public sealed partial class Movra_Audio : Movra_Component
         if (layer.audioClipOff && !layer.audioSourceOff)
             layer.audioSourceOff = Make(layer, "Engine Sound Off AudioSource", layer.audioClipOff, true, false, 0f);
         AudioSource? on = layer.audioSourceOn, off = layer.audioSourceOff;
-        if (on && !on!.IsPlaying) on.Play();
-        if (off && !off!.IsPlaying) off.Play();
+        if (on && !on.IsPlaying) on.Play();
+        if (off && !off.IsPlaying) off.Play();
         if (!on || !off) return;
 
         float rpm = car.engineRPM;
@@ -190,8 +190,8 @@ public sealed partial class Movra_Audio : Movra_Component
         if (rpm >= layer.maxRPM) volume *= 1f - Ratio01(rpm - layer.maxRPM, band);
 
         float throttle = car.fuelInput_V;
-        on!.Pitch = pitch;
-        off!.Pitch = pitch;
+        on.Pitch = pitch;
+        off.Pitch = pitch;
         on.Volume = volume * throttle;
         off.Volume = volume * (1f - throttle);
     }
@@ -216,7 +216,7 @@ public sealed partial class Movra_Audio : Movra_Component
             else
             {
                 float r = MathX.Clamp01(car.speed / -40f);
-                reverse.audioSource!.Volume = r * reverse.maxVolume;
+                reverse.audioSource.Volume = r * reverse.maxVolume;
                 reverse.audioSource.Pitch = reverse.minPitch + (reverse.maxPitch - reverse.minPitch) * r;
             }
         }
@@ -234,14 +234,14 @@ public sealed partial class Movra_Audio : Movra_Component
             else
             {
                 Movra_Axle? axle = car.FrontAxle;
-                if (axle && axle!.leftWheelCollider && axle.rightWheelCollider)
+                if (axle && axle.leftWheelCollider && axle.rightWheelCollider)
                 {
-                    WheelCollider? left = axle.leftWheelCollider!.WheelCollider, right = axle.rightWheelCollider!.WheelCollider;
+                    WheelCollider? left = axle.leftWheelCollider.WheelCollider, right = axle.rightWheelCollider.WheelCollider;
                     if (left && right)
                     {
-                        float b = Ratio01(left!.BrakeTorque + right!.BrakeTorque, 2f * axle.maxBrakeTorque);
+                        float b = Ratio01(left.BrakeTorque + right.BrakeTorque, 2f * axle.maxBrakeTorque);
                         float s = MathX.Clamp01((left.Rpm + right.Rpm) * 0.5f / 50f);
-                        brake.audioSource!.Volume = brake.maxVolume * MathX.Clamp01(b * s);
+                        brake.audioSource.Volume = brake.maxVolume * MathX.Clamp01(b * s);
                     }
                 }
             }
@@ -258,10 +258,10 @@ public sealed partial class Movra_Audio : Movra_Component
             }
             float volume = MathF.Min(MathF.Abs(car.tractionWheelRPM2EngineRPM) * 0.001f, 1f);
             if (!car.IsGrounded) volume = 0f;
-            flat.audioSource!.Volume = volume;
+            flat.audioSource.Volume = volume;
             if (!flat.audioSource.IsPlaying) flat.audioSource.Play();
         }
-        else if (flat.audioSource && flat.audioSource!.IsPlaying)
+        else if (flat.audioSource && flat.audioSource.IsPlaying)
         {
             flat.audioSource.Stop();
         }
@@ -281,20 +281,20 @@ public sealed partial class Movra_Audio : Movra_Component
         if (nitrous && nos is not null && nos.audioClips)
         {
             if (!nos.audioSource) nos.audioSource = Make(nos, "NOS AudioSource", nos.audioClips, true, true, 0f);
-            else nos.audioSource!.Volume = nitrous!.nosInUse ? nos.maxVolume : 0f;
+            else nos.audioSource.Volume = nitrous.nosInUse ? nos.maxVolume : 0f;
         }
 
         ExhaustFlameSound? pops = exhaustFlameSound;
         Movra_Exhausts? exhausts = addons.Exhausts;
         if (!exhausts || pops is null || pops.audioClips is not { Length: > 0 } popClips) return;
-        List<Movra_Exhaust> list = exhausts!.Exhaust;
+        List<Movra_Exhaust> list = exhausts.Exhaust;
         if (list.Count == 0 || !list[0]) return;
         if (!pops.audioSource)
         {
             pops.audioSource = Make(pops, "Exhaust Flame AudioSource", Pick(popClips), true, true, 0f);
             return;
         }
-        AudioSource source = pops.audioSource!;
+        AudioSource source = pops.audioSource;
         bool popping = list[0].popping;
         if (!source.IsPlaying && popping)
         {
@@ -313,7 +313,7 @@ public sealed partial class Movra_Audio : Movra_Component
         WindSound? wind = windSound;
         if (wind is null || !wind.audioClips) return;
         if (!wind.audioSource) wind.audioSource = Make(wind, "Wind AudioSource", wind.audioClips, true, true, 0f);
-        else wind.audioSource!.Volume = MathF.Min(MathF.Abs(car.speed) / 200f, 1f) * wind.maxVolume * 0.2f;
+        else wind.audioSource.Volume = MathF.Min(MathF.Abs(car.speed) / 200f, 1f) * wind.maxVolume * 0.2f;
     }
 
     // ---- events -----------------------------------------------------------------------------------
@@ -355,8 +355,8 @@ public sealed partial class Movra_Audio : Movra_Component
         {
             EngineSound layer = layers[i];
             if (layer is null) continue;
-            if (layer.audioSourceOn) Object.Destroy(layer.audioSourceOn!.GameObject);
-            if (layer.audioSourceOff) Object.Destroy(layer.audioSourceOff!.GameObject);
+            if (layer.audioSourceOn) Object.Destroy(layer.audioSourceOn.GameObject);
+            if (layer.audioSourceOff) Object.Destroy(layer.audioSourceOff.GameObject);
         }
     }
 

@@ -27,7 +27,7 @@ public static class Movra_AudioSource
         }
 
         var sourceObject = new GameObject(audioName);
-        sourceObject.Transform.SetParent(holder!, false);
+        sourceObject.Transform.SetParent(holder, false);
         sourceObject.Transform.Position = go.Transform.Position;
         sourceObject.Transform.Rotation = go.Transform.Rotation;
 
@@ -46,7 +46,7 @@ public static class Movra_AudioSource
         if (playNow) source.Play();
         else source.Stop();
 
-        if (destroyAfterFinished) Object.Destroy(sourceObject, audioClip ? audioClip!.Length : 0f);
+        if (destroyAfterFinished) Object.Destroy(sourceObject, audioClip ? audioClip.Length : 0f);
         return source;
     }
 
@@ -54,7 +54,7 @@ public static class Movra_AudioSource
     public static AudioHighPassFilter? NewHighPassFilter(AudioSource? source, float freq, float level)
     {
         if (!source) return null;
-        AudioHighPassFilter filter = source!.GameObject.AddComponent<AudioHighPassFilter>();
+        AudioHighPassFilter filter = source.GameObject.AddComponent<AudioHighPassFilter>();
         filter.CutoffFrequency = freq;
         filter.HighpassResonanceQ = level;
         return filter;
@@ -64,7 +64,7 @@ public static class Movra_AudioSource
     public static AudioLowPassFilter? NewLowPassFilter(AudioSource? source, float freq)
     {
         if (!source) return null;
-        AudioLowPassFilter filter = source!.GameObject.AddComponent<AudioLowPassFilter>();
+        AudioLowPassFilter filter = source.GameObject.AddComponent<AudioLowPassFilter>();
         filter.CutoffFrequency = freq;
         return filter;
     }

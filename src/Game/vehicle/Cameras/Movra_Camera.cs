@@ -24,7 +24,7 @@ public sealed class Movra_Camera : Movra_GenericComponent
             get
             {
                 if (!playerVehicle) return null;
-                if (!_hoodRead) { _hoodCamera = playerVehicle!.GetComponentInChildren<Movra_HoodCamera>(); _hoodRead = true; }
+                if (!_hoodRead) { _hoodCamera = playerVehicle.GetComponentInChildren<Movra_HoodCamera>(); _hoodRead = true; }
                 return _hoodCamera;
             }
         }
@@ -34,7 +34,7 @@ public sealed class Movra_Camera : Movra_GenericComponent
             get
             {
                 if (!playerVehicle) return null;
-                if (!_wheelRead) { _wheelCamera = playerVehicle!.GetComponentInChildren<Movra_WheelCamera>(); _wheelRead = true; }
+                if (!_wheelRead) { _wheelCamera = playerVehicle.GetComponentInChildren<Movra_WheelCamera>(); _wheelRead = true; }
                 return _wheelCamera;
             }
         }
@@ -110,10 +110,10 @@ public sealed class Movra_Camera : Movra_GenericComponent
     {
         Movra_CarController? car = Car;
         if (!car) return Vector3.Zero;
-        return calculateCenterPosition ? car!.CenterPosition : car!.Transform.Position;
+        return calculateCenterPosition ? car.CenterPosition : car.Transform.Position;
     }
 
-    public Quaternion GetPlayerRotation() => Car ? Car!.Transform.Rotation : Quaternion.Identity;
+    public Quaternion GetPlayerRotation() => Car ? Car.Transform.Rotation : Quaternion.Identity;
 
     protected override void Awake()
     {
@@ -123,11 +123,11 @@ public sealed class Movra_Camera : Movra_GenericComponent
             Transform? found = null;
             for (int i = 0; i < Transform.ChildCount; i++)
                 if (Transform.GetChild(i).GameObject.Name == "Pivot") found = Transform.GetChild(i);
-            pivot = found ? found!.GameObject : new GameObject("Pivot");
+            pivot = found ? found.GameObject : new GameObject("Pivot");
             pivot.Transform.SetParent(Transform, false);
             pivot.Transform.LocalPosition = Vector3.Zero;
             pivot.Transform.LocalRotation = Quaternion.Identity;
-            if (actualCamera) actualCamera!.Transform.SetParent(pivot.Transform, true);
+            if (actualCamera) actualCamera.Transform.SetParent(pivot.Transform, true);
         }
     }
 
@@ -192,13 +192,13 @@ public sealed class Movra_Camera : Movra_GenericComponent
     };
 
     public bool IsCameraActive()
-        => actualCamera && actualCamera!.GameObject.ActiveInHierarchy && actualCamera.Enabled;
+        => actualCamera && actualCamera.GameObject.ActiveInHierarchy && actualCamera.Enabled;
 
-    private bool CarActive => Car && Car!.GameObject.ActiveInHierarchy;
+    private bool CarActive => Car && Car.GameObject.ActiveInHierarchy;
 
     protected override void Update()
     {
-        if (actualCamera && actualCamera!.GameObject.ActiveSelf != isRendering) actualCamera.GameObject.SetActive(isRendering);
+        if (actualCamera && actualCamera.GameObject.ActiveSelf != isRendering) actualCamera.GameObject.SetActive(isRendering);
         if (!IsCameraActive() || !Car) return;
         float dt = Time.DeltaTime;
         inputs = Movra_Singleton<Movra_InputManager>.Instance.GetInputs();
@@ -224,7 +224,7 @@ public sealed class Movra_Camera : Movra_GenericComponent
             }
             acceleration_Smoothed = MathX.SmoothDamp(acceleration_Smoothed, acceleration, ref accelerationVelocity, 0.3f, dt);
             Quaternion rotation = GetPlayerRotation();
-            TPSAccelerationPoint!.SetPositionAndRotation(GetPlayerPosition() - Vector3.Transform(2f * acceleration_Smoothed, rotation), rotation);
+            TPSAccelerationPoint.SetPositionAndRotation(GetPlayerPosition() - Vector3.Transform(2f * acceleration_Smoothed, rotation), rotation);
         }
         else acceleration_Smoothed = Vector3.Zero;
     }
@@ -232,8 +232,8 @@ public sealed class Movra_Camera : Movra_GenericComponent
     protected override void FixedUpdate()
     {
         if (!IsCameraActive() || !CarActive || !Car!.Rigid) return;
-        Movra_CarController car = Car!;
-        Vector3 v = car.Transform.InverseTransformDirection(car.Rigid!.Velocity);
+        Movra_CarController car = Car;
+        Vector3 v = car.Transform.InverseTransformDirection(car.Rigid.Velocity);
         acceleration = v - lastVelocity;
         lastVelocity = v;
         if (acceleration.Length() > 0.1f) acceleration = Vector3.Normalize(acceleration) * 0.1f;
@@ -389,7 +389,7 @@ public sealed class Movra_Camera : Movra_GenericComponent
         Vector3 look = forwardAxis * s;
         if (drift && AnyWheelDrifting(car) && car.Rigid)
         {
-            Vector3 v = car.Rigid!.Velocity;
+            Vector3 v = car.Rigid.Velocity;
             Vector3 planar = new(v.X, 0f, v.Z);
             look = MathX.Lerp(look, planar + forwardAxis * s, MathX.Clamp01(car.absoluteSpeed / 100f));
         }
@@ -427,12 +427,12 @@ public sealed class Movra_Camera : Movra_GenericComponent
     }
 
     private static float SidewaysVelocity(Movra_CarController car)
-        => car.Rigid ? car.Transform.InverseTransformDirection(car.Rigid!.Velocity).X : 0f;
+        => car.Rigid ? car.Transform.InverseTransformDirection(car.Rigid.Velocity).X : 0f;
 
     private float DynamicPitch(Movra_CarController car, Vector3 followed, float factor)
     {
         if (!TPSDynamic || !TPSAccelerationPoint) return 0f;
-        Vector3 local = Vector3.Transform(TPSAccelerationPoint!.Position - followed, Quaternion.Inverse(car.Transform.Rotation));
+        Vector3 local = Vector3.Transform(TPSAccelerationPoint.Position - followed, Quaternion.Inverse(car.Transform.Rotation));
         return local.Z * Time.FixedDeltaTime * factor;
     }
 
@@ -441,7 +441,7 @@ public sealed class Movra_Camera : Movra_GenericComponent
         if (dt == 0f || !pivot) return;
         collisionPos = MathX.Lerp(collisionPos, Vector3.Zero, MathX.Clamp01(5f * dt));
         collisionRot = MathX.Slerp(collisionRot, Quaternion.Identity, MathX.Clamp01(5f * dt));
-        Transform p = pivot!.Transform;
+        Transform p = pivot.Transform;
         p.LocalPosition = MathX.Lerp(p.LocalPosition, collisionPos, MathX.Clamp01(10f * dt));
         p.LocalRotation = MathX.Slerp(p.LocalRotation, collisionRot, MathX.Clamp01(10f * dt));
     }
@@ -483,7 +483,7 @@ public sealed class Movra_Camera : Movra_GenericComponent
         for (int i = 0; i < _hits.Count; i++)
         {
             RaycastHit hit = _hits[i];
-            if (!hit.Collider || hit.Collider!.IsTrigger) continue;
+            if (!hit.Collider || hit.Collider.IsTrigger) continue;
             if (hit.Collider.Transform == root || hit.Collider.Transform.IsChildOf(root)) continue;
             return hit.Point + hit.Normal * 0.2f;
         }
@@ -513,7 +513,7 @@ public sealed class Movra_Camera : Movra_GenericComponent
     {
         Movra_FixedCamera? fixedCamera = FixedCamera;
         if (!fixedCamera) return;
-        fixedCamera!.Transform.SetParent(null, true);
+        fixedCamera.Transform.SetParent(null, true);
         // The roadside camera tracks while it is the view.
         fixedCamera.canTrackNow = true;
         if (useOcclusion)
@@ -527,7 +527,7 @@ public sealed class Movra_Camera : Movra_GenericComponent
     {
         Movra_CinematicCamera? cinematic = CinematicCamera;
         if (!cinematic) return;
-        cinematic!.Transform.SetParent(null, true);
+        cinematic.Transform.SetParent(null, true);
         targetFieldOfView = cinematic.targetFOV;
         if (useOcclusion && Occlusion(Car!, GetPlayerPosition()) != Vector3.Zero) cameraMode = CameraMode.TPS;
     }
@@ -545,7 +545,7 @@ public sealed class Movra_Camera : Movra_GenericComponent
         targetPosition = GetPlayerPosition() + car.Transform.Forward * topCameraDistanceOffset;
         Transform.Position = MathX.Lerp(Transform.Position, targetPosition, MathX.Clamp01(15f * dt));
         Transform.Rotation = MathX.Slerp(Transform.Rotation, MathX.Euler(topCameraAngle), 15f * dt);
-        if (pivot) pivot!.Transform.LocalPosition = new Vector3(0f, 0f, -topCameraDistance);
+        if (pivot) pivot.Transform.LocalPosition = new Vector3(0f, 0f, -topCameraDistance);
     }
 
     private void TRUCKTRAILER()
@@ -558,26 +558,26 @@ public sealed class Movra_Camera : Movra_GenericComponent
             cameraMode = CameraMode.TPS;
             return;
         }
-        Vector3 middle = (car.Transform.Position + trailer!.CenterPosition) * 0.5f;
+        Vector3 middle = (car.Transform.Position + trailer.CenterPosition) * 0.5f;
         ChaseTwo(car, middle, drift: false);
     }
 
     public void ResetCamera()
     {
         Movra_FixedCamera? fixedCamera = FixedCamera;
-        if (fixedCamera) fixedCamera!.canTrackNow = false;
+        if (fixedCamera) fixedCamera.canTrackNow = false;
         TPSTiltAngle = 0f;
         collisionPos = Vector3.Zero;
         collisionRot = Quaternion.Identity;
         if (actualCamera)
         {
-            actualCamera!.Transform.LocalPosition = Vector3.Zero;
+            actualCamera.Transform.LocalPosition = Vector3.Zero;
             actualCamera.Transform.LocalRotation = Quaternion.Identity;
             actualCamera.Orthographic = false;
         }
         if (pivot)
         {
-            pivot!.Transform.LocalPosition = collisionPos;
+            pivot.Transform.LocalPosition = collisionPos;
             pivot.Transform.LocalRotation = collisionRot;
         }
         orbitHolding = false;
@@ -595,20 +595,20 @@ public sealed class Movra_Camera : Movra_GenericComponent
                 targetFieldOfView = TPSMinimumFOV;
                 break;
             case CameraMode.FPS:
-                if (cameraTarget.HoodCamera) { Mount(cameraTarget.HoodCamera!.Transform); cameraTarget.HoodCamera.FixShake(); }
+                if (cameraTarget.HoodCamera) { Mount(cameraTarget.HoodCamera.Transform); cameraTarget.HoodCamera.FixShake(); }
                 targetFieldOfView = hoodCameraFOV;
                 break;
             case CameraMode.WHEEL:
-                if (cameraTarget.WheelCamera) Mount(cameraTarget.WheelCamera!.Transform);
+                if (cameraTarget.WheelCamera) Mount(cameraTarget.WheelCamera.Transform);
                 targetFieldOfView = wheelCameraFOV;
                 break;
             case CameraMode.FIXED:
-                if (fixedCamera) Mount(fixedCamera!.Transform);
+                if (fixedCamera) Mount(fixedCamera.Transform);
                 targetFieldOfView = 60f;
                 break;
             case CameraMode.CINEMATIC:
                 Movra_CinematicCamera? cinematic = CinematicCamera;
-                if (cinematic && cinematic!.pivot) Mount(cinematic.pivot!.Transform);
+                if (cinematic && cinematic.pivot) Mount(cinematic.pivot.Transform);
                 targetFieldOfView = 30f;
                 break;
             case CameraMode.TOP:
@@ -616,7 +616,7 @@ public sealed class Movra_Camera : Movra_GenericComponent
                 targetFieldOfView = minimumOrtSize;
                 if (car)
                 {
-                    targetPosition = GetPlayerPosition() + car!.Transform.Forward * topCameraDistanceOffset;
+                    targetPosition = GetPlayerPosition() + car.Transform.Forward * topCameraDistanceOffset;
                     Transform.Position = GetPlayerPosition();
                 }
                 break;
@@ -624,10 +624,10 @@ public sealed class Movra_Camera : Movra_GenericComponent
                 Transform.SetParent(null, true);
                 if (car)
                 {
-                    Movra_TrailerController? trailer = car!.ConnectedTrailer;
+                    Movra_TrailerController? trailer = car.ConnectedTrailer;
                     if (trailer)
                     {
-                        if (trailer!.manualSetCameraDistanceAndHeight)
+                        if (trailer.manualSetCameraDistanceAndHeight)
                         {
                             TPSDistance = trailer.TPSDistance;
                             TPSHeight = trailer.TPSHeight;
@@ -641,7 +641,7 @@ public sealed class Movra_Camera : Movra_GenericComponent
         }
         if (actualCamera)
         {
-            if (actualCamera!.Orthographic) actualCamera.OrthographicSize = targetFieldOfView;
+            if (actualCamera.Orthographic) actualCamera.OrthographicSize = targetFieldOfView;
             else actualCamera.FieldOfView = targetFieldOfView;
         }
     }
@@ -664,7 +664,7 @@ public sealed class Movra_Camera : Movra_GenericComponent
     private IEnumerator AutoFocus(Movra_CarController car, Movra_TrailerController? trailer, float duration)
     {
         float extent = Movra_GetBounds.MaxBoundsExtent(car.Transform);
-        if (trailer) extent += Movra_GetBounds.MaxBoundsExtent(trailer!.Transform);
+        if (trailer) extent += Movra_GetBounds.MaxBoundsExtent(trailer.Transform);
         float targetDistance = 2.55f * extent, targetHeight = 0.65f * extent;
         float startDistance = TPSDistance, startHeight = TPSHeight;
         float elapsed = 0f;

@@ -15,15 +15,15 @@ public sealed class Movra_CinematicCamera : Movra_Singleton<Movra_CinematicCamer
             pivot = new GameObject("Pivot");
             pivot.Transform.SetParent(Transform, false);
         }
-        pivot!.Transform.LocalPosition = Vector3.Zero;
+        pivot.Transform.LocalPosition = Vector3.Zero;
         pivot.Transform.LocalRotation = Quaternion.Identity;
     }
 
     protected override void Update()
     {
         Movra_Camera? rig = MovraSceneManager.activePlayerCamera;
-        if (!rig || !rig!.cameraTarget.playerVehicle) return;
-        Movra_CarController car = rig.cameraTarget.playerVehicle!;
+        if (!rig || !rig.cameraTarget.playerVehicle) return;
+        Movra_CarController car = rig.cameraTarget.playerVehicle;
         Vector3 own = MathX.ToEuler(Transform.Rotation);
         float carYaw = MathX.ToEuler(car.Transform.Rotation).Y;
         Transform.Rotation = MathX.Slerp(Transform.Rotation, MathX.Euler(own.X, carYaw + 180f, own.Z), 3f * Time.DeltaTime);

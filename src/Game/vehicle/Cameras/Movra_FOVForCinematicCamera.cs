@@ -8,6 +8,6 @@ public sealed class Movra_FOVForCinematicCamera : Movra_GenericComponent
 
     protected override void Update()
     {
-        if (cinematicCamera) cinematicCamera!.targetFOV = FOV;
+        if (cinematicCamera) cinematicCamera.targetFOV = FOV;
     }
 }

@@ -10,8 +10,8 @@ public sealed class Movra_FixedCamera : Movra_Singleton<Movra_FixedCamera>
     protected override void LateUpdate()
     {
         Movra_Camera? rig = MovraSceneManager.activePlayerCamera;
-        if (!canTrackNow || !rig || !rig!.cameraTarget.playerVehicle) return;
-        Movra_CarController car = rig.cameraTarget.playerVehicle!;
+        if (!canTrackNow || !rig || !rig.cameraTarget.playerVehicle) return;
+        Movra_CarController car = rig.cameraTarget.playerVehicle;
         distance = Vector3.Distance(Transform.Position, car.Transform.Position);
         float baseFov = distance > maxDistance / 10f ? maximumFOV : 70f;
         rig.targetFieldOfView = MathX.Lerp(baseFov, minimumFOV, MathX.Clamp01(distance * 1.5f / maxDistance));
@@ -25,15 +25,15 @@ public sealed class Movra_FixedCamera : Movra_Singleton<Movra_FixedCamera>
     public void ChangePosition()
     {
         Movra_Camera? rig = MovraSceneManager.activePlayerCamera;
-        if (!canTrackNow || !rig || !rig!.cameraTarget.playerVehicle) return;
-        Movra_CarController car = rig.cameraTarget.playerVehicle!;
+        if (!canTrackNow || !rig || !rig.cameraTarget.playerVehicle) return;
+        Movra_CarController car = rig.cameraTarget.playerVehicle;
         IRandom? random = EngineHost.Require().Services.Get<IRandom>();
         float angle = random is not null ? random.Range(-15f, 15f) : 0f;
         Vector3 dir = Vector3.Transform(car.Transform.Forward, MathX.AngleAxis(angle, car.Transform.Up));
         bool placed = false;
         foreach (RaycastHit hit in Physics.RaycastAll(car.Transform.Position, dir, maxDistance))
         {
-            if (!hit.Collider || hit.Collider!.IsTrigger || hit.Collider.Transform.IsChildOf(car.Transform)) continue;
+            if (!hit.Collider || hit.Collider.IsTrigger || hit.Collider.Transform.IsChildOf(car.Transform)) continue;
             Transform.Position = hit.Point;
             Transform.Rotation = MathX.LookRotation(car.Transform.Position - Transform.Position);
             Transform.Position += Transform.Forward * 3f;

@@ -19,6 +19,6 @@ public sealed class Movra_HoodCamera : Movra_Component
     {
         yield return new WaitForFixedUpdate();
         Rigidbody? body = GetComponent<Rigidbody>();
-        if (body) body!.Interpolation = RigidbodyInterpolation.None;
+        if (body) body.Interpolation = RigidbodyInterpolation.None;
     }
 }

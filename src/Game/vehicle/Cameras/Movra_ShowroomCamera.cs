@@ -35,7 +35,7 @@ public sealed class Movra_ShowroomCamera : Movra_GenericComponent
         if (orbitY > 360f) orbitY -= 360f;
         orbitY = MathX.Clamp(orbitY, minY, maxY);
         Quaternion rotation = MathX.Euler(orbitY, orbitX, 0f);
-        Vector3 position = target!.Position + Vector3.Transform(new Vector3(0f, 0f, -distance), rotation);
+        Vector3 position = target.Position + Vector3.Transform(new Vector3(0f, 0f, -distance), rotation);
         if (smooth)
         {
             float k = 10f * Time.UnscaledDeltaTime;

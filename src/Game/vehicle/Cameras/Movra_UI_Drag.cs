@@ -5,13 +5,13 @@ public sealed class Movra_UI_Drag : Movra_UIComponent
     {
         Movra_Camera? rig = MovraSceneManager.activePlayerCamera;
         if (!rig) return;
-        rig!.OnDrag(delta);
+        rig.OnDrag(delta);
         rig.orbitHolding = true;
     }
 
     public void OnEndDrag()
     {
         Movra_Camera? rig = MovraSceneManager.activePlayerCamera;
-        if (rig) rig!.orbitHolding = false;
+        if (rig) rig.orbitHolding = false;
     }
 }

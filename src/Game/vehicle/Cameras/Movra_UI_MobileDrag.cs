@@ -7,7 +7,7 @@ public sealed class Movra_UI_MobileDrag : Movra_UIComponent
 
     public void OnDrag(Vector2 delta)
     {
-        if (showroomCamera) showroomCamera!.OnDrag(delta);
+        if (showroomCamera) showroomCamera.OnDrag(delta);
     }
 
     public void OnEndDrag() { }

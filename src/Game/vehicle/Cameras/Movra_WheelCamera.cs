@@ -12,8 +12,8 @@ public sealed class Movra_WheelCamera : Movra_Component
     {
         Rigidbody? body = GetComponent<Rigidbody>();
         yield return new WaitForFixedUpdate();
-        if (body) body!.Interpolation = RigidbodyInterpolation.None;
+        if (body) body.Interpolation = RigidbodyInterpolation.None;
         yield return new WaitForFixedUpdate();
-        if (body) body!.Interpolation = RigidbodyInterpolation.Interpolate;
+        if (body) body.Interpolation = RigidbodyInterpolation.Interpolate;
     }
 }

@@ -41,7 +41,7 @@ public sealed class Movra_CarController : Movra_MainComponent
         {
             Movra_Axles? manager = AxleManager;
             if (!manager) return false;
-            List<Movra_Axle> axles = manager!.Axles;
+            List<Movra_Axle> axles = manager.Axles;
             for (int i = 0; i < axles.Count; i++)
                 if (axles[i] && axles[i].isGrounded) return true;
             return false;
@@ -54,8 +54,8 @@ public sealed class Movra_CarController : Movra_MainComponent
         {
             Movra_OtherAddons? addons = OtherAddonsManager;
             if (!addons) return null;
-            Movra_TrailerAttacher? attacher = addons!.TrailAttacher;
-            if (!attacher || !attacher!.attachedTrailer || !attacher.attachedTrailer!.attached) return null;
+            Movra_TrailerAttacher? attacher = addons.TrailAttacher;
+            if (!attacher || !attacher.attachedTrailer || !attacher.attachedTrailer.attached) return null;
             return attacher.attachedTrailer;
         }
     }
@@ -79,39 +79,39 @@ public sealed class Movra_CarController : Movra_MainComponent
     private bool HasAI()
     {
         Movra_OtherAddons? addons = OtherAddonsManager;
-        return addons && addons!.AI;
+        return addons && addons.AI;
     }
 
     public void SwitchControl(bool shouldEnable)
     {
         canControl = shouldEnable;
         Movra_OtherAddons? addons = OtherAddonsManager;
-        Movra_AI? ai = addons ? addons!.AI : null;
-        Movra_PickUpCollider? pickUp = addons ? addons!.PickUpCollider : null;
-        if (pickUp) pickUp!.SwitchCollider(!shouldEnable);
+        Movra_AI? ai = addons ? addons.AI : null;
+        Movra_PickUpCollider? pickUp = addons ? addons.PickUpCollider : null;
+        if (pickUp) pickUp.SwitchCollider(!shouldEnable);
         if (ai)
         {
-            if (pickUp) pickUp!.SwitchCollider(false);
+            if (pickUp) pickUp.SwitchCollider(false);
             canControl = true;
             externalControl = !shouldEnable;
-            ai!.GameObject.SetActive(!shouldEnable);
+            ai.GameObject.SetActive(!shouldEnable);
         }
-        if (addons && addons!.MinimapIcon) addons.MinimapIcon!.AutoSetIcon();
+        if (addons && addons.MinimapIcon) addons.MinimapIcon.AutoSetIcon();
     }
 
     public bool IsControllableByPlayer() => canControl && !externalControl;
 
     public void SetCanControl(bool state) => canControl = state;
 
-    public void StartEngine() { if (Engine) Engine!.engineRunning = true; }
+    public void StartEngine() { if (Engine) Engine.engineRunning = true; }
 
-    public void KillEngine() { if (Engine) Engine!.engineRunning = false; }
+    public void KillEngine() { if (Engine) Engine.engineRunning = false; }
 
-    public void SetEngine(bool state) { if (Engine) Engine!.engineRunning = state; }
+    public void SetEngine(bool state) { if (Engine) Engine.engineRunning = state; }
 
-    public void OnWheelDeflated() { if (Audio) Audio!.DeflateWheel(); }
+    public void OnWheelDeflated() { if (Audio) Audio.DeflateWheel(); }
 
-    public void OnWheelInflated() { if (Audio) Audio!.InflateWheel(); }
+    public void OnWheelInflated() { if (Audio) Audio.InflateWheel(); }
 
     protected override void FixedUpdate()
     {
@@ -126,7 +126,7 @@ public sealed class Movra_CarController : Movra_MainComponent
         if (!input) return;
         if (canControl)
         {
-            throttleInput_P = input!.throttleInput;
+            throttleInput_P = input.throttleInput;
             brakeInput_P = input.brakeInput;
             steerInput_P = input.steerInput;
             handbrakeInput_P = input.handbrakeInput;
@@ -138,33 +138,33 @@ public sealed class Movra_CarController : Movra_MainComponent
         steerInput_P = 0f;
         clutchInput_P = 0f;
         nosInput_P = 0f;
-        brakeInput_P = input!.applyBrakeOnDisable ? 1f : 0f;
+        brakeInput_P = input.applyBrakeOnDisable ? 1f : 0f;
         handbrakeInput_P = input.applyHandBrakeOnDisable ? 1f : 0f;
     }
 
     private void VehicleInputs()
     {
         fuelInput_V = throttleInput_V = brakeInput_V = steerInput_V = handbrakeInput_V = clutchInput_V = gearInput_V = nosInput_V = 0f;
-        if (Engine) fuelInput_V = Engine!.fuelInput;
+        if (Engine) fuelInput_V = Engine.fuelInput;
         throttleInput_V = Average(PoweredAxles, 0);
         brakeInput_V = Average(BrakedAxles, 1);
         steerInput_V = Average(SteeredAxles, 2);
         handbrakeInput_V = Average(HandbrakedAxles, 3);
-        if (Clutch) clutchInput_V = Clutch!.clutchInput;
-        if (Gearbox) gearInput_V = Gearbox!.gearInput;
+        if (Clutch) clutchInput_V = Clutch.clutchInput;
+        if (Gearbox) gearInput_V = Gearbox.gearInput;
         Movra_OtherAddons? addons = OtherAddonsManager;
-        if (addons && addons!.Nos) nosInput_V = addons.Nos!.nosInUse ? 1f : 0f;
+        if (addons && addons.Nos) nosInput_V = addons.Nos.nosInUse ? 1f : 0f;
         Movra_Lights? lights = Lights;
         if (lights)
         {
-            lowBeamLights = lights!.lowBeamHeadlights;
+            lowBeamLights = lights.lowBeamHeadlights;
             highBeamLights = lights.highBeamHeadlights;
             indicatorsLeftLights = lights.indicatorsLeft;
             indicatorsRightLights = lights.indicatorsRight;
             indicatorsAllLights = lights.indicatorsAll;
         }
         Movra_Axle? front = FrontAxle;
-        if (front) steerAngle = front!.steerAngle;
+        if (front) steerAngle = front.steerAngle;
     }
 
     private static float Average(List<Movra_Axle> axles, int which)
@@ -183,14 +183,14 @@ public sealed class Movra_CarController : Movra_MainComponent
         Movra_Engine? engine = Engine;
         if (engine)
         {
-            engineStarting = engine!.engineStarting;
+            engineStarting = engine.engineStarting;
             engineRunning = engine.engineRunning;
             engineRPM = engine.engineRPM;
             minEngineRPM = engine.minEngineRPM;
             maxEngineRPM = engine.maxEngineRPM;
         }
         Movra_Gearbox? gearbox = Gearbox;
-        if (gearbox && gearbox!.gearRatios.Length > 0)
+        if (gearbox && gearbox.gearRatios.Length > 0)
         {
             currentGear = gearbox.currentGear;
             currentGearRatio = gearbox.gearRatios[Math.Clamp(currentGear, 0, gearbox.gearRatios.Length - 1)];
@@ -202,7 +202,7 @@ public sealed class Movra_CarController : Movra_MainComponent
             NGearNow = state == Movra_Gearbox.CurrentGearState.GearState.Neutral;
         }
         Movra_Differential? differential = Differential;
-        if (differential) differentialRatio = differential!.finalDriveRatio;
+        if (differential) differentialRatio = differential.finalDriveRatio;
 
         float R = 0f, r = 0f, s = 0f;
         List<Movra_Axle> powered = PoweredAxles;
@@ -219,7 +219,7 @@ public sealed class Movra_CarController : Movra_MainComponent
         else s = 0f;
 
         Rigidbody? body = Rigid;
-        if (body) speed = Transform.InverseTransformDirection(body!.Velocity).Z * 3.6f;
+        if (body) speed = Transform.InverseTransformDirection(body.Velocity).Z * 3.6f;
 
         wheelRPM2Speed = 2f * MathF.PI * r * R * 60f / 1000f;
         if (s != 0f && MathF.Abs(s) < 0.15f) wheelRPM2Speed += (speed - wheelRPM2Speed) * MathX.Clamp01(MathF.Abs(s) * 10f);
@@ -227,14 +227,14 @@ public sealed class Movra_CarController : Movra_MainComponent
         maximumSpeed = 2f * MathF.PI * r * (maxEngineRPM / lastGearRatio / differentialRatio) * 60f / 1000f;
         targetWheelSpeedForCurrentGear = 2f * MathF.PI * r * (engineRPM / currentGearRatio / differentialRatio) * 60f / 1000f;
 
-        if (engine) producedEngineTorque = engine!.producedTorqueAsNM;
-        if (gearbox) producedGearboxTorque = gearbox!.producedTorqueAsNM;
-        if (differential) producedDifferentialTorque = differential!.producedTorqueAsNM;
+        if (engine) producedEngineTorque = engine.producedTorqueAsNM;
+        if (gearbox) producedGearboxTorque = gearbox.producedTorqueAsNM;
+        if (differential) producedDifferentialTorque = differential.producedTorqueAsNM;
     }
 
     private static void Sum(Movra_WheelCollider? wheel, ref float rpm, ref float radius, ref float slip)
     {
-        if (!wheel || !wheel!.WheelCollider || !wheel.WheelCollider!.Enabled) return;
+        if (!wheel || !wheel.WheelCollider || !wheel.WheelCollider.Enabled) return;
         rpm += MathF.Abs(wheel.WheelCollider.Rpm);
         radius += wheel.WheelCollider.Radius;
         slip += wheel.wheelSlipAmountForward;
@@ -258,12 +258,12 @@ public sealed class Movra_CarController : Movra_MainComponent
         Movra_Settings.BehaviorType? preset = MovraSettings ? MovraSettings.SelectedBehaviorType : null;
         if (preset is null) yield break;
 
-        if (Rigid) Rigid!.AngularDrag = preset.angularDrag;
+        if (Rigid) Rigid.AngularDrag = preset.angularDrag;
 
         Movra_Stability? stability = Stability;
         if (stability)
         {
-            stability!.ABS = preset.ABS;
+            stability.ABS = preset.ABS;
             stability.ESP = preset.ESP;
             stability.TCS = preset.TCS;
             stability.steeringHelper = preset.steeringHelper;
@@ -277,7 +277,7 @@ public sealed class Movra_CarController : Movra_MainComponent
         Movra_Input? input = Inputs;
         if (input)
         {
-            input!.steeringCurve = SteeringFactorCurve(preset.steeringCurve);
+            input.steeringCurve = SteeringFactorCurve(preset.steeringCurve);
             input.steeringLimiter = preset.limitSteering;
             input.counterSteering = preset.counterSteering;
             input.counterSteerFactor = MathX.Clamp(input.counterSteerFactor, preset.counterSteeringMinimum, preset.counterSteeringMaximum);
@@ -285,7 +285,7 @@ public sealed class Movra_CarController : Movra_MainComponent
         }
 
         Movra_Axles? manager = AxleManager;
-        if (manager && manager!.Axles.Count >= 2)
+        if (manager && manager.Axles.Count >= 2)
         {
             List<Movra_Axle> axles = manager.Axles;
             for (int i = 0; i < axles.Count; i++)
@@ -302,12 +302,12 @@ public sealed class Movra_CarController : Movra_MainComponent
         Movra_Gearbox? gearbox = Gearbox;
         if (gearbox)
         {
-            gearbox!.shiftThreshold = preset.gearShiftingThreshold;
+            gearbox.shiftThreshold = preset.gearShiftingThreshold;
             gearbox.shiftingTime = MathX.Clamp(gearbox.shiftingTime, preset.gearShiftingDelayMinimum, preset.gearShiftingDelayMaximum);
         }
 
         Movra_Differential? differential = Differential;
-        if (differential) differential!.differentialType = preset.differentialType;
+        if (differential) differential.differentialType = preset.differentialType;
     }
 
     /// <summary>
@@ -332,7 +332,7 @@ public sealed class Movra_CarController : Movra_MainComponent
     private void ApplyWheelPreset(Movra_WheelCollider? wheel, Movra_Settings.BehaviorType p)
     {
         if (!wheel) return;
-        wheel!.driftMode = p.driftMode;
+        wheel.driftMode = p.driftMode;
         wheel.stableFrictionCurves = p.highSpeedWheelStabilizer;
         if (Transform.InverseTransformPoint(wheel.Transform.Position).Z > 0f)
         {
@@ -349,20 +349,20 @@ public sealed class Movra_CarController : Movra_MainComponent
     protected override void OnCollisionEnter(Collision collision)
     {
         Movra_Events.Event_OnMovraCollision(this, collision);
-        if (Damage) Damage!.OnCollision(collision);
-        if (Particles) Particles!.OnCollision(collision);
-        if (Audio) Audio!.OnCollision(collision);
-        if (Stability) Stability!.OnCollision(collision);
+        if (Damage) Damage.OnCollision(collision);
+        if (Particles) Particles.OnCollision(collision);
+        if (Audio) Audio.OnCollision(collision);
+        if (Stability) Stability.OnCollision(collision);
     }
 
     protected override void OnCollisionStay(Collision collision)
     {
         Movra_Events.Event_OnMovraCollision(this, collision);
-        if (Particles) Particles!.OnContactStay(collision);
+        if (Particles) Particles.OnContactStay(collision);
     }
 
     protected override void OnCollisionExit(Collision collision)
     {
-        if (Particles) Particles!.OnContactExit(collision);
+        if (Particles) Particles.OnContactExit(collision);
     }
 }

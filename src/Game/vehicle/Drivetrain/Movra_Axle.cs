@@ -28,23 +28,23 @@ public sealed class Movra_Axle : Movra_Component
     {
         Movra_CarController? car = CarController;
         if (!car) return;
-        throttleInput = car!.throttleInput_P;
+        throttleInput = car.throttleInput_P;
         steerInput = car.steerInput_P;
         brakeInput = car.brakeInput_P;
         handbrakeInput = car.handbrakeInput_P;
         if (leftWheelCollider && rightWheelCollider)
-            isGrounded = Grounded(leftWheelCollider!) || Grounded(rightWheelCollider!);
+            isGrounded = Grounded(leftWheelCollider) || Grounded(rightWheelCollider);
     }
 
-    private static bool Grounded(Movra_WheelCollider w) => w.WheelCollider && w.WheelCollider!.Enabled && w.WheelCollider.IsGrounded;
+    private static bool Grounded(Movra_WheelCollider w) => w.WheelCollider && w.WheelCollider.Enabled && w.WheelCollider.IsGrounded;
 
     protected override void FixedUpdate()
     {
         Movra_CarController? car = CarController;
         if (!car) return;
         float dt = Time.FixedDeltaTime;
-        if (leftWheelCollider) leftWheelCollider!.connectedAxle = this;
-        if (rightWheelCollider) rightWheelCollider!.connectedAxle = this;
+        if (leftWheelCollider) leftWheelCollider.connectedAxle = this;
+        if (rightWheelCollider) rightWheelCollider.connectedAxle = this;
 
         steerAngle = MathX.MoveTowards(steerAngle, steerInput * maxSteerAngle, dt * steerSpeed * 150f);
         producedBrakeTorqueNM = brakeInput * maxBrakeTorque;
@@ -60,47 +60,47 @@ public sealed class Movra_Axle : Movra_Component
 
         if (isPower)
         {
-            if (leftWheelCollider) leftWheelCollider!.AddMotorTorque(motorLeft);
-            if (rightWheelCollider) rightWheelCollider!.AddMotorTorque(motorRight);
+            if (leftWheelCollider) leftWheelCollider.AddMotorTorque(motorLeft);
+            if (rightWheelCollider) rightWheelCollider.AddMotorTorque(motorRight);
         }
         if (isSteer)
         {
-            if (leftWheelCollider) leftWheelCollider!.ApplySteering(steerMultiplier * steerAngle);
-            if (rightWheelCollider) rightWheelCollider!.ApplySteering(steerMultiplier * steerAngle);
+            if (leftWheelCollider) leftWheelCollider.ApplySteering(steerMultiplier * steerAngle);
+            if (rightWheelCollider) rightWheelCollider.ApplySteering(steerMultiplier * steerAngle);
         }
-        bool park = InPark(car!);
+        bool park = InPark(car);
         if (isBrake)
         {
             if (park) brake = maxBrakeTorque;
-            if (leftWheelCollider) leftWheelCollider!.AddBrakeTorque(0.5f * brake);
-            if (rightWheelCollider) rightWheelCollider!.AddBrakeTorque(0.5f * brake);
+            if (leftWheelCollider) leftWheelCollider.AddBrakeTorque(0.5f * brake);
+            if (rightWheelCollider) rightWheelCollider.AddBrakeTorque(0.5f * brake);
         }
         if (isHandbrake && handbrakeInput >= 0.2f)
         {
             if (park) handbrake = maxBrakeTorque;
-            if (leftWheelCollider) leftWheelCollider!.AddHandbrakeTorque(0.5f * handbrake);
-            if (rightWheelCollider) rightWheelCollider!.AddHandbrakeTorque(0.5f * handbrake);
+            if (leftWheelCollider) leftWheelCollider.AddHandbrakeTorque(0.5f * handbrake);
+            if (rightWheelCollider) rightWheelCollider.AddHandbrakeTorque(0.5f * handbrake);
         }
     }
 
     private static bool InPark(Movra_CarController car)
     {
         Movra_Gearbox? g = car.Gearbox;
-        return g && g!.transmissionType == Movra_Gearbox.TransmissionType.Automatic_DNRP && g.automaticGearSelector == Movra_Gearbox.SemiAutomaticDNRPGear.P;
+        return g && g.transmissionType == Movra_Gearbox.TransmissionType.Automatic_DNRP && g.automaticGearSelector == Movra_Gearbox.SemiAutomaticDNRPGear.P;
     }
 
     private void AntiRoll()
     {
         if (!leftWheelCollider || !rightWheelCollider) return;
-        WheelCollider? l = leftWheelCollider!.WheelCollider, r = rightWheelCollider!.WheelCollider;
-        if (!l || !r || !l!.Enabled || !r!.Enabled) return;
+        WheelCollider? l = leftWheelCollider.WheelCollider, r = rightWheelCollider.WheelCollider;
+        if (!l || !r || !l.Enabled || !r.Enabled) return;
         bool lg = l.GetGroundHit(out WheelHit lh), rg = r.GetGroundHit(out WheelHit rh);
         if (!lg || !rg || !lh.Collider || !rh.Collider || lh.Point == Vector3.Zero || rh.Point == Vector3.Zero) return;
         float travelL = Travel(l, lh), travelR = Travel(r, rh);
         float force = (travelL - travelR) * antirollForce;
         Rigidbody? body = CarController!.Rigid;
         if (!body) return;
-        body!.AddForceAtPosition(l.Transform.Up * -force, l.Transform.Position);
+        body.AddForceAtPosition(l.Transform.Up * -force, l.Transform.Position);
         body.AddForceAtPosition(r.Transform.Up * force, r.Transform.Position);
     }
 

@@ -29,7 +29,7 @@ public sealed class Movra_Clutch : Movra_Component, IMovra_OutputReceiver
     {
         Movra_CarController? car = CarController;
         if (!car) return;
-        if (!overrideClutch) Input(car!);
+        if (!overrideClutch) Input(car);
         producedTorqueAsNM = receivedTorqueAsNM * (1f - clutchInput);
         output.NM = producedTorqueAsNM;
         outputEvent.Invoke(output);

@@ -26,14 +26,14 @@ public sealed class Movra_Differential : Movra_Component, IMovra_OutputReceiver
         outputRight = right;
         producedTorqueAsNM = left + right;
         if (!connectedAxle) return;
-        connectedAxle!.isPower = true;
+        connectedAxle.isPower = true;
         connectedAxle.ReceiveOutput(left, right);
     }
 
     protected override void FixedUpdate()
     {
         if (overrideDifferential || !connectedAxle) return;
-        leftWheelRPM = WheelRpm(connectedAxle!.leftWheelCollider);
+        leftWheelRPM = WheelRpm(connectedAxle.leftWheelCollider);
         rightWheelRPM = WheelRpm(connectedAxle.rightWheelCollider);
         Split(leftWheelRPM, rightWheelRPM);
         producedTorqueAsNM = receivedTorqueAsNM * finalDriveRatio;
@@ -66,8 +66,8 @@ public sealed class Movra_Differential : Movra_Component, IMovra_OutputReceiver
 
     private static float WheelRpm(Movra_WheelCollider? wheel)
     {
-        if (!wheel || !wheel!.Enabled || !wheel.GameObject.ActiveInHierarchy || !wheel.WheelCollider) return 0f;
-        return MathF.Abs(wheel.WheelCollider!.Rpm);
+        if (!wheel || !wheel.Enabled || !wheel.GameObject.ActiveInHierarchy || !wheel.WheelCollider) return 0f;
+        return MathF.Abs(wheel.WheelCollider.Rpm);
     }
 
     public void Reload()

@@ -74,7 +74,7 @@ public sealed class Movra_Engine : Movra_Component, IMovra_OutputReceiver
             float t = hi == lo ? 0f : MathX.Clamp01((wantedEngineRPMRaw - lo) / (hi - lo));
             idleInput = 1f - t;
         }
-        fuelInput = cutFuel ? 0f : MathX.Clamp01(car!.throttleInput_P + idleInput);
+        fuelInput = cutFuel ? 0f : MathX.Clamp01(car.throttleInput_P + idleInput);
         if (!engineRunning) fuelInput = 0f;
     }
 
@@ -83,7 +83,7 @@ public sealed class Movra_Engine : Movra_Component, IMovra_OutputReceiver
         Movra_CarController? car = CarController;
         if (!car) return;
         float dt = Time.FixedDeltaTime;
-        if (!overrideEngineRPM) RpmModel(car!, dt);
+        if (!overrideEngineRPM) RpmModel(car, dt);
 
         if (engineRunning && turboCharged)
         {
@@ -102,7 +102,7 @@ public sealed class Movra_Engine : Movra_Component, IMovra_OutputReceiver
         if (turboCharged) producedTorqueAsNM *= MathX.Lerp(1f, turboChargerCoEfficient, MathX.Clamp01(turboChargePsi / maxTurboChargePsi));
         multiplier = 1f;
 
-        producedTorqueAsNM *= 1f - MathX.Clamp01((car!.tractionWheelRPM2EngineRPM - engineRPM) / (0.5f * maxEngineRPM));
+        producedTorqueAsNM *= 1f - MathX.Clamp01((car.tractionWheelRPM2EngineRPM - engineRPM) / (0.5f * maxEngineRPM));
 
         output.NM = producedTorqueAsNM;
         outputEvent.Invoke(output);
@@ -148,7 +148,7 @@ public sealed class Movra_Engine : Movra_Component, IMovra_OutputReceiver
 
     private static void BrakeWheel(Movra_WheelCollider? wheel, float torque)
     {
-        if (wheel && wheel!.Enabled && wheel.GameObject.ActiveInHierarchy) wheel.AddBrakeTorque(torque);
+        if (wheel && wheel.Enabled && wheel.GameObject.ActiveInHierarchy) wheel.AddBrakeTorque(torque);
     }
 
     public void Reload()

@@ -52,9 +52,9 @@ public sealed class Movra_Gearbox : Movra_Component, IMovra_OutputReceiver
         get
         {
             if (gearRPMs.Length != gearRatios.Length) gearRPMs = new float[gearRatios.Length];
-            Movra_Engine? engine = CarController ? CarController!.Engine : null;
+            Movra_Engine? engine = CarController ? CarController.Engine : null;
             if (engine)
-                for (int i = 0; i < gearRatios.Length; i++) gearRPMs[i] = engine!.maxEngineRPM / gearRatios[i];
+                for (int i = 0; i < gearRatios.Length; i++) gearRPMs[i] = engine.maxEngineRPM / gearRatios[i];
             return gearRPMs;
         }
     }
@@ -79,7 +79,7 @@ public sealed class Movra_Gearbox : Movra_Component, IMovra_OutputReceiver
         if (!car) return;
         if (!overrideGear)
         {
-            if (transmissionType == TransmissionType.Automatic) AutomaticShift(car!);
+            if (transmissionType == TransmissionType.Automatic) AutomaticShift(car);
             else if (transmissionType == TransmissionType.Automatic_DNRP)
             {
                 currentGearState.gearState = automaticGearSelector switch
@@ -89,7 +89,7 @@ public sealed class Movra_Gearbox : Movra_Component, IMovra_OutputReceiver
                     SemiAutomaticDNRPGear.R => CurrentGearState.GearState.InReverseGear,
                     _ => CurrentGearState.GearState.Park,
                 };
-                AutomaticShift(car!);
+                AutomaticShift(car);
             }
             if (forceToNGear) currentGearState.gearState = CurrentGearState.GearState.Neutral;
             if (forceToRGear) currentGearState.gearState = CurrentGearState.GearState.InReverseGear;
@@ -100,7 +100,7 @@ public sealed class Movra_Gearbox : Movra_Component, IMovra_OutputReceiver
 
         producedTorqueAsNM = receivedTorqueAsNM * gearRatios[Math.Clamp(currentGear, 0, gearRatios.Length - 1)] * gearInput;
         if (currentGearState.gearState == CurrentGearState.GearState.InReverseGear) producedTorqueAsNM = -producedTorqueAsNM;
-        int active = car!.ActiveDifferentials;
+        int active = car.ActiveDifferentials;
         output.NM = active > 0 ? producedTorqueAsNM / active : 0f;
         outputEvent.Invoke(output);
     }
@@ -125,7 +125,7 @@ public sealed class Movra_Gearbox : Movra_Component, IMovra_OutputReceiver
     {
         if (targetSpeeds.Length != gearRatios.Length) targetSpeeds = new float[gearRatios.Length];
         if (gearRatios.Length == 0) return targetSpeeds;
-        float max = CarController ? CarController!.maximumSpeed : 0f;
+        float max = CarController ? CarController.maximumSpeed : 0f;
         float last = gearRatios[^1];
         for (int i = 0; i < gearRatios.Length; i++) targetSpeeds[i] = max / gearRatios[i] * last;
         return targetSpeeds;
@@ -134,7 +134,7 @@ public sealed class Movra_Gearbox : Movra_Component, IMovra_OutputReceiver
     /// <summary>The lowest gear whose target speed is above the car's speed; gear 0 when none is.</summary>
     public int FindEligibleGear()
     {
-        float speed = CarController ? CarController!.speed : 0f;
+        float speed = CarController ? CarController.speed : 0f;
         float[] targets = FindTargetSpeed();
         for (int i = 0; i < targets.Length; i++)
             if (speed < targets[i]) return i;
@@ -161,7 +161,7 @@ public sealed class Movra_Gearbox : Movra_Component, IMovra_OutputReceiver
     {
         if (shiftingNow) return;
         if (transmissionType == TransmissionType.Automatic_DNRP && automaticGearSelector != SemiAutomaticDNRPGear.R) return;
-        if (CarController && CarController!.speed > 20f) return;
+        if (CarController && CarController.speed > 20f) return;
         ShiftToGear(-1);
     }
 

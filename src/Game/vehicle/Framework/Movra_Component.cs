@@ -43,7 +43,7 @@ public abstract class Movra_Component : MonoBehaviour, IMovra_Component
         get
         {
             if (!_TarqSceneManager) _TarqSceneManager = Movra_Singleton<Movra_SceneManager>.Instance;
-            return _TarqSceneManager!;
+            return _TarqSceneManager;
         }
     }
 
@@ -54,7 +54,7 @@ public abstract class Movra_Component : MonoBehaviour, IMovra_Component
         {
             if (_carController) return _carController;
             _carController = GetComponentInParent<Movra_CarController>(true);
-            if (_carController) Register(_carController!, this);
+            if (_carController) Register(_carController, this);
             return _carController;
         }
     }
@@ -62,7 +62,7 @@ public abstract class Movra_Component : MonoBehaviour, IMovra_Component
     public virtual void Initialize(Movra_CarController carController)
     {
         _carController = carController;
-        Register(CarController!, this);
+        Register(CarController, this);
     }
 
     protected override void Awake()
@@ -89,7 +89,7 @@ public abstract class Movra_Component : MonoBehaviour, IMovra_Component
             Debug.LogError("This component named " + name + " is missing Movra_CarController on parent. Be sure this component is a child object of the Movra_CarController!");
             return;
         }
-        carController!.File(component);
+        carController.File(component);
     }
 
     /// <summary>Resets the run-time state of this component by its kind.</summary>

@@ -28,7 +28,7 @@ public abstract class Movra_GenericComponent : MonoBehaviour
         get
         {
             if (!_TarqSceneManager) _TarqSceneManager = Movra_Singleton<Movra_SceneManager>.Instance;
-            return _TarqSceneManager!;
+            return _TarqSceneManager;
         }
     }
 }

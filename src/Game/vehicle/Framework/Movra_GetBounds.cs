@@ -28,7 +28,7 @@ public static class Movra_GetBounds
         foreach (MeshFilter f in transform.GetComponentsInChildren<MeshFilter>())
         {
             if (f.GameObject.CompareTag(PickUpTag) || !f.SharedMesh) continue;
-            float size = f.SharedMesh!.Bounds.Size.Length();
+            float size = f.SharedMesh.Bounds.Size.Length();
             if (size > bestSize) { bestSize = size; best = f; }
         }
         transform.Rotation = rotation;

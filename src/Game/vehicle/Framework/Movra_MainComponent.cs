@@ -93,7 +93,7 @@ public abstract class Movra_MainComponent : MonoBehaviour
         Movra_Axles? manager = AxleManager;
         if (!manager) return list;
         list.Clear();
-        List<Movra_Axle> axles = manager!.Axles;
+        List<Movra_Axle> axles = manager.Axles;
         for (int i = 0; i < axles.Count; i++)
         {
             Movra_Axle a = axles[i];
@@ -113,14 +113,14 @@ public abstract class Movra_MainComponent : MonoBehaviour
         _axleRear = null;
         Movra_Axles? manager = AxleManager;
         if (!manager) return;
-        List<Movra_Axle> axles = manager!.Axles;
+        List<Movra_Axle> axles = manager.Axles;
         if (axles.Count < 2) return;
         float front = float.NegativeInfinity, rear = float.PositiveInfinity;
         for (int i = 0; i < axles.Count; i++)
         {
             Movra_Axle a = axles[i];
             if (!a || !a.leftWheelCollider) continue;
-            float z = Transform.InverseTransformPoint(a.leftWheelCollider!.Transform.Position).Z;
+            float z = Transform.InverseTransformPoint(a.leftWheelCollider.Transform.Position).Z;
             if (z >= front) { front = z; _axleFront = a; }
             if (z <= rear) { rear = z; _axleRear = a; }
         }
@@ -155,7 +155,7 @@ public abstract class Movra_MainComponent : MonoBehaviour
                 go.Transform.SetPositionAndRotation(Movra_GetBounds.GetBoundsCenter(Transform), Transform.Rotation);
                 _centerPosition = go.Transform;
             }
-            return _centerPosition!.Position;
+            return _centerPosition.Position;
         }
     }
 
@@ -196,14 +196,14 @@ public abstract class Movra_MainComponent : MonoBehaviour
             case Movra_Lod lod: _LOD = lod; break;
             case Movra_OtherAddons oa: _otherAddons = oa; break;
             case Movra_Axle axle:
-                if (AxleManager && !AxleManager!.Axles.Contains(axle)) AxleManager.Axles.Add(axle);
+                if (AxleManager && !AxleManager.Axles.Contains(axle)) AxleManager.Axles.Add(axle);
                 break;
             case Movra_Light lamp:
-                if (Lights && !Lights!.lights.Contains(lamp)) Lights.lights.Add(lamp);
+                if (Lights && !Lights.lights.Contains(lamp)) Lights.lights.Add(lamp);
                 break;
             default:
                 Movra_OtherAddons? addons = OtherAddonsManager;
-                if (addons) addons!.File(component);
+                if (addons) addons.File(component);
                 break;
         }
     }

@@ -18,17 +18,17 @@ public sealed class Movra_OtherAddons : Movra_Component
     private Movra_PickUpCollider? _pickUpCollider;
     private Movra_MinimapIcon? _minimapIcon;
 
-    private Transform? Car => CarController ? CarController!.Transform : null;
+    private Transform? Car => CarController ? CarController.Transform : null;
 
     private T? Child<T>(ref T? field) where T : Component
     {
-        if (!field && Car) field = Movra_TryGetComponentInChildren.Get<T>(Car!);
+        if (!field && Car) field = Movra_TryGetComponentInChildren.Get<T>(Car);
         return field;
     }
 
     private T? Any<T>(ref T? field) where T : Component
     {
-        if (!field && Car) field = Car!.GetComponentInChildren<T>(true);
+        if (!field && Car) field = Car.GetComponentInChildren<T>(true);
         return field;
     }
 

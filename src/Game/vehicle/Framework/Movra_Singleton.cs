@@ -26,9 +26,9 @@ public abstract class Movra_Singleton<T> : Movra_GenericComponent where T : Movr
             lock (m_Lock)
             {
                 Slot slot = State;
-                if (slot.Instance) return slot.Instance!;
+                if (slot.Instance) return slot.Instance;
                 slot.Instance = Object.FindObjectOfType<T>();
-                if (slot.Instance) return slot.Instance!;
+                if (slot.Instance) return slot.Instance;
                 var go = new GameObject(typeof(T).Name);
                 slot.Instance = go.AddComponent<T>();
                 return slot.Instance;

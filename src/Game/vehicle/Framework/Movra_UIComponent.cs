@@ -18,7 +18,7 @@ public abstract class Movra_UIComponent : MonoBehaviour
         get
         {
             if (!_TarqSceneManager) _TarqSceneManager = Movra_Singleton<Movra_SceneManager>.Instance;
-            return _TarqSceneManager!;
+            return _TarqSceneManager;
         }
     }
 }

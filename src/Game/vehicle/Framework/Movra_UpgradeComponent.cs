@@ -5,24 +5,24 @@ public abstract class Movra_UpgradeComponent : Movra_Component, IMovra_UpgradeCo
     {
         get
         {
-            Movra_Customizer? customizer = CarController ? CarController!.Customizer : null;
+            Movra_Customizer? customizer = CarController ? CarController.Customizer : null;
             if (!customizer) { LogMissing(); return null; }
-            return customizer!.loadout;
+            return customizer.loadout;
         }
     }
 
     public void Save()
     {
-        Movra_Customizer? customizer = CarController ? CarController!.Customizer : null;
+        Movra_Customizer? customizer = CarController ? CarController.Customizer : null;
         if (!customizer) { LogMissing(); return; }
-        customizer!.Save();
+        customizer.Save();
     }
 
     public void Load()
     {
-        Movra_Customizer? customizer = CarController ? CarController!.Customizer : null;
+        Movra_Customizer? customizer = CarController ? CarController.Customizer : null;
         if (!customizer) { LogMissing(); return; }
-        customizer!.Load();
+        customizer.Load();
     }
 
     public void Refresh(Movra_UpgradeComponent component)

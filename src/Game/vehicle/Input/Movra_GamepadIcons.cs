@@ -64,20 +64,20 @@ public sealed class Movra_GamepadIcons : Movra_GenericComponent
         Sprite? icon = IconFor(deviceLayout, controlPath);
         Text? text = row.m_BindingText;
         if (!text) return;
-        Transform? parent = text!.Transform.Parent;
+        Transform? parent = text.Transform.Parent;
         Image? image = null;
         if (parent)
-            for (int i = 0; i < parent!.ChildCount; i++)
+            for (int i = 0; i < parent.ChildCount; i++)
                 if (parent.GetChild(i).GameObject.Name == "ActionBindingIcon") image = parent.GetChild(i).GetComponent<Image>();
         if (icon)
         {
             text.GameObject.SetActive(false);
-            if (image) { image!.Sprite = icon; image.GameObject.SetActive(true); }
+            if (image) { image.Sprite = icon; image.GameObject.SetActive(true); }
         }
         else
         {
             text.GameObject.SetActive(true);
-            if (image) image!.GameObject.SetActive(false);
+            if (image) image.GameObject.SetActive(false);
         }
     }
 }

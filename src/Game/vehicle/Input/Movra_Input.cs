@@ -39,7 +39,7 @@ public sealed class Movra_Input : Movra_Component
     {
         Movra_CarController? car = CarController;
         if (!car) return;
-        if (car!.canControl != oldCanControl || car.externalControl != oldExternalControl) inputs = new Movra_Inputs();
+        if (car.canControl != oldCanControl || car.externalControl != oldExternalControl) inputs = new Movra_Inputs();
         oldCanControl = car.canControl;
         oldExternalControl = car.externalControl;
 
@@ -59,9 +59,9 @@ public sealed class Movra_Input : Movra_Component
     private void Shape(Movra_CarController car)
     {
         Movra_Gearbox? gearbox = car.Gearbox;
-        bool reversing = gearbox && gearbox!.currentGearState.gearState == Movra_Gearbox.CurrentGearState.GearState.InReverseGear;
+        bool reversing = gearbox && gearbox.currentGearState.gearState == Movra_Gearbox.CurrentGearState.GearState.InReverseGear;
 
-        if (gearbox && gearbox!.transmissionType == Movra_Gearbox.TransmissionType.Automatic && autoReverse)
+        if (gearbox && gearbox.transmissionType == Movra_Gearbox.TransmissionType.Automatic && autoReverse)
         {
             if (car.speed <= 3f && inputs.brakeInput >= 0.75f && !gearbox.shiftingNow)
             {
@@ -76,7 +76,7 @@ public sealed class Movra_Input : Movra_Component
         if (cutThrottleWhenShifting && car.shiftingNow) throttleInput = 0f;
 
         // In reverse the pedals swap: brake drives backwards and throttle brakes, with the clamped values.
-        if (inverseThrottleBrakeOnReverse && reversing && (!gearbox || gearbox!.transmissionType == Movra_Gearbox.TransmissionType.Automatic))
+        if (inverseThrottleBrakeOnReverse && reversing && (!gearbox || gearbox.transmissionType == Movra_Gearbox.TransmissionType.Automatic))
         {
             float throttle = MathX.Clamp01(inputs.throttleInput), brake = MathX.Clamp01(inputs.brakeInput);
             throttleInput = brake;
@@ -89,8 +89,8 @@ public sealed class Movra_Input : Movra_Component
             Movra_Axle? front = car.FrontAxle;
             if (front)
             {
-                float left = front!.leftWheelCollider ? front.leftWheelCollider!.wheelSlipAmountSideways : 0f;
-                float right = front.rightWheelCollider ? front.rightWheelCollider!.wheelSlipAmountSideways : 0f;
+                float left = front.leftWheelCollider ? front.leftWheelCollider.wheelSlipAmountSideways : 0f;
+                float right = front.rightWheelCollider ? front.rightWheelCollider.wheelSlipAmountSideways : 0f;
                 s = (left + right) * 0.5f;
             }
             steerInput += (1f - MathF.Abs(steerInput)) * MathX.Clamp(s * counterSteerFactor, -1f, 1f);
@@ -105,7 +105,7 @@ public sealed class Movra_Input : Movra_Component
             {
                 Movra_WheelCollider w = wheels[i];
                 if (!w || !w.WheelCollider) continue;
-                if (MathF.Abs(w.WheelCollider!.SteerAngle) < 0.05f) continue;
+                if (MathF.Abs(w.WheelCollider.SteerAngle) < 0.05f) continue;
                 sum += w.wheelSlipAmountSideways;
                 count++;
             }
@@ -147,7 +147,7 @@ public sealed class Movra_Input : Movra_Component
         Movra_CarController? car = CarController;
         if (car)
         {
-            oldCanControl = car!.canControl;
+            oldCanControl = car.canControl;
             oldExternalControl = car.externalControl;
         }
     }
@@ -196,7 +196,7 @@ public sealed class Movra_Input : Movra_Component
     private void OnAllIndicators()
     {
         if (!Controllable(out var car) || !car.Lights) return;
-        Movra_Lights l = car.Lights!;
+        Movra_Lights l = car.Lights;
         l.indicatorsAll = !l.indicatorsAll;
         l.indicatorsLeft = l.indicatorsRight = false;
         Inform("Switched All Indicators To " + Flag(l.indicatorsAll));
@@ -205,7 +205,7 @@ public sealed class Movra_Input : Movra_Component
     private void OnRightIndicators()
     {
         if (!Controllable(out var car) || !car.Lights) return;
-        Movra_Lights l = car.Lights!;
+        Movra_Lights l = car.Lights;
         l.indicatorsRight = !l.indicatorsRight;
         l.indicatorsLeft = l.indicatorsAll = false;
         Inform("Switched Right Indicators To " + Flag(l.indicatorsRight));
@@ -214,7 +214,7 @@ public sealed class Movra_Input : Movra_Component
     private void OnLeftIndicators()
     {
         if (!Controllable(out var car) || !car.Lights) return;
-        Movra_Lights l = car.Lights!;
+        Movra_Lights l = car.Lights;
         l.indicatorsLeft = !l.indicatorsLeft;
         l.indicatorsRight = l.indicatorsAll = false;
         Inform("Switched Left Indicators To " + Flag(l.indicatorsLeft));
@@ -223,70 +223,70 @@ public sealed class Movra_Input : Movra_Component
     private void OnHighBeam()
     {
         if (!Controllable(out var car) || !car.Lights) return;
-        car.Lights!.highBeamHeadlights = !car.Lights.highBeamHeadlights;
+        car.Lights.highBeamHeadlights = !car.Lights.highBeamHeadlights;
         Inform("Switched High Beam Lights To " + Flag(car.Lights.highBeamHeadlights));
     }
 
     private void OnLowBeam()
     {
         if (!Controllable(out var car) || !car.Lights) return;
-        car.Lights!.lowBeamHeadlights = !car.Lights.lowBeamHeadlights;
+        car.Lights.lowBeamHeadlights = !car.Lights.lowBeamHeadlights;
         Inform("Switched Low Beam Lights To " + Flag(car.Lights.lowBeamHeadlights));
     }
 
     private void OnSteeringHelper()
     {
         if (!Controllable(out var car) || !car.Stability) return;
-        car.Stability!.steeringHelper = !car.Stability.steeringHelper;
+        car.Stability.steeringHelper = !car.Stability.steeringHelper;
         Inform("Switched Steering Helper To " + Flag(car.Stability.steeringHelper));
     }
 
     private void OnTractionHelper()
     {
         if (!Controllable(out var car) || !car.Stability) return;
-        car.Stability!.tractionHelper = !car.Stability.tractionHelper;
+        car.Stability.tractionHelper = !car.Stability.tractionHelper;
         Inform("Switched Traction Helper To " + Flag(car.Stability.tractionHelper));
     }
 
     private void OnAngularDragHelper()
     {
         if (!Controllable(out var car) || !car.Stability) return;
-        car.Stability!.angularDragHelper = !car.Stability.angularDragHelper;
+        car.Stability.angularDragHelper = !car.Stability.angularDragHelper;
         Inform("Switched Angular Drag Helper To " + Flag(car.Stability.angularDragHelper));
     }
 
     private void OnABS()
     {
         if (!Controllable(out var car) || !car.Stability) return;
-        car.Stability!.ABS = !car.Stability.ABS;
+        car.Stability.ABS = !car.Stability.ABS;
         Inform("Switched ABS To " + Flag(car.Stability.ABS));
     }
 
     private void OnESP()
     {
         if (!Controllable(out var car) || !car.Stability) return;
-        car.Stability!.ESP = !car.Stability.ESP;
+        car.Stability.ESP = !car.Stability.ESP;
         Inform("Switched ESP To " + Flag(car.Stability.ESP));
     }
 
     private void OnTCS()
     {
         if (!Controllable(out var car) || !car.Stability) return;
-        car.Stability!.TCS = !car.Stability.TCS;
+        car.Stability.TCS = !car.Stability.TCS;
         Inform("Switched TCS To " + Flag(car.Stability.TCS));
     }
 
     private void OnStopEngine()
     {
         if (!Controllable(out var car) || !car.Engine) return;
-        car.Engine!.engineRunning = false;
+        car.Engine.engineRunning = false;
         Inform("Stopped Engine");
     }
 
     private void OnStartEngine()
     {
         if (!Controllable(out var car) || !car.Engine) return;
-        Movra_Engine engine = car.Engine!;
+        Movra_Engine engine = car.Engine;
         bool running = engine.engineRunning;
         Inform(running ? "Killing Engine" : "Starting Engine");
         if (running) engine.StopEngine();
@@ -296,28 +296,28 @@ public sealed class Movra_Input : Movra_Component
     private void OnGearShiftedUp()
     {
         if (!Controllable(out var car) || !car.Gearbox) return;
-        if (!car.Gearbox!.shiftingNow) car.Gearbox.ShiftUp();
+        if (!car.Gearbox.shiftingNow) car.Gearbox.ShiftUp();
         Inform("Shifted Up");
     }
 
     private void OnGearShiftedDown()
     {
         if (!Controllable(out var car) || !car.Gearbox) return;
-        if (!car.Gearbox!.shiftingNow) car.Gearbox.ShiftDown();
+        if (!car.Gearbox.shiftingNow) car.Gearbox.ShiftDown();
         Inform("Shifted Down");
     }
 
     private void OnGearShiftedTo(int gear)
     {
         if (!Controllable(out var car) || !car.Gearbox) return;
-        if (!car.Gearbox!.shiftingNow) car.Gearbox.ShiftToGear(gear);
+        if (!car.Gearbox.shiftingNow) car.Gearbox.ShiftToGear(gear);
         Inform("Shifted To: " + gear.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private void OnGearShiftedToN()
     {
         if (!Controllable(out var car) || !car.Gearbox) return;
-        Movra_Gearbox g = car.Gearbox!;
+        Movra_Gearbox g = car.Gearbox;
         if (!g.shiftingNow)
         {
             g.currentGearState.gearState = g.currentGearState.gearState == Movra_Gearbox.CurrentGearState.GearState.Neutral
@@ -330,14 +330,14 @@ public sealed class Movra_Input : Movra_Component
     private void OnGearToggle(Movra_Gearbox.TransmissionType type)
     {
         if (!Controllable(out var car) || !car.Gearbox) return;
-        car.Gearbox!.transmissionType = type;
+        car.Gearbox.transmissionType = type;
         Inform("Automatic Gearbox = " + type.ToString());
     }
 
     private void OnAutomaticGear(Movra_Gearbox.SemiAutomaticDNRPGear gear)
     {
         if (!Controllable(out var car) || !car.Gearbox) return;
-        car.Gearbox!.transmissionType = Movra_Gearbox.TransmissionType.Automatic_DNRP;
+        car.Gearbox.transmissionType = Movra_Gearbox.TransmissionType.Automatic_DNRP;
         car.Gearbox.automaticGearSelector = gear;
         Inform("Automatic Gearbox = " + gear.ToString());
     }
@@ -345,27 +345,27 @@ public sealed class Movra_Input : Movra_Component
     private void OnTrailerDetach()
     {
         if (!Controllable(out var car) || !car.OtherAddonsManager) return;
-        Movra_TrailerAttacher? attacher = car.OtherAddonsManager!.TrailAttacher;
-        if (!attacher || !attacher!.attachedTrailer) return;
-        attacher.attachedTrailer!.DetachTrailer();
+        Movra_TrailerAttacher? attacher = car.OtherAddonsManager.TrailAttacher;
+        if (!attacher || !attacher.attachedTrailer) return;
+        attacher.attachedTrailer.DetachTrailer();
         Inform("Trailer Detached");
     }
 
     private void OnRecord()
     {
         if (!Controllable(out var car) || !car.OtherAddonsManager) return;
-        Movra_Recorder? recorder = car.OtherAddonsManager!.Recorder;
+        Movra_Recorder? recorder = car.OtherAddonsManager.Recorder;
         if (!recorder) return;
-        recorder!.Record();
+        recorder.Record();
         Inform(recorder.mode == Movra_Recorder.RecorderMode.Record ? "Recording Started" : "Recording Stopped");
     }
 
     private void OnReplay()
     {
         if (!Controllable(out var car) || !car.OtherAddonsManager) return;
-        Movra_Recorder? recorder = car.OtherAddonsManager!.Recorder;
+        Movra_Recorder? recorder = car.OtherAddonsManager.Recorder;
         if (!recorder) return;
-        recorder!.Play();
+        recorder.Play();
         Inform(recorder.mode == Movra_Recorder.RecorderMode.Play ? "Replaying Started" : "Replaying Stopped");
     }
 }

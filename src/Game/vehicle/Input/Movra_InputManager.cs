@@ -90,7 +90,7 @@ public sealed class Movra_InputManager : Movra_Singleton<Movra_InputManager>
     protected override void OnEnable()
     {
         Movra_InputActions? actions = Movra_InputActions.Instance;
-        if (!actions || actions!.inputActions is not { } asset) return;
+        if (!actions || actions.inputActions is not { } asset) return;
         inputActionsInstance = asset;
         asset.Enable();
         if (asset.Maps.Count > 0)
@@ -155,12 +155,12 @@ public sealed class Movra_InputManager : Movra_Singleton<Movra_InputManager>
         inputs ??= new Movra_Inputs();
         if (overrideInputs) return;
         Movra_Settings? settings = Movra_RuntimeSettings.MovraSettingsInstance;
-        if (settings && settings!.mobileControllerEnabled)
+        if (settings && settings.mobileControllerEnabled)
         {
             Movra_MobileInputs? mobile = Movra_MobileInputs.Instance;
             if (mobile)
             {
-                inputs.throttleInput = mobile!.throttleInput;
+                inputs.throttleInput = mobile.throttleInput;
                 inputs.brakeInput = mobile.brakeInput;
                 inputs.steerInput = mobile.steerInput;
                 inputs.handbrakeInput = mobile.ebrakeInput;

@@ -6,14 +6,14 @@ public static class Movra_RebindSaveLoad
     public static void Save()
     {
         Movra_InputActions? actions = Movra_InputActions.Instance;
-        if (!actions || actions!.inputActions is not { } asset) return;
+        if (!actions || actions.inputActions is not { } asset) return;
         PlayerPrefs.SetString(Key, asset.SaveBindingOverridesAsJson());
     }
 
     public static void Load()
     {
         Movra_InputActions? actions = Movra_InputActions.Instance;
-        if (!actions || actions!.inputActions is not { } asset) return;
+        if (!actions || actions.inputActions is not { } asset) return;
         string text = PlayerPrefs.GetString(Key, "");
         if (string.IsNullOrEmpty(text)) return;
         asset.LoadBindingOverridesFromJson(text, true);

@@ -30,7 +30,7 @@ public sealed class Movra_UI_RebindInput : Movra_UIComponent
     public InputAction? ResolveAction()
     {
         Movra_InputActions? actions = Movra_InputActions.Instance;
-        return actions && actions!.inputActions is { } asset ? asset.FindAction(m_Action) : null;
+        return actions && actions.inputActions is { } asset ? asset.FindAction(m_Action) : null;
     }
 
     protected override void OnEnable()
@@ -72,7 +72,7 @@ public sealed class Movra_UI_RebindInput : Movra_UIComponent
     private void UpdateActionLabel()
     {
         InputAction? action = ResolveAction();
-        if (m_ActionLabel) m_ActionLabel!.Value = action is not null ? action.Name : "";
+        if (m_ActionLabel) m_ActionLabel.Value = action is not null ? action.Name : "";
     }
 
     public void UpdateBindingDisplay()
@@ -84,7 +84,7 @@ public sealed class Movra_UI_RebindInput : Movra_UIComponent
             int index = action.GetBindingIndex(m_BindingId);
             if (index >= 0) display = action.GetBindingDisplayString(index, m_DisplayStringOptions, out layout, out path);
         }
-        if (m_BindingText) m_BindingText!.Value = display;
+        if (m_BindingText) m_BindingText.Value = display;
         m_UpdateBindingUIEvent?.Invoke(this, display, layout, path);
     }
 
@@ -121,13 +121,13 @@ public sealed class Movra_UI_RebindInput : Movra_UIComponent
             .OnCancel(operation =>
             {
                 m_RebindStopEvent?.Invoke(this, operation);
-                if (m_RebindOverlay) m_RebindOverlay!.SetActive(false);
+                if (m_RebindOverlay) m_RebindOverlay.SetActive(false);
                 UpdateBindingDisplay();
                 CleanUp();
             })
             .OnComplete(operation =>
             {
-                if (m_RebindOverlay) m_RebindOverlay!.SetActive(false);
+                if (m_RebindOverlay) m_RebindOverlay.SetActive(false);
                 m_RebindStopEvent?.Invoke(this, operation);
                 UpdateBindingDisplay();
                 CleanUp();
@@ -139,13 +139,13 @@ public sealed class Movra_UI_RebindInput : Movra_UIComponent
             });
 
         string partName = action.Bindings[bindingIndex].IsPartOfComposite ? "Binding '" + action.Bindings[bindingIndex].Name + "'. " : "";
-        if (m_RebindOverlay) m_RebindOverlay!.SetActive(true);
+        if (m_RebindOverlay) m_RebindOverlay.SetActive(true);
         if (m_RebindText)
         {
             string expected = m_RebindOperation.ExpectedControlType;
-            m_RebindText!.Value = !string.IsNullOrEmpty(expected) ? partName + "Waiting for " + expected + " input..." : partName + "Waiting for input...";
+            m_RebindText.Value = !string.IsNullOrEmpty(expected) ? partName + "Waiting for " + expected + " input..." : partName + "Waiting for input...";
         }
-        if (!m_RebindOverlay && !m_RebindText && m_RebindStartEvent is null && m_BindingText) m_BindingText!.Value = "<Waiting...>";
+        if (!m_RebindOverlay && !m_RebindText && m_RebindStartEvent is null && m_BindingText) m_BindingText.Value = "<Waiting...>";
         m_RebindStartEvent?.Invoke(this, m_RebindOperation);
         m_RebindOperation.Start();
     }

@@ -30,7 +30,7 @@ public static class Movra
     public static void SetMobileController(Movra_Settings.MobileController type)
     {
         Movra_Settings? settings = Movra_RuntimeSettings.MovraSettingsInstance;
-        if (settings) settings!.mobileController = type;
+        if (settings) settings.mobileController = type;
         Debug.Log("Mobile Controller has been changed to " + type.ToString());
     }
 
@@ -39,7 +39,7 @@ public static class Movra
 
     public static void SetAutomaticGear(Movra_CarController car, Movra_Gearbox.TransmissionType type)
     {
-        if (car.Gearbox) car.Gearbox!.transmissionType = type;
+        if (car.Gearbox) car.Gearbox.transmissionType = type;
     }
 
     public static void StartStopRecord(Movra_CarController car) { if (Recorder(car) is { } r) r.Record(); }
@@ -51,7 +51,7 @@ public static class Movra
     {
         Movra_OtherAddons? addons = car.OtherAddonsManager;
         if (!addons) return null;
-        Movra_Recorder? recorder = addons!.Recorder;
+        Movra_Recorder? recorder = addons.Recorder;
         return recorder ? recorder : null;
     }
 
@@ -71,11 +71,11 @@ public static class Movra
     public static void Repair()
     {
         Movra_CarController? car = Scene.activePlayerVehicle;
-        if (car) Repair(car!);
+        if (car) Repair(car);
     }
 
     public static void Repair(Movra_CarController car)
     {
-        if (car.Damage) car.Damage!.repairNow = true;
+        if (car.Damage) car.Damage.repairNow = true;
     }
 }

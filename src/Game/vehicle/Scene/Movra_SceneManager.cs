@@ -61,7 +61,7 @@ public sealed class Movra_SceneManager : Movra_Singleton<Movra_SceneManager>
 
         Movra_Settings? settings = MovraSettings;
         if (!settings) return;
-        if (settings.useTelemetry && settings.MovraTelemetry) Instantiate(settings.MovraTelemetry!, Vector3.Zero, Quaternion.Identity);
+        if (settings.useTelemetry && settings.MovraTelemetry) Instantiate(settings.MovraTelemetry, Vector3.Zero, Quaternion.Identity);
         if (settings.overrideFixedTimeStep) Time.FixedDeltaTime = settings.fixedTimeStep;
         if (settings.overrideFPS) Application.TargetFrameRate = settings.maxFPS;
         if (settings.autoSaveLoadInputRebind) Movra_RebindSaveLoad.Load();
@@ -114,7 +114,7 @@ public sealed class Movra_SceneManager : Movra_Singleton<Movra_SceneManager>
             if (activePlayerVehicle != lastActivePlayerVehicle)
             {
                 Movra_Events.Event_OnVehicleChanged();
-                Movra_Events.Event_OnVehicleChangedToVehicle(activePlayerVehicle!);
+                Movra_Events.Event_OnVehicleChangedToVehicle(activePlayerVehicle);
             }
             lastActivePlayerVehicle = activePlayerVehicle;
         }
@@ -125,7 +125,7 @@ public sealed class Movra_SceneManager : Movra_Singleton<Movra_SceneManager>
     public void RegisterPlayer(Movra_CarController car)
     {
         activePlayerVehicle = car;
-        if (activePlayerCamera) activePlayerCamera!.SetTarget(car);
+        if (activePlayerCamera) activePlayerCamera.SetTarget(car);
     }
 
     public void RegisterPlayer(Movra_CarController car, bool isControllable)
@@ -142,9 +142,9 @@ public sealed class Movra_SceneManager : Movra_Singleton<Movra_SceneManager>
 
     public void DeRegisterPlayer()
     {
-        if (activePlayerVehicle) activePlayerVehicle!.canControl = false;
+        if (activePlayerVehicle) activePlayerVehicle.canControl = false;
         activePlayerVehicle = null;
-        if (activePlayerCamera) activePlayerCamera!.RemoveTarget();
+        if (activePlayerCamera) activePlayerCamera.RemoveTarget();
     }
 
     public void SetBehavior(int index)
@@ -164,12 +164,12 @@ public sealed class Movra_SceneManager : Movra_Singleton<Movra_SceneManager>
 
     public void ChangeCamera()
     {
-        if (activePlayerCamera) activePlayerCamera!.ChangeCamera();
+        if (activePlayerCamera) activePlayerCamera.ChangeCamera();
     }
 
     public void Transport(Vector3 position, Quaternion rotation)
     {
-        if (activePlayerVehicle) Transport(activePlayerVehicle!, position, rotation, true);
+        if (activePlayerVehicle) Transport(activePlayerVehicle, position, rotation, true);
     }
 
     public void Transport(Movra_CarController car, Vector3 position, Quaternion rotation) => Transport(car, position, rotation, true);
@@ -177,13 +177,13 @@ public sealed class Movra_SceneManager : Movra_Singleton<Movra_SceneManager>
     public void Transport(Movra_CarController car, Vector3 position, Quaternion rotation, bool resetVelocity)
     {
         if (!car || !car.Rigid) return;
-        Rigidbody body = car.Rigid!;
+        Rigidbody body = car.Rigid;
         Movra_TrailerController? trailer = car.ConnectedTrailer;
         Vector3 trailerOffset = Vector3.Zero;
         Quaternion trailerTurn = Quaternion.Identity;
         if (trailer)
         {
-            trailerOffset = car.Transform.InverseTransformPoint(trailer!.Transform.Position);
+            trailerOffset = car.Transform.InverseTransformPoint(trailer.Transform.Position);
             trailerTurn = Quaternion.Inverse(car.Transform.Rotation) * trailer.Transform.Rotation;
         }
         if (resetVelocity)
@@ -192,7 +192,7 @@ public sealed class Movra_SceneManager : Movra_Singleton<Movra_SceneManager>
             Movra_WheelCollider[] wheels = car.AllWheelColliders;
             for (int i = 0; i < wheels.Length; i++)
                 if (wheels[i] && wheels[i].WheelCollider) wheels[i].WheelCollider!.MotorTorque = 0f;
-            if (trailer && trailer!.Rigid) Move(trailer.Rigid!, position + Vector3.Transform(trailerOffset, rotation), rotation * trailerTurn);
+            if (trailer && trailer.Rigid) Move(trailer.Rigid, position + Vector3.Transform(trailerOffset, rotation), rotation * trailerTurn);
         }
         else
         {
@@ -235,13 +235,13 @@ public sealed class Movra_SceneManager : Movra_Singleton<Movra_SceneManager>
                 continue;
             }
             Collider? collider = t.GetComponent<Collider>();
-            float[] weights = data!.GetAlphamaps();
+            float[] weights = data.GetAlphamaps();
             int cells = data.alphamapWidth * data.alphamapHeight;
             records.Add(new Terrains
             {
                 terrain = t,
                 mTerrainData = data,
-                terrainCollider = collider ? collider!.SharedMaterial : null,
+                terrainCollider = collider ? collider.SharedMaterial : null,
                 alphamapWidth = data.alphamapWidth,
                 alphamapHeight = data.alphamapHeight,
                 mSplatmapData = weights,

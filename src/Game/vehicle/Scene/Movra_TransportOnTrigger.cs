@@ -10,7 +10,7 @@ public sealed class Movra_TransportOnTrigger : Movra_GenericComponent
         if (other.IsTrigger || !transportToHere) return;
         Movra_CarController? car = other.GetComponentInParent<Movra_CarController>();
         if (!car) return;
-        Quaternion rotation = resetRotation ? transportToHere!.Rotation : car!.Transform.Rotation;
-        MovraSceneManager.Transport(car!, transportToHere!.Position, rotation, resetVelocity);
+        Quaternion rotation = resetRotation ? transportToHere.Rotation : car.Transform.Rotation;
+        MovraSceneManager.Transport(car, transportToHere.Position, rotation, resetVelocity);
     }
 }

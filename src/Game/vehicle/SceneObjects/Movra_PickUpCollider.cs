@@ -4,6 +4,6 @@ public sealed class Movra_PickUpCollider : Movra_Component
     public void SwitchCollider(bool state)
     {
         Collider? collider = GetComponent<Collider>();
-        if (collider) collider!.Enabled = state;
+        if (collider) collider.Enabled = state;
     }
 }

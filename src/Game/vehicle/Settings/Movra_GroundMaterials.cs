@@ -41,7 +41,7 @@ public sealed class Movra_GroundMaterials : ScriptableObject
         for (int i = 0; i < frictions.Length; i++)
         {
             GameObject? p = frictions[i].groundParticles;
-            if (p && !p!.GetComponent<Movra_WheelSlipParticles>()) p.AddComponent<Movra_WheelSlipParticles>();
+            if (p && !p.GetComponent<Movra_WheelSlipParticles>()) p.AddComponent<Movra_WheelSlipParticles>();
         }
     }
 }

@@ -81,7 +81,7 @@ public sealed class Movra_Skidmarks : Movra_GenericComponent
         mesh = new Mesh { Name = "Skidmarks_" + Name };
         mesh.MarkDynamic();
         AllocateMesh(mesh, _ringSize);
-        meshFilter!.Mesh = mesh;
+        meshFilter.Mesh = mesh;
         updated = false;
         asyncDrawing = false;
     }
@@ -188,7 +188,7 @@ public sealed class Movra_Skidmarks : Movra_GenericComponent
         asyncDrawing = false;
         if (task.IsFaulted)
         {
-            Debug.LogException(task.Exception!.GetBaseException());
+            Debug.LogException(task.Exception.GetBaseException());
             return;
         }
         if (task.IsCanceled || cancellationTokenSource == null || cancellationTokenSource.IsCancellationRequested) return;
@@ -198,7 +198,7 @@ public sealed class Movra_Skidmarks : Movra_GenericComponent
     private void Apply(Movra_SkidmarkMeshBuild build)
     {
         if (!mesh) return;
-        Mesh m = mesh!;
+        Mesh m = mesh;
         m.SetVertices(build.Vertices);
         m.SetNormals(build.Normals);
         m.SetTangents(build.Tangents);

@@ -12,7 +12,7 @@ public sealed class Movra_SkidmarksManager : Movra_Singleton<Movra_SkidmarksMana
     protected override void Awake()
     {
         Movra_GroundMaterials? grounds = MovraGroundMaterials;
-        Movra_GroundMaterials.GroundMaterialFrictions[] frictions = grounds ? grounds!.frictions : Array.Empty<Movra_GroundMaterials.GroundMaterialFrictions>();
+        Movra_GroundMaterials.GroundMaterialFrictions[] frictions = grounds ? grounds.frictions : Array.Empty<Movra_GroundMaterials.GroundMaterialFrictions>();
         if (!grounds) Debug.LogError("Movra_SkidmarksManager: the ground materials are missing; no skidmarks.");
         skidmarks = new Movra_Skidmarks?[frictions.Length];
         skidmarksIndexes = new int[frictions.Length];
@@ -24,8 +24,8 @@ public sealed class Movra_SkidmarksManager : Movra_Singleton<Movra_SkidmarksMana
                 Debug.LogError($"Movra_SkidmarksManager: ground {i} has no skidmark template; it leaves no marks.");
                 continue;
             }
-            Movra_Skidmarks copy = Instantiate(entry.skidmark!, Vector3.Zero, Quaternion.Identity);
-            string ground = entry.groundMaterial ? entry.groundMaterial!.Name : "None";
+            Movra_Skidmarks copy = Instantiate(entry.skidmark, Vector3.Zero, Quaternion.Identity);
+            string ground = entry.groundMaterial ? entry.groundMaterial.Name : "None";
             copy.GameObject.Name = copy.GameObject.Name + "_" + ground;
             copy.Transform.SetParent(Transform, true);
             skidmarks[i] = copy;
@@ -54,7 +54,7 @@ public sealed class Movra_SkidmarksManager : Movra_Singleton<Movra_SkidmarksMana
         }
         Movra_Skidmarks? marks = skidmarks[groundIndex];
         if (!marks) return -1;
-        int index = marks!.AddSkidMark(pos, normal, intensity, width, lastIndex);
+        int index = marks.AddSkidMark(pos, normal, intensity, width, lastIndex);
         skidmarksIndexes[groundIndex] = index;
         return index;
     }
@@ -70,6 +70,6 @@ public sealed class Movra_SkidmarksManager : Movra_Singleton<Movra_SkidmarksMana
     {
         if ((uint)index >= (uint)skidmarks.Length) return;
         Movra_Skidmarks? marks = skidmarks[index];
-        if (marks) marks!.Clean();
+        if (marks) marks.Clean();
     }
 }

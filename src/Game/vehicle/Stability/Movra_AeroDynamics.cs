@@ -17,7 +17,7 @@ public sealed class Movra_AeroDynamics : Movra_Component
     {
         get
         {
-            if (com) return com!;
+            if (com) return com;
             for (int i = 0; i < Transform.ChildCount; i++)
                 if (Transform.GetChild(i).GameObject.Name == "COM") { com = Transform.GetChild(i); return com; }
             var go = new GameObject("COM");
@@ -37,15 +37,15 @@ public sealed class Movra_AeroDynamics : Movra_Component
     private void SetCenterOfMass()
     {
         Movra_CarController? car = CarController;
-        if (!car || !car!.Rigid) return;
-        car.Rigid!.CenterOfMass = car.Transform.InverseTransformPoint(COM.Position);
+        if (!car || !car.Rigid) return;
+        car.Rigid.CenterOfMass = car.Transform.InverseTransformPoint(COM.Position);
     }
 
     protected override void FixedUpdate()
     {
         Movra_CarController? car = CarController;
-        if (!car || !car!.Rigid) return;
-        Rigidbody body = car.Rigid!;
+        if (!car || !car.Rigid) return;
+        Rigidbody body = car.Rigid;
         if (dynamicCOM) SetCenterOfMass();
         if (defaultDrag < 0f) defaultDrag = body.Drag;
         if (ignoreRigidbodyDragOnAccelerate) body.Drag = defaultDrag * (1f - car.throttleInput_V);

@@ -14,8 +14,8 @@ public sealed class Movra_Nos : Movra_Component
     protected override void Update()
     {
         Movra_CarController? car = CarController;
-        if (!car || !car!.Engine) return;
-        Movra_Engine engine = car.Engine!;
+        if (!car || !car.Engine) return;
+        Movra_Engine engine = car.Engine;
         float dt = Time.DeltaTime;
         nosInUse = car.nosInput_P >= 0.5f;
         if (!engine.engineRunning || car.throttleInput_V < 0.5f) nosInUse = false;
@@ -33,7 +33,7 @@ public sealed class Movra_Nos : Movra_Component
         else timer += dt * regenerateRate;
         timer = MathX.Clamp(timer, 0f, durationTime);
         amount = timer / durationTime;
-        if (particles && particles!.ActiveSelf != nosInUse) particles.SetActive(nosInUse);
+        if (particles && particles.ActiveSelf != nosInUse) particles.SetActive(nosInUse);
     }
 
     public void Reload() => nosInUse = false;

@@ -26,7 +26,7 @@ public sealed class Movra_Stability : Movra_Component
         base.Start();
         Movra_CarController? car = CarController;
         if (!car) return;
-        AxleManager = car!.AxleManager;
+        AxleManager = car.AxleManager;
         frontAxle = car.FrontAxle;
         rearAxle = car.RearAxle;
         poweredAxles = car.PoweredAxles;
@@ -39,7 +39,7 @@ public sealed class Movra_Stability : Movra_Component
         Movra_CarController? car = CarController;
         if (!car) return;
         float dt = Time.FixedDeltaTime;
-        groundedFactor = car!.IsGrounded ? groundedFactor + 0.5f * dt : 0f;
+        groundedFactor = car.IsGrounded ? groundedFactor + 0.5f * dt : 0f;
         if (car.handbrakeInput_V > 0.5f) groundedFactor = 0.35f;
         groundedFactor = MathX.Clamp01(groundedFactor);
 
@@ -48,12 +48,12 @@ public sealed class Movra_Stability : Movra_Component
         if (ABS) Abs();
         Rigidbody? body = car.Rigid;
         if (!body) return;
-        if (steeringHelper) SteerHelper(car, body!);
-        if (tractionHelper) TractionHelper(car, body!);
-        if (angularDragHelper) AngularDragHelper(car, body!, dt);
-        if (driftAngleLimiter) DriftAngleLimiter(body!, dt);
+        if (steeringHelper) SteerHelper(car, body);
+        if (tractionHelper) TractionHelper(car, body);
+        if (angularDragHelper) AngularDragHelper(car, body, dt);
+        if (driftAngleLimiter) DriftAngleLimiter(body, dt);
         Movra_Settings.BehaviorType? preset = MovraSettings ? MovraSettings.SelectedBehaviorType : null;
-        if (preset is not null && preset.driftMode) DriftForces(car, body!);
+        if (preset is not null && preset.driftMode) DriftForces(car, body);
     }
 
     private void Abs()
@@ -70,7 +70,7 @@ public sealed class Movra_Stability : Movra_Component
 
     private void AbsWheel(Movra_WheelCollider? w, float brake)
     {
-        if (!w || MathF.Abs(w!.wheelSlipAmountForward) * brake < engageABSThreshold) return;
+        if (!w || MathF.Abs(w.wheelSlipAmountForward) * brake < engageABSThreshold) return;
         w.CutBrakeABS(ABSIntensity);
         ABSEngaged = true;
     }
@@ -78,22 +78,22 @@ public sealed class Movra_Stability : Movra_Component
     private void Esp(Movra_CarController car)
     {
         if (!frontAxle || !rearAxle) return;
-        float f = Sideways(frontAxle!), r = Sideways(rearAxle!);
+        float f = Sideways(frontAxle), r = Sideways(rearAxle);
         ESPEngaged = MathF.Abs(f) >= engageESPThreshold || MathF.Abs(r) >= engageESPThreshold;
-        if (MathF.Abs(f) >= engageESPThreshold && frontAxle!.isBrake)
+        if (MathF.Abs(f) >= engageESPThreshold && frontAxle.isBrake)
         {
-            if (frontAxle.leftWheelCollider) frontAxle.leftWheelCollider!.AddBrakeTorque(MathF.Max(0f, -f) * frontAxle.maxBrakeTorque * ESPIntensity * 0.1f);
-            if (frontAxle.rightWheelCollider) frontAxle.rightWheelCollider!.AddBrakeTorque(MathF.Max(0f, f) * frontAxle.maxBrakeTorque * ESPIntensity * 0.1f);
+            if (frontAxle.leftWheelCollider) frontAxle.leftWheelCollider.AddBrakeTorque(MathF.Max(0f, -f) * frontAxle.maxBrakeTorque * ESPIntensity * 0.1f);
+            if (frontAxle.rightWheelCollider) frontAxle.rightWheelCollider.AddBrakeTorque(MathF.Max(0f, f) * frontAxle.maxBrakeTorque * ESPIntensity * 0.1f);
         }
-        if (MathF.Abs(r) >= engageESPThreshold && rearAxle!.isBrake)
+        if (MathF.Abs(r) >= engageESPThreshold && rearAxle.isBrake)
         {
-            if (rearAxle.leftWheelCollider) rearAxle.leftWheelCollider!.AddBrakeTorque(MathF.Max(0f, -r) * rearAxle.maxBrakeTorque * ESPIntensity * 0.2f);
-            if (rearAxle.rightWheelCollider) rearAxle.rightWheelCollider!.AddBrakeTorque(MathF.Max(0f, r) * rearAxle.maxBrakeTorque * ESPIntensity * 0.2f);
+            if (rearAxle.leftWheelCollider) rearAxle.leftWheelCollider.AddBrakeTorque(MathF.Max(0f, -r) * rearAxle.maxBrakeTorque * ESPIntensity * 0.2f);
+            if (rearAxle.rightWheelCollider) rearAxle.rightWheelCollider.AddBrakeTorque(MathF.Max(0f, r) * rearAxle.maxBrakeTorque * ESPIntensity * 0.2f);
         }
     }
 
     private static float Sideways(Movra_Axle a)
-        => (a.leftWheelCollider ? a.leftWheelCollider!.wheelSlipAmountSideways : 0f) + (a.rightWheelCollider ? a.rightWheelCollider!.wheelSlipAmountSideways : 0f);
+        => (a.leftWheelCollider ? a.leftWheelCollider.wheelSlipAmountSideways : 0f) + (a.rightWheelCollider ? a.rightWheelCollider.wheelSlipAmountSideways : 0f);
 
     private void Tcs(Movra_CarController car)
     {
@@ -111,7 +111,7 @@ public sealed class Movra_Stability : Movra_Component
     private void TcsWheel(Movra_WheelCollider? w, int direction)
     {
         if (!w) return;
-        float slip = w!.wheelSlipAmountForward;
+        float slip = w.wheelSlipAmountForward;
         if (MathF.Abs(slip) < engageTCSThreshold) return;
         int sign = slip < 0f ? -1 : 1;
         if (sign != direction) return;
@@ -146,12 +146,12 @@ public sealed class Movra_Stability : Movra_Component
         velocity -= up * Vector3.Dot(velocity, up);
         if (velocity.LengthSquared() < 0.0001f)
         {
-            frontAxle!.tractionHelpedSidewaysStiffness = 1f;
+            frontAxle.tractionHelpedSidewaysStiffness = 1f;
             return;
         }
         Vector3 d = Vector3.Normalize(velocity);
         float a = MathF.Asin(MathX.Clamp(Vector3.Dot(Vector3.Cross(car.Transform.Forward, d), up), -1f, 1f));
-        if (-a * frontAxle!.steerAngle >= 0f) frontAxle.tractionHelpedSidewaysStiffness = 1f;
+        if (-a * frontAxle.steerAngle >= 0f) frontAxle.tractionHelpedSidewaysStiffness = 1f;
         else frontAxle.tractionHelpedSidewaysStiffness = 1f - 0.8f * MathX.Clamp01(MathF.Abs(body.AngularVelocity.Y) * tractionHelperStrength);
     }
 
@@ -180,14 +180,14 @@ public sealed class Movra_Stability : Movra_Component
         float aS = 0f, aF = 0f;
         if (rearAxle)
         {
-            Movra_WheelCollider? l = rearAxle!.leftWheelCollider, r = rearAxle.rightWheelCollider;
-            aS = ((l ? l!.wheelSlipAmountSideways : 0f) + (r ? r!.wheelSlipAmountSideways : 0f)) / 2f;
-            aF = ((l ? l!.wheelSlipAmountForward : 0f) + (r ? r!.wheelSlipAmountForward : 0f)) / 2f;
+            Movra_WheelCollider? l = rearAxle.leftWheelCollider, r = rearAxle.rightWheelCollider;
+            aS = ((l ? l.wheelSlipAmountSideways : 0f) + (r ? r.wheelSlipAmountSideways : 0f)) / 2f;
+            aF = ((l ? l.wheelSlipAmountForward : 0f) + (r ? r.wheelSlipAmountForward : 0f)) / 2f;
         }
         float q = aF * MathF.Abs(aF);
         body.AddRelativeTorque(new Vector3(0f, car.steerInput_P * car.throttleInput_P * car.direction * groundedFactor, 0f), ForceMode.Acceleration);
         Movra_AeroDynamics? aero = car.AeroDynamics;
-        Vector3 at = aero ? aero!.COM.Position : Transform.Position;
+        Vector3 at = aero ? aero.COM.Position : Transform.Position;
         body.AddForceAtPosition(Transform.Forward * (2500f * aS * aS * MathF.Min(MathF.Abs(4f * q), 1f) * car.direction * groundedFactor), at);
         body.AddForceAtPosition(Transform.Right * (1500f * aS * MathF.Abs(aS) * MathF.Min(4f * MathX.Clamp01(q), 1f) * car.direction * groundedFactor), at);
     }
@@ -201,9 +201,9 @@ public sealed class Movra_Stability : Movra_Component
         normal /= collision.ContactCount;
         if (Vector3.Dot(normal, MathX.Up) <= 0.5f) return;
         Movra_CarController? car = CarController;
-        if (!car || !car!.Rigid) return;
+        if (!car || !car.Rigid) return;
         dampingAngularVelocity = true;
-        car.Rigid!.AngularVelocity *= 0.95f - 0.35f * MathX.Clamp01(MathF.Abs(car.speed) / 240f);
+        car.Rigid.AngularVelocity *= 0.95f - 0.35f * MathX.Clamp01(MathF.Abs(car.speed) / 240f);
         StartCoroutine(EndDamping());
     }
 

@@ -30,7 +30,7 @@ public sealed class Movra_UIManager : Movra_UIComponent
         {
             if (!needle) return;
             input = engineRPM;
-            Transform t = needle!.Transform;
+            Transform t = needle.Transform;
             Vector3 angles = t.LocalEulerAngles;
             int axis = (int)turnAxis;
             if (defRotation == -1f) defRotation = axis == 0 ? angles.X : axis == 1 ? angles.Y : angles.Z;
@@ -78,8 +78,8 @@ public sealed class Movra_UIManager : Movra_UIComponent
         State.Instance = this;
         if (spawnVehicles)
         {
-            spawnVehicles!.SetActive(true);
-            if (spawnPrototypeVehicles) spawnPrototypeVehicles!.SetActive(false);
+            spawnVehicles.SetActive(true);
+            if (spawnPrototypeVehicles) spawnPrototypeVehicles.SetActive(false);
         }
     }
 
@@ -100,8 +100,8 @@ public sealed class Movra_UIManager : Movra_UIComponent
     public void OnOptions()
     {
         if (!settings) return;
-        settings!.SetActive(!settings.ActiveSelf);
-        if (!settings.ActiveSelf && customization) customization!.SetActive(false);
+        settings.SetActive(!settings.ActiveSelf);
+        if (!settings.ActiveSelf && customization) customization.SetActive(false);
     }
 
     /// <summary>Opens the repair pop-up; the pop-up comes with the repair station and is not part of the HUD yet.</summary>
@@ -120,7 +120,7 @@ public sealed class Movra_UIManager : Movra_UIComponent
         carController = scene ? scene.activePlayerVehicle : null;
         bool hasCar = carController;
         Movra_Settings? kit = MovraSettings;
-        bool mobile = kit && kit!.mobileControllerEnabled;
+        bool mobile = kit && kit.mobileControllerEnabled;
 
         if (scene && scene.disableUIWhenNoPlayerVehicle)
         {
@@ -136,35 +136,35 @@ public sealed class Movra_UIManager : Movra_UIComponent
         Movra_Stability? stability = car.Stability;
         if (stability)
         {
-            Tint(ESP, stability!.ESPEngaged);
+            Tint(ESP, stability.ESPEngaged);
             Tint(ABS, stability.ABSEngaged);
             Tint(TCS, stability.TCSEngaged);
         }
         Movra_Lights? lights = car.Lights;
         if (lights)
         {
-            Tint(headlights, lights!.lowBeamHeadlights);
+            Tint(headlights, lights.lowBeamHeadlights);
             Tint(left, lights.indicatorsLeft);
             Tint(right, lights.indicatorsRight);
         }
 
         Movra_OtherAddons? addons = car.OtherAddonsManager;
-        Movra_Nos? nos = addons ? addons!.Nos : null;
-        if (NOS) NOS!.FillAmount = nos ? nos!.amount : 0f;
+        Movra_Nos? nos = addons ? addons.Nos : null;
+        if (NOS) NOS.FillAmount = nos ? nos.amount : 0f;
 
-        bool mph = kit && kit!.useMPH;
+        bool mph = kit && kit.useMPH;
         ShowSpeed(car.absoluteSpeed, mph);
         ShowRPM(car.engineRPM);
         ShowGear(car.direction != 1 ? -2 : car.NGearNow ? -1 : car.currentGear);
 
-        Movra_Recorder? recorder = addons ? addons!.Recorder : null;
-        bool isRecording = recorder && recorder!.mode == Movra_Recorder.RecorderMode.Record;
-        bool isPlaying = recorder && recorder!.mode == Movra_Recorder.RecorderMode.Play;
+        Movra_Recorder? recorder = addons ? addons.Recorder : null;
+        bool isRecording = recorder && recorder.mode == Movra_Recorder.RecorderMode.Record;
+        bool isPlaying = recorder && recorder.mode == Movra_Recorder.RecorderMode.Play;
         SetShown(recording, isRecording);
         SetShown(replaying, isPlaying);
 
         Movra_Gearbox? gearbox = car.Gearbox;
-        Movra_Gearbox.TransmissionType? type = gearbox ? gearbox!.transmissionType : null;
+        Movra_Gearbox.TransmissionType? type = gearbox ? gearbox.transmissionType : null;
         SetShown(gearUp, type == Movra_Gearbox.TransmissionType.Manual);
         SetShown(gearDown, type == Movra_Gearbox.TransmissionType.Manual);
         SetShown(dnrp, type == Movra_Gearbox.TransmissionType.Automatic_DNRP);
@@ -174,9 +174,9 @@ public sealed class Movra_UIManager : Movra_UIComponent
     {
         float shown = mph ? absoluteSpeed * MphPerKmh : absoluteSpeed;
         int rounded = (int)MathF.Round(shown, MidpointRounding.AwayFromZero);
-        if (speedUnitText && (mph != _shownMph || speedUnitText!.Value.Length == 0)) speedUnitText!.Value = mph ? "m/h" : "km/h";
+        if (speedUnitText && (mph != _shownMph || speedUnitText.Value.Length == 0)) speedUnitText.Value = mph ? "m/h" : "km/h";
         if (speedText && (rounded != _shownSpeed || mph != _shownMph))
-            speedText!.Value = shown.ToString("F0", CultureInfo.InvariantCulture) + (mph ? " m/h" : " km/h");
+            speedText.Value = shown.ToString("F0", CultureInfo.InvariantCulture) + (mph ? " m/h" : " km/h");
         _shownSpeed = rounded;
         _shownMph = mph;
     }
@@ -184,7 +184,7 @@ public sealed class Movra_UIManager : Movra_UIComponent
     private void ShowRPM(float engineRPM)
     {
         int rounded = (int)MathF.Round(engineRPM, MidpointRounding.AwayFromZero);
-        if (RPMText && rounded != _shownRPM) RPMText!.Value = engineRPM.ToString("F0", CultureInfo.InvariantCulture);
+        if (RPMText && rounded != _shownRPM) RPMText.Value = engineRPM.ToString("F0", CultureInfo.InvariantCulture);
         _shownRPM = rounded;
     }
 
@@ -192,17 +192,17 @@ public sealed class Movra_UIManager : Movra_UIComponent
     private void ShowGear(int gear)
     {
         if (!gearText || gear == _shownGear) return;
-        gearText!.Value = gear == -2 ? "R" : gear == -1 ? "N" : (gear + 1).ToString(CultureInfo.InvariantCulture);
+        gearText.Value = gear == -2 ? "R" : gear == -1 ? "N" : (gear + 1).ToString(CultureInfo.InvariantCulture);
         _shownGear = gear;
     }
 
     private static void Tint(Image? icon, bool on)
     {
-        if (icon) icon!.Color = on ? IconOn : IconOff;
+        if (icon) icon.Color = on ? IconOn : IconOff;
     }
 
     private static void SetShown(GameObject? go, bool shown)
     {
-        if (go && go!.ActiveSelf != shown) go.SetActive(shown);
+        if (go && go.ActiveSelf != shown) go.SetActive(shown);
     }
 }

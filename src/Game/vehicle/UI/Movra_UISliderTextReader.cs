@@ -16,9 +16,9 @@ public sealed class Movra_UISliderTextReader : Movra_UIComponent
     protected override void Update()
     {
         if (!slider || !text) return;
-        float value = slider!.Value;
+        float value = slider.Value;
         if (value.Equals(_shown)) return;
         _shown = value;
-        text!.Value = value.ToString("F1", CultureInfo.InvariantCulture);
+        text.Value = value.ToString("F1", CultureInfo.InvariantCulture);
     }
 }

@@ -4,6 +4,6 @@ public sealed class Movra_UI_3DText : Movra_UIComponent
     protected override void Update()
     {
         Camera? main = Camera.Main;
-        if (main) Transform.Rotation = main!.Transform.Rotation;
+        if (main) Transform.Rotation = main.Transform.Rotation;
     }
 }

@@ -14,7 +14,7 @@ public sealed class Movra_UI_ButtonTextHighlighter : Movra_UIComponent, IPointer
     protected override void OnDisable()
     {
         hovering = false;
-        if (_text) _text!.Color = defaultTextColor;
+        if (_text) _text.Color = defaultTextColor;
     }
 
     public void OnPointerEnter(PointerEventData eventData) => hovering = true;
@@ -25,6 +25,6 @@ public sealed class Movra_UI_ButtonTextHighlighter : Movra_UIComponent, IPointer
     {
         if (!_text) return;
         float t = Math.Clamp(Time.DeltaTime * speed, 0f, 1f);
-        _text!.Color = Color.Lerp(_text.Color, hovering ? targetTextColor : defaultTextColor, t);
+        _text.Color = Color.Lerp(_text.Color, hovering ? targetTextColor : defaultTextColor, t);
     }
 }

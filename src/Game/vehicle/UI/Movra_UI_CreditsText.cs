@@ -6,6 +6,6 @@ public sealed class Movra_UI_CreditsText : Movra_UIComponent
     protected override void OnEnable()
     {
         Text? text = GetComponent<Text>();
-        if (text) text!.Value = Credits;
+        if (text) text.Value = Credits;
     }
 }

@@ -62,24 +62,24 @@ public sealed class Movra_UI_DashboardButton : Movra_UIComponent
         Movra_SceneManager scene = MovraSceneManager;
         Movra_CarController? car = scene ? scene.activePlayerVehicle : null;
         if (!car) return;
-        Movra_Stability? stability = car!.Stability;
+        Movra_Stability? stability = car.Stability;
         Movra_Lights? lights = car.Lights;
         Movra_Gearbox? gearbox = car.Gearbox;
         switch (buttonType)
         {
-            case ButtonType.ABS: if (stability) imageOn!.SetActive(stability!.ABS); break;
-            case ButtonType.ESP: if (stability) imageOn!.SetActive(stability!.ESP); break;
-            case ButtonType.TCS: if (stability) imageOn!.SetActive(stability!.TCS); break;
-            case ButtonType.Headlights: if (lights) imageOn!.SetActive(lights!.lowBeamHeadlights); break;
-            case ButtonType.SteeringHelper: if (stability) imageOn!.SetActive(stability!.steeringHelper); break;
-            case ButtonType.TractionHelper: if (stability) imageOn!.SetActive(stability!.tractionHelper); break;
-            case ButtonType.AngularDragHelper: if (stability) imageOn!.SetActive(stability!.angularDragHelper); break;
-            case ButtonType.GearToggleAutomatic: if (gearbox) imageOn!.SetActive(gearbox!.transmissionType == Movra_Gearbox.TransmissionType.Automatic); break;
-            case ButtonType.GearToggleDNRP: if (gearbox) imageOn!.SetActive(gearbox!.transmissionType == Movra_Gearbox.TransmissionType.Automatic_DNRP); break;
-            case ButtonType.GearToggleManual: if (gearbox) imageOn!.SetActive(gearbox!.transmissionType == Movra_Gearbox.TransmissionType.Manual); break;
+            case ButtonType.ABS: if (stability) imageOn.SetActive(stability.ABS); break;
+            case ButtonType.ESP: if (stability) imageOn.SetActive(stability.ESP); break;
+            case ButtonType.TCS: if (stability) imageOn.SetActive(stability.TCS); break;
+            case ButtonType.Headlights: if (lights) imageOn.SetActive(lights.lowBeamHeadlights); break;
+            case ButtonType.SteeringHelper: if (stability) imageOn.SetActive(stability.steeringHelper); break;
+            case ButtonType.TractionHelper: if (stability) imageOn.SetActive(stability.tractionHelper); break;
+            case ButtonType.AngularDragHelper: if (stability) imageOn.SetActive(stability.angularDragHelper); break;
+            case ButtonType.GearToggleAutomatic: if (gearbox) imageOn.SetActive(gearbox.transmissionType == Movra_Gearbox.TransmissionType.Automatic); break;
+            case ButtonType.GearToggleDNRP: if (gearbox) imageOn.SetActive(gearbox.transmissionType == Movra_Gearbox.TransmissionType.Automatic_DNRP); break;
+            case ButtonType.GearToggleManual: if (gearbox) imageOn.SetActive(gearbox.transmissionType == Movra_Gearbox.TransmissionType.Manual); break;
             case ButtonType.TrailAttachDetach:
                 Movra_TrailerController? trailer = car.ConnectedTrailer;
-                if (trailer) trailer!.DetachTrailer();
+                if (trailer) trailer.DetachTrailer();
                 break;
         }
     }

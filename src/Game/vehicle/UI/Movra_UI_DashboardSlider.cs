@@ -7,13 +7,13 @@ public sealed class Movra_UI_DashboardSlider : Movra_UIComponent
     protected override void Awake()
     {
         _slider = GetComponent<Slider>();
-        if (_slider) _value = (int)_slider!.Value;
+        if (_slider) _value = (int)_slider.Value;
     }
 
     protected override void Update()
     {
         if (!_slider) return;
-        int value = (int)_slider!.Value;
+        int value = (int)_slider.Value;
         if (value == _value) return;
         _value = value;
         switch (value)

@@ -15,13 +15,13 @@ public sealed class Movra_UI_Informer : Movra_UIComponent
     {
         if (!informerText || !cGroup) return;
         time = timer;
-        if (!cGroup!.GameObject.ActiveSelf) cGroup.GameObject.SetActive(true);
-        informerText!.Value = text;
+        if (!cGroup.GameObject.ActiveSelf) cGroup.GameObject.SetActive(true);
+        informerText.Value = text;
     }
 
     protected override void Update()
     {
         time = MathF.Max(0f, time - Time.DeltaTime);
-        if (time <= 0f && cGroup && cGroup!.GameObject.ActiveSelf) cGroup.GameObject.SetActive(false);
+        if (time <= 0f && cGroup && cGroup.GameObject.ActiveSelf) cGroup.GameObject.SetActive(false);
     }
 }

@@ -6,12 +6,12 @@ public sealed class Movra_UI_SetAudio : Movra_UIComponent
     protected override void Awake()
     {
         _dropdown = GetComponent<Dropdown>();
-        if (_dropdown) _dropdown!.OnValueChanged.AddListener(OnChanged);
+        if (_dropdown) _dropdown.OnValueChanged.AddListener(OnChanged);
     }
 
     protected override void OnEnable()
     {
-        if (_dropdown) _dropdown!.SetValueWithoutNotify(AudioListener.Pause ? 1 : 0);
+        if (_dropdown) _dropdown.SetValueWithoutNotify(AudioListener.Pause ? 1 : 0);
     }
 
     public void OnChanged(int value) => AudioListener.Pause = value == 1;

@@ -6,13 +6,13 @@ public sealed class Movra_UI_SetBehaviorType : Movra_UIComponent
     protected override void Awake()
     {
         _dropdown = GetComponent<Dropdown>();
-        if (_dropdown) _dropdown!.OnValueChanged.AddListener(OnChanged);
+        if (_dropdown) _dropdown.OnValueChanged.AddListener(OnChanged);
     }
 
     protected override void OnEnable()
     {
         Movra_Settings? settings = MovraSettings;
-        if (_dropdown) _dropdown!.SetValueWithoutNotify(settings && settings.overrideBehavior ? settings.behaviorSelectedIndex : 0);
+        if (_dropdown) _dropdown.SetValueWithoutNotify(settings && settings.overrideBehavior ? settings.behaviorSelectedIndex : 0);
     }
 
     public void OnChanged(int value) => Movra.SetBehavior(value);

@@ -6,7 +6,7 @@ public sealed class Movra_UI_SetGearbox : Movra_UIComponent
     protected override void Awake()
     {
         _dropdown = GetComponent<Dropdown>();
-        if (_dropdown) _dropdown!.OnValueChanged.AddListener(OnChanged);
+        if (_dropdown) _dropdown.OnValueChanged.AddListener(OnChanged);
     }
 
     protected override void OnEnable()
@@ -23,20 +23,20 @@ public sealed class Movra_UI_SetGearbox : Movra_UIComponent
     {
         Movra_SceneManager scene = MovraSceneManager;
         Movra_CarController? car = scene ? scene.activePlayerVehicle : null;
-        return car ? car!.Gearbox : null;
+        return car ? car.Gearbox : null;
     }
 
     private void Show()
     {
         Movra_Gearbox? gearbox = PlayerGearbox();
         if (!_dropdown || !gearbox) return;
-        int value = gearbox!.transmissionType switch
+        int value = gearbox.transmissionType switch
         {
             Movra_Gearbox.TransmissionType.Automatic_DNRP => 1,
             Movra_Gearbox.TransmissionType.Manual => 2,
             _ => 0,
         };
-        _dropdown!.SetValueWithoutNotify(value);
+        _dropdown.SetValueWithoutNotify(value);
     }
 
     public void OnChanged(int value)
@@ -45,9 +45,9 @@ public sealed class Movra_UI_SetGearbox : Movra_UIComponent
         if (!gearbox) return;
         switch (value)
         {
-            case 0: gearbox!.transmissionType = Movra_Gearbox.TransmissionType.Automatic; break;
-            case 1: gearbox!.transmissionType = Movra_Gearbox.TransmissionType.Automatic_DNRP; break;
-            case 2: gearbox!.transmissionType = Movra_Gearbox.TransmissionType.Manual; break;
+            case 0: gearbox.transmissionType = Movra_Gearbox.TransmissionType.Automatic; break;
+            case 1: gearbox.transmissionType = Movra_Gearbox.TransmissionType.Automatic_DNRP; break;
+            case 2: gearbox.transmissionType = Movra_Gearbox.TransmissionType.Manual; break;
         }
     }
 }

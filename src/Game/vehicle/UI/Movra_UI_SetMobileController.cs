@@ -6,13 +6,13 @@ public sealed class Movra_UI_SetMobileController : Movra_UIComponent
     protected override void Awake()
     {
         _dropdown = GetComponent<Dropdown>();
-        if (_dropdown) _dropdown!.OnValueChanged.AddListener(OnChanged);
+        if (_dropdown) _dropdown.OnValueChanged.AddListener(OnChanged);
     }
 
     protected override void OnEnable()
     {
         Movra_Settings? settings = MovraSettings;
-        if (_dropdown && settings) _dropdown!.SetValueWithoutNotify((int)settings.mobileController);
+        if (_dropdown && settings) _dropdown.SetValueWithoutNotify((int)settings.mobileController);
     }
 
     public void OnChanged(int value)

@@ -6,12 +6,12 @@ public sealed class Movra_UI_SetQuality : Movra_UIComponent
     protected override void Awake()
     {
         _dropdown = GetComponent<Dropdown>();
-        if (_dropdown) _dropdown!.OnValueChanged.AddListener(OnChanged);
+        if (_dropdown) _dropdown.OnValueChanged.AddListener(OnChanged);
     }
 
     protected override void OnEnable()
     {
-        if (_dropdown) _dropdown!.SetValueWithoutNotify(QualitySettings.GetQualityLevel());
+        if (_dropdown) _dropdown.SetValueWithoutNotify(QualitySettings.GetQualityLevel());
     }
 
     public void OnChanged(int value) => QualitySettings.SetQualityLevel(value, true);

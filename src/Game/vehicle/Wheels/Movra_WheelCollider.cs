@@ -102,7 +102,7 @@ public sealed class Movra_WheelCollider : Movra_Component
         get
         {
             Movra_CarController? car = CarController;
-            Transform frame = car ? car!.Transform : Transform;
+            Transform frame = car ? car.Transform : Transform;
             return frame.InverseTransformPoint(Transform.Position).X < 0f;
         }
     }
@@ -112,7 +112,7 @@ public sealed class Movra_WheelCollider : Movra_Component
         get
         {
             Movra_CarController? car = CarController;
-            Transform frame = car ? car!.Transform : Transform;
+            Transform frame = car ? car.Transform : Transform;
             return frame.InverseTransformPoint(Transform.Position).Z < 0f;
         }
     }
@@ -143,7 +143,7 @@ public sealed class Movra_WheelCollider : Movra_Component
         Movra_Settings? settings = Movra_Settings.Instance;
         if (settings)
         {
-            int layer = Layers.NameToLayer(settings!.MovraWheelColliderLayer);
+            int layer = Layers.NameToLayer(settings.MovraWheelColliderLayer);
             if (layer >= 0) GameObject.Layer = layer;
         }
     }
@@ -183,7 +183,7 @@ public sealed class Movra_WheelCollider : Movra_Component
     private void MakePivot()
     {
         if (!wheelModel) return;
-        Transform model = wheelModel!;
+        Transform model = wheelModel;
         var pivot = new GameObject("Pivot_" + model.GameObject.Name);
         pivot.Transform.SetPositionAndRotation(Movra_GetBounds.GetBoundsCenter(model), Transform.Rotation);
         pivot.Transform.SetParent(model.Parent, true);
@@ -202,11 +202,11 @@ public sealed class Movra_WheelCollider : Movra_Component
         if (skidAudioSource) return;
         Movra_CarController? car = CarController;
         if (!car) return;
-        Movra_Audio? audio = car!.Audio;
-        skidAudioSource = Movra_AudioSource.NewAudioSource(audio ? audio!.audioMixer : null, car.GameObject, "Skid Sound AudioSource", 3f, 50f, 0f, null, true, true, false);
+        Movra_Audio? audio = car.Audio;
+        skidAudioSource = Movra_AudioSource.NewAudioSource(audio ? audio.audioMixer : null, car.GameObject, "Skid Sound AudioSource", 3f, 50f, 0f, null, true, true, false);
         if (!skidAudioSource || !audio) return;
-        Transform parent = audio!.Transform.ChildCount > 0 ? audio.Transform.GetChild(0) : audio.Transform;
-        skidAudioSource!.Transform.SetParent(parent, true);
+        Transform parent = audio.Transform.ChildCount > 0 ? audio.Transform.GetChild(0) : audio.Transform;
+        skidAudioSource.Transform.SetParent(parent, true);
     }
 
     // ---- each frame -----------------------------------------------------------------------------
@@ -215,7 +215,7 @@ public sealed class Movra_WheelCollider : Movra_Component
     {
         if (!alignWheels || !wheelModel || !WheelCollider) return;
         bool enabled = _wheelCollider!.Enabled;
-        if (wheelModel!.GameObject.ActiveSelf != enabled) wheelModel.GameObject.SetActive(enabled);
+        if (wheelModel.GameObject.ActiveSelf != enabled) wheelModel.GameObject.SetActive(enabled);
         if (!enabled) return;
 
         wheelRotation = MathX.Repeat(wheelRotation + _wheelCollider.Rpm * 6f * Time.DeltaTime, 360f);
@@ -241,15 +241,15 @@ public sealed class Movra_WheelCollider : Movra_Component
 
         wheelRPM2Speed = MathF.Abs(rpm) > 0.01f ? 2f * MathF.PI * wc.Radius * rpm * 60f / 1000f : 0f;
 
-        ApplyMotorTorque(wc, car!, rpm);
+        ApplyMotorTorque(wc, car, rpm);
         ApplyBrakeTorque(wc);
         FindGround(wc);
         Movra_GroundMaterials.GroundMaterialFrictions? ground = GroundEntry();
-        Frictions(wc, car!, ground, dt);
-        Skidmarks(car!, ground, dt);
+        Frictions(wc, car, ground, dt);
+        Skidmarks(car, ground, dt);
         if (isSkidding) totalWheelTemp += dt * 10f * totalSlip;
         totalWheelTemp = MathX.Clamp(totalWheelTemp - 1.5f * dt, 20f, 125f);
-        SkidSound(car!, ground, dt);
+        SkidSound(car, ground, dt);
     }
 
     private void ApplyMotorTorque(WheelCollider wc, Movra_CarController car, float rpm)
@@ -270,7 +270,7 @@ public sealed class Movra_WheelCollider : Movra_Component
         Movra_Gearbox? gearbox = car.Gearbox;
         if (!overTorque && gearbox)
         {
-            float[] targets = gearbox!.TargetSpeeds;
+            float[] targets = gearbox.TargetSpeeds;
             if (targets.Length > 0 && MathF.Abs(wheelRPM2Speed) > 1.02f * targets[Math.Clamp(car.currentGear, 0, targets.Length - 1)]) overTorque = true;
         }
         wc.MotorTorque = overTorque ? 0f : t;
@@ -300,7 +300,7 @@ public sealed class Movra_WheelCollider : Movra_Component
         }
         Movra_GroundMaterials? materials = MovraGroundMaterials;
         if (!materials) return;
-        PhysicsMaterial? surface = wheelHit.Collider!.SharedMaterial;
+        PhysicsMaterial? surface = wheelHit.Collider.SharedMaterial;
         // A collider without a surface material is the default ground; it must not match entries that have none set either.
         if (!surface)
         {
@@ -323,7 +323,7 @@ public sealed class Movra_WheelCollider : Movra_Component
         {
             Movra_GroundMaterials.TerrainFrictions entry = terrainFrictions[i];
             if (entry.groundMaterial != surface) continue;
-            if (TerrainGround(scene, entry, surface!, out int index))
+            if (TerrainGround(scene, entry, surface, out int index))
             {
                 groundIndex = index;
                 return;
@@ -343,7 +343,7 @@ public sealed class Movra_WheelCollider : Movra_Component
         {
             Movra_SceneManager.Terrains record = terrains[t];
             if (record is null || !record.terrain || record.terrainCollider != surface || record.mTerrainData is null) continue;
-            Vector3 origin = record.terrain!.Transform.Position;
+            Vector3 origin = record.terrain.Transform.Position;
             Vector3 size = record.mTerrainData.size;
             if (size.X <= 0f || size.Z <= 0f) continue;
             Vector3 p = Transform.Position;
@@ -389,7 +389,7 @@ public sealed class Movra_WheelCollider : Movra_Component
 
         float forwardStiffness = ground is not null ? ground.forwardStiffness : 1f;
         float sidewaysStiffness = (ground is not null ? ground.sidewaysStiffness : 1f) * (1f - handbrakeInput / 5f)
-                                  * (connectedAxle ? connectedAxle!.tractionHelpedSidewaysStiffness : 1f);
+                                  * (connectedAxle ? connectedAxle.tractionHelpedSidewaysStiffness : 1f);
         handbrakeInput = 0f;
         if (deflated)
         {
@@ -417,7 +417,7 @@ public sealed class Movra_WheelCollider : Movra_Component
     private void Drift(Movra_CarController car, float dt)
     {
         Rigidbody? body = car.Rigid;
-        Vector3 v = body ? Transform.InverseTransformDirection(body!.Velocity) : Vector3.Zero;
+        Vector3 v = body ? Transform.InverseTransformDirection(body.Velocity) : Vector3.Zero;
         sqrVel += (v.X * v.X / 50f - sqrVel) * MathX.Clamp01(5f * dt);
         if (wheelHit.ForwardSlip != 0f) sqrVel += MathF.Abs(wheelHit.ForwardSlip) * 0.5f;
         if (sqrVel < 0f) sqrVel = 0f;
@@ -454,7 +454,7 @@ public sealed class Movra_WheelCollider : Movra_Component
     {
         float slipLimit = ground is not null ? ground.slip : 0.25f;
         Rigidbody? body = car.Rigid;
-        Vector3 velocity = body ? body!.Velocity : Vector3.Zero;
+        Vector3 velocity = body ? body.Velocity : Vector3.Zero;
         if (drawSkid && totalSlip > slipLimit && velocity.Length() > 0.1f && isGrounded && wheelHit.Normal != Vector3.Zero && wheelHit.Point != Vector3.Zero)
         {
             Vector3 point = wheelHit.Point + velocity * dt;
@@ -472,10 +472,10 @@ public sealed class Movra_WheelCollider : Movra_Component
     {
         if (skidAudioSource && ground is not null)
         {
-            AudioSource s = skidAudioSource!;
+            AudioSource s = skidAudioSource;
             float e = totalSlip - ground.slip;
             Rigidbody? body = car.Rigid;
-            bool moving = body && body!.Velocity.Length() > 0.1f;
+            bool moving = body && body.Velocity.Length() > 0.1f;
             if (e > 0f)
             {
                 skidClip = ground.groundSound;
@@ -517,7 +517,7 @@ public sealed class Movra_WheelCollider : Movra_Component
         if (!car) return;
         IRandom? random = EngineHost.Require().Services.Get<IRandom>();
         float push = 25f * (random is not null ? random.Range(-1f, 1f) : 0f);
-        if (car!.Rigid) car.Rigid!.AddForceAtPosition(Transform.Right * push, Transform.Position, ForceMode.Acceleration);
+        if (car.Rigid) car.Rigid.AddForceAtPosition(Transform.Right * push, Transform.Position, ForceMode.Acceleration);
         car.OnWheelDeflated();
     }
 
@@ -527,12 +527,12 @@ public sealed class Movra_WheelCollider : Movra_Component
         deflated = false;
         if (defRadius != -1f) _wheelCollider!.Radius = defRadius;
         Movra_CarController? car = CarController;
-        if (car) car!.OnWheelInflated();
+        if (car) car.OnWheelInflated();
     }
 
     public void DetachWheel()
     {
-        if (!ColliderEnabled || !wheelModel || !wheelModel!.GameObject.ActiveInHierarchy) return;
+        if (!ColliderEnabled || !wheelModel || !wheelModel.GameObject.ActiveInHierarchy) return;
         GameObject clone = Instantiate(wheelModel.GameObject, wheelModel.Position, wheelModel.Rotation);
         clone.SetActive(true);
         clone.AddComponent<Rigidbody>();
@@ -540,11 +540,11 @@ public sealed class Movra_WheelCollider : Movra_Component
         var child = new GameObject("MeshCollider");
         child.Transform.SetParent(clone.Transform, false);
         child.Transform.Position = Movra_GetBounds.GetBoundsCenter(clone.Transform);
-        if (biggest && biggest!.SharedMesh)
+        if (biggest && biggest.SharedMesh)
         {
             var collider = child.AddComponent<MeshCollider>();
             collider.Convex = true;
-            collider.SetMesh(biggest.SharedMesh!.Vertices, biggest.SharedMesh.Triangles);
+            collider.SetMesh(biggest.SharedMesh.Vertices, biggest.SharedMesh.Triangles);
         }
         Movra_Settings? settings = MovraSettings;
         int layer = settings ? Layers.NameToLayer(settings.MovraDetachablePartLayer) : -1;
@@ -556,7 +556,7 @@ public sealed class Movra_WheelCollider : Movra_Component
     {
         if (!WheelCollider || _wheelCollider!.Enabled) return;
         _wheelCollider.Enabled = true;
-        if (wheelModel) wheelModel!.GameObject.SetActive(true);
+        if (wheelModel) wheelModel.GameObject.SetActive(true);
         Inflate();
     }
 
@@ -565,7 +565,7 @@ public sealed class Movra_WheelCollider : Movra_Component
     {
         if (!wheelModel || !WheelCollider) return;
         Transform.Position = Movra_GetBounds.GetBoundsCenter(wheelModel!) + Transform.Up * (_wheelCollider!.SuspensionDistance * (1f - _wheelCollider.SuspensionSpring.TargetPosition));
-        _wheelCollider.Radius = Movra_GetBounds.MaxBoundsExtent(wheelModel!);
+        _wheelCollider.Radius = Movra_GetBounds.MaxBoundsExtent(wheelModel);
     }
 
     public void Reload()
@@ -576,7 +576,7 @@ public sealed class Movra_WheelCollider : Movra_Component
         cutTractionESP = cutTractionTCS = cutBrakeABS = 0f;
         if (skidAudioSource)
         {
-            skidAudioSource!.Volume = 0f;
+            skidAudioSource.Volume = 0f;
             skidAudioSource.Pitch = 1f;
         }
     }

@@ -37,7 +37,7 @@ public class VehicleAudioTests
             Transform? holder = Audio.Transform.Find(Movra_AudioSource.HolderName);
             int n = 0;
             if (!holder) return 0;
-            for (int i = 0; i < holder!.ChildCount; i++)
+            for (int i = 0; i < holder.ChildCount; i++)
                 if (holder.GetChild(i).GameObject.Name == name) n++;
             return n;
         }
@@ -45,8 +45,8 @@ public class VehicleAudioTests
         public AudioSource? Find(string name)
         {
             Transform? holder = Audio.Transform.Find(Movra_AudioSource.HolderName);
-            Transform? t = holder ? holder!.Find(name) : null;
-            return t ? t!.GetComponent<AudioSource>() : null;
+            Transform? t = holder ? holder.Find(name) : null;
+            return t ? t.GetComponent<AudioSource>() : null;
         }
 
         public void Dispose() => Kit.Dispose();
@@ -161,10 +161,10 @@ public class VehicleAudioTests
         engine.turboBlowOut = true;
         nos.nosInUse = true;
         scene.Kit.Frames(1);
-        Assert.True(audio.engineStart.audioSource!.IsPlaying);
+        Assert.True(audio.engineStart.audioSource.IsPlaying);
         Assert.Equal(audio.engineStart.maxVolume, audio.engineStart.audioSource.Volume);
-        Assert.True(audio.blowSound.audioSource!.IsPlaying);
-        Assert.Contains(audio.blowSound.audioSource.Clip!, audio.blowSound.audioClips);
+        Assert.True(audio.blowSound.audioSource.IsPlaying);
+        Assert.Contains(audio.blowSound.audioSource.Clip, audio.blowSound.audioClips);
         Assert.Equal(audio.nosSound.maxVolume, audio.nosSound.audioSource.Volume);
     }
 
@@ -189,7 +189,7 @@ public class VehicleAudioTests
         scene.Kit.Frames(1);
         Assert.True(source.IsPlaying && source.Loop);
         Assert.Equal(pops.maxVolume, source.Volume);
-        Assert.Contains(source.Clip!, pops.audioClips);
+        Assert.Contains(source.Clip, pops.audioClips);
         exhaust.popping = false;
         scene.Kit.Frames(1);
         Assert.False(source.IsPlaying);
@@ -207,7 +207,7 @@ public class VehicleAudioTests
         Assert.Equal(afterFirst + 1, scene.Count("Gear AudioSource"));
         AudioSource gear = scene.Audio.gearboxSound!.audioSource!;
         Assert.True(gear.IsPlaying);
-        Assert.Contains(gear.Clip!, scene.Audio.gearboxSound.audioClips);
+        Assert.Contains(gear.Clip, scene.Audio.gearboxSound.audioClips);
         scene.Kit.Frames(1);
         Assert.Equal(afterFirst + 1, scene.Count("Gear AudioSource"));
 
@@ -288,7 +288,7 @@ public class VehicleAudioTests
         {
             scene.Kit.Frames(1);
             foreach (Movra_WheelCollider wheel in scene.Car.AllWheelColliders)
-                skidding |= wheel.skidAudioSource && wheel.skidAudioSource!.IsPlaying && wheel.skidAudioSource.Clip;
+                skidding |= wheel.skidAudioSource && wheel.skidAudioSource.IsPlaying && wheel.skidAudioSource.Clip;
         }
         Assert.True(skidding);
     }

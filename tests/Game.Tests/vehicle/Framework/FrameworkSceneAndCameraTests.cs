@@ -9,7 +9,7 @@ public class FrameworkSceneAndCameraTests
         using var scene = new KitScene();
         Movra_CarController car = scene.SpawnCar(new Vector3(0f, 0.2f, 0f), settle: 0.1f);
         Assert.True(car.Engine && car.Clutch && car.Gearbox && car.Differential && car.AxleManager && car.Stability && car.AeroDynamics && car.Inputs && car.OtherAddonsManager);
-        Assert.Equal(2, car.AxleManager!.Axles.Count);
+        Assert.Equal(2, car.AxleManager.Axles.Count);
         Assert.Equal("Axle_Front", car.FrontAxle!.GameObject.Name);
         Assert.Equal("Axle_Rear", car.RearAxle!.GameObject.Name);
         Assert.Equal(4, car.AllWheelColliders.Length);

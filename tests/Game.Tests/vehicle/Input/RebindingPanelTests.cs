@@ -96,6 +96,6 @@ public class RebindingPanelTests
         icons.ps4.buttonSouth = new Sprite { Name = "ps4" };
         icons.ps4.leftTrigger = new Sprite { Name = "ps4-trigger" };
         Sprite? icon = icons.IconFor(layout, path);
-        Assert.Equal(expected, icon ? icon!.Name : null);
+        Assert.Equal(expected, icon ? icon.Name : null);
     }
 }
