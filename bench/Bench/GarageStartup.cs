@@ -52,7 +52,7 @@ public static class GarageStartup
     {
         if (host.SceneManager.ActiveScene.Name != "Garage") return false;
         GameObject? play = GameObject.Find("PlayButton");
-        if (play is null) return false;
+        if (!play) return false;
         Rect r = ((RectTransform)play.Transform).WorldRect;
         CanvasSystem canvases = CanvasSystem.Of(host);
         canvases.Layout(force: true);

@@ -9,7 +9,7 @@ public static class Scenery
     public static GameObject Shape(GameObject? parent, string name, PrimitiveShapeKind kind, Vector3 position, Vector3 scale, Color color, Color? emission = null)
     {
         var go = new GameObject(name);
-        if (parent is not null) go.Transform.SetParent(parent.Transform, false);
+        if (parent) go.Transform.SetParent(parent.Transform, false);
         go.Transform.LocalPosition = position;
         go.Transform.LocalScale = scale;
         PrimitiveShape shape = go.AddComponent<PrimitiveShape>();
@@ -25,7 +25,7 @@ public static class Scenery
     public static Light Light(GameObject? parent, string name, LightType type, Vector3 position, Color color, float intensity, float range = 10f)
     {
         var go = new GameObject(name);
-        if (parent is not null) go.Transform.SetParent(parent.Transform, false);
+        if (parent) go.Transform.SetParent(parent.Transform, false);
         go.Transform.LocalPosition = position;
         Light light = go.AddComponent<Light>();
         light.Type = type;
@@ -54,7 +54,7 @@ public static class Scenery
     public static GameObject Car(GameObject? parent, string name, Vector3 position, Color paint)
     {
         var car = new GameObject(name);
-        if (parent is not null) car.Transform.SetParent(parent.Transform, false);
+        if (parent) car.Transform.SetParent(parent.Transform, false);
         car.Transform.LocalPosition = position;
         var tyre = new Color(0.06f, 0.06f, 0.07f);
         Box(car, "Body", new Vector3(0f, 0.55f, 0f), new Vector3(1.9f, 0.55f, 4.3f), paint);

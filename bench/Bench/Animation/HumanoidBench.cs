@@ -81,7 +81,7 @@ public class HumanoidBench
 
         public void OnAnimatorIK(int layerIndex)
         {
-            _a ??= GetComponent<Animator>();
+            if (!_a) _a = GetComponent<Animator>();
             Animator a = _a!;
             Vector3 root = Transform.Position;
             float lift = a.GetFloat("LeftFootHeight");

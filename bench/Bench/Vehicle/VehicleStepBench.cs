@@ -35,8 +35,8 @@ public class VehicleStepBench
         new GameObject("Movra_SceneManager").AddComponent<Movra_SceneManager>();
         var manager = new GameObject("Movra_InputManager").AddComponent<Movra_InputManager>();
         manager.OverrideInputs(new Movra_Inputs(0.35f, 0f, 0.6f, 0f, 0f, 0f, 0f, 0f));
-        GameObject template = Resources.Load<GameObject>("Vehicles/Movra_Hatchback")
-            ?? throw new InvalidOperationException("The hatchback template was not found under content/.");
+        GameObject? template = Resources.Load<GameObject>("Vehicles/Movra_Hatchback");
+        if (!template) throw new InvalidOperationException("The hatchback template was not found under content/.");
         // The chase camera follows the first car, so its frame work is measured with the cars'.
         var rig = new GameObject("Movra_Camera");
         new GameObject("Camera").AddComponent<Camera>().Transform.SetParent(rig.Transform, false);

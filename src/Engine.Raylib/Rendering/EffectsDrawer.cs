@@ -87,7 +87,7 @@ internal sealed class EffectsDrawer
                 any = true;
             }
             Texture? sprite = m != null ? m.ShadedTexture : null;
-            uint id = _textures.Get(sprite ?? SoftDisc()).Id;
+            uint id = _textures.Get(sprite ? sprite : SoftDisc()).Id;
             // Set on both sides of Begin: a new texture starts a batch entry that keeps the last mode, and a new mode
             // starts one on the default texture.
             Rlgl.SetTexture(id);

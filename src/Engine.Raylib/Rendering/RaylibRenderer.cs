@@ -433,7 +433,8 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
                 ref readonly GpuMeshPart part = ref gpu.Parts[p];
                 int triangles = Math.Min(part.Mesh.TriangleCount, remaining);
                 remaining -= triangles;
-                Material material = mr.MaterialForDrawing(part.SubMesh) ?? _defaultMaterial;
+                Material? drawn = mr.MaterialForDrawing(part.SubMesh);
+                Material material = drawn ? drawn : _defaultMaterial;
                 uint texture = _textures.Get(material.ShadedTexture).Id;
                 if (material.IsTransparent)
                 {

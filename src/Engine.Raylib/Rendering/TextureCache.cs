@@ -40,7 +40,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>The GPU texture to sample for an engine texture (white when it has none).</summary>
     public RlTexture Get(Texture? texture)
     {
-        if (texture is null || texture.IsDestroyed) return White;
+        if (!texture) return White;
         if (texture is RenderTexture rt) return Target(rt).Texture;
         if (!_entries.TryGetValue(texture, out Entry? e))
         {

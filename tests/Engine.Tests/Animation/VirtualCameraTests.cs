@@ -28,7 +28,7 @@ public class VirtualCameraTests
         Camera cam = main.AddComponent<Camera>();
         var brain = main.AddComponent<CameraBrain>();
         var cuts = new List<string>();
-        brain.CameraCut += (from, to) => cuts.Add($"{(from is null ? "-" : from.Name)}>{(to is null ? "-" : to.Name)}");
+        brain.CameraCut += (from, to) => cuts.Add($"{(from == null ? "-" : from.Name)}>{(to == null ? "-" : to.Name)}");
 
         t.Step();
         Assert.Null(brain.ActiveVirtualCamera);       // nothing live: the camera keeps its pose

@@ -39,7 +39,7 @@ public class TriggerAndQueryTests
         for (int i = 0; i < 100; i++)
         {
             Vector3 next = ball.Transform.Position + new Vector3(0.1f, 0, 0);
-            if (rb is not null) rb.MovePosition(next); else ball.Transform.Position = next;
+            if (rb) rb.MovePosition(next); else ball.Transform.Position = next;
             if (i == 50 && inside != "none") ball.GameObject.SetActive(false);
             if (i == 53 && inside == "reactivate") ball.GameObject.SetActive(true);
             t.Steps(1);

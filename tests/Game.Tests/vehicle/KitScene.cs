@@ -48,8 +48,8 @@ public sealed class KitScene : IDisposable
     /// <summary>The hatchback from the committed template, placed and let to settle on its wheels.</summary>
     public Movra_CarController SpawnCar(Vector3 position, float yaw = 0f, float settle = 1f)
     {
-        GameObject template = Resources.Load<GameObject>(HatchbackCar.TemplateName)
-            ?? throw new InvalidOperationException("The hatchback template is missing from the content.");
+        GameObject? template = Resources.Load<GameObject>(HatchbackCar.TemplateName);
+        if (!template) throw new InvalidOperationException("The hatchback template is missing from the content.");
         GameObject go = Object.Instantiate(template, position, MathX.Euler(0f, yaw, 0f));
         Movra_CarController car = go.GetComponent<Movra_CarController>()!;
         Seconds(settle);

@@ -342,7 +342,7 @@ public sealed class Movra_WheelCollider : Movra_Component
         for (int t = 0; t < terrains.Length; t++)
         {
             Movra_SceneManager.Terrains record = terrains[t];
-            if (record is null || !record.terrain || record.terrainCollider != surface || record.mTerrainData is null) continue;
+            if (record is null || !record.terrain || record.terrainCollider != surface || !record.mTerrainData) continue;
             Vector3 origin = record.terrain.Transform.Position;
             Vector3 size = record.mTerrainData.size;
             if (size.X <= 0f || size.Z <= 0f) continue;
