@@ -1,4 +1,5 @@
 using Motorville.ContentBuilder.Game;
+using Motorville.ContentBuilder.Garage;
 using Motorville.ContentBuilder.Vehicle;
 
 namespace Motorville.ContentBuilder;

@@ -1,0 +1,67 @@
+using Motorville.ContentBuilder.Game;
+using Project.Lumo.Scripts;
+using Project.Lumo.Scripts.Game.Modules.GarageModules;
+using Project.Zeph.Scripts.Installers;
+using Project.Zeph.Scripts.Scenes;
+
+namespace Motorville.ContentBuilder.Garage;
+
+/// <summary>
+/// Scene 1 "Garage": the garage's context, a lit room with a car behind the menus, the main window and the
+/// choice chain mode, difficulty, weather, the in-menu loader, and the queue that opens the main window.
+/// </summary>
+public sealed class GarageScene : IContentPart
+{
+    public const float LoaderTime = InSceneLoaderContent.LoaderTime;
+
+    public void Build(ContentOutput output) => output.Scene("Garage", () =>
+    {
+        var context = new GameObject("SceneContext");
+        context.AddComponent<SceneContext>();
+        MainMenuInstaller installer = context.AddComponent<MainMenuInstaller>();
+        Scenery.LocalizationManager();
+
+        Scenery.Camera("Main Camera", new Vector3(4.2f, 2.6f, -6.5f), new Vector3(0f, 0.8f, 0f), new Color(0.04f, 0.05f, 0.08f, 1f), 50f);
+        GarageRoom.Build();
+
+        GameObject canvas = Ui.Canvas("Menu Canvas", 0);
+        var mainWindow = GarageWindows.Window<AnimInitialWindow>(canvas, "MainWindow", out GameObject main);
+        var modeWindow = GarageWindows.Window<AnimModeSelection>(canvas, "ModeWindow", out GameObject mode);
+        var difficultyWindow = GarageWindows.Window<AnimDifficultySelection>(canvas, "DifficultyWindow", out GameObject difficulty);
+        var weatherWindow = GarageWindows.Window<AnimWeatherSelection>(canvas, "WeatherWindow", out GameObject weather);
+
+        InitialWindow play = GarageWindows.Step<InitialWindow>(mainWindow, null, mainWindow, modeWindow, false);
+        ModeSelection modeStep = GarageWindows.Step<ModeSelection>(modeWindow, mainWindow, modeWindow, difficultyWindow, false);
+        DifficultySelection difficultyStep = GarageWindows.Step<DifficultySelection>(difficultyWindow, modeWindow, difficultyWindow, weatherWindow, true);
+        WeatherSelection weatherStep = GarageWindows.Step<WeatherSelection>(weatherWindow, difficultyWindow, weatherWindow, weatherWindow, true);
+
+        MainWindowContent.Build(mainWindow, main, play);
+        ChoiceWindowContent.Build(modeWindow, main: mode, "mode.title", modeStep, ("FreeButton", "mode.free", "OnFreeModeClicked"),
+            ("CareerButton", "mode.career", "OnCareerModeClicked"), ("StoryButton", "mode.story", "OnStoryModeClicked"));
+        ChoiceWindowContent.Build(difficultyWindow, difficulty, "difficulty.title", difficultyStep, ("EasyButton", "difficulty.easy", "OnEasyClicked"),
+            ("MediumButton", "difficulty.medium", "OnMediumClicked"), ("ExtremeButton", "difficulty.extreme", "OnExtremeClicked"));
+        ChoiceWindowContent.Build(weatherWindow, weather, "weather.title", weatherStep, ("SunnyButton", "weather.sunny", "OnSunnyClicked"),
+            ("NightButton", "weather.night", "OnNightClicked"), ("RainyButton", "weather.rainy", "OnRainyClicked"),
+            ("ThunderButton", "weather.thunder", "OnThunderClicked"));
+
+        InSceneLoader loader = InSceneLoaderContent.Build(canvas);
+        Image transition = Ui.Image(Ui.Stretch(canvas, "Transition"), new Color(0f, 0f, 0f, 1f), raycastTarget: true);
+        transition.GameObject.SetActive(false);
+
+        var systems = new GameObject("GarageSystems");
+        WindowManager windows = systems.AddComponent<WindowManager>();
+        windows.startWindowAnimation = mainWindow;
+        GarageStartInit start = systems.AddComponent<GarageStartInit>();
+        start.transitionBack = transition;
+        // The garage starts behind the loading screen's last fade: the queue opens just after it, and the black
+        // clears while the main window's blocks come in, so the player sees them arrive.
+        start.initDelay = LoadingScreen.Fade + 0.05f;
+        start.transitionDelay = 0.05f;
+        start.transitionDuration = 0.4f;
+
+        GameAssets.Set(installer, "_windowManagerPrefab", windows);
+        GameAssets.Set(installer, "_inSceneLoader", loader);
+
+        DiagnosticsScreen.Build();
+    });
+}
