@@ -8,7 +8,7 @@ public sealed class AppAnalyticsSdk
 {
     public AppAnalyticsSdk(SdkOutput? output) { Recorder = new SdkRecorder("app-analytics", output); }
 
-    public static AppAnalyticsSdk Instance => SdkServices.Get((_, o) => new AppAnalyticsSdk(o));
+    public static AppAnalyticsSdk Instance => SdkServices.Get(static h => new AppAnalyticsSdk(SdkServices.OutputOf(h)));
 
     public SdkRecorder Recorder { get; }
 

@@ -5,7 +5,7 @@ public sealed class AttributionSdk
 {
     public AttributionSdk(SdkOutput? output) { Recorder = new SdkRecorder("attribution", output); }
 
-    public static AttributionSdk Instance => SdkServices.Get((_, o) => new AttributionSdk(o));
+    public static AttributionSdk Instance => SdkServices.Get(static h => new AttributionSdk(SdkServices.OutputOf(h)));
 
     public SdkRecorder Recorder { get; }
     public bool Started { get; private set; }

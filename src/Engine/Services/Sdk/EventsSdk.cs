@@ -5,7 +5,7 @@ public sealed class EventsSdk
 {
     public EventsSdk(SdkOutput? output) { Recorder = new SdkRecorder("events", output); }
 
-    public static EventsSdk Instance => SdkServices.Get((_, o) => new EventsSdk(o));
+    public static EventsSdk Instance => SdkServices.Get(static h => new EventsSdk(SdkServices.OutputOf(h)));
 
     public SdkRecorder Recorder { get; }
     public bool Started { get; private set; }

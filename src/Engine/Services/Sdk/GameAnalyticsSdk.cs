@@ -5,7 +5,7 @@ public sealed class GameAnalyticsSdk
 {
     public GameAnalyticsSdk(SdkOutput? output) { Recorder = new SdkRecorder("game-analytics", output); }
 
-    public static GameAnalyticsSdk Instance => SdkServices.Get((_, o) => new GameAnalyticsSdk(o));
+    public static GameAnalyticsSdk Instance => SdkServices.Get(static h => new GameAnalyticsSdk(SdkServices.OutputOf(h)));
 
     public SdkRecorder Recorder { get; }
     public bool Started { get; private set; }

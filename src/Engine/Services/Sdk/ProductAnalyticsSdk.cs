@@ -6,7 +6,7 @@ public sealed class ProductAnalyticsSdk
     public ProductAnalyticsSdk(SdkOutput? output) { Recorder = new SdkRecorder("product-analytics", output); }
 
     /// <summary>The shared instance of the host running on this thread.</summary>
-    public static ProductAnalyticsSdk Instance => SdkServices.Get((_, o) => new ProductAnalyticsSdk(o));
+    public static ProductAnalyticsSdk Instance => SdkServices.Get(static h => new ProductAnalyticsSdk(SdkServices.OutputOf(h)));
 
     public SdkRecorder Recorder { get; }
     public bool Started { get; private set; }
