@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Motorville.Engine.Logging;
 using Motorville.Engine.Routines;
 using Motorville.Engine.Scenes;
@@ -88,6 +89,7 @@ public sealed class EngineHost : IDisposable
     /// <code>public static CanvasSystem Of(EngineHost host) =&gt; host.GetOrCreate(static h =&gt; new CanvasSystem(h));</code>
     /// Main thread only for the first call; later lookups take no lock.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T GetOrCreate<T>(Func<EngineHost, T> create) where T : class
         => Services.Get<T>() ?? Make(create);
 
@@ -96,6 +98,7 @@ public sealed class EngineHost : IDisposable
     /// the frame at <paramref name="place"/>: its phase, and its order among the other hooks of that phase.
     /// <code>public static TweenRunner Of(EngineHost host) =&gt; host.GetOrCreate(FramePlaces.Tweens, static h =&gt; new TweenRunner(h));</code>
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T GetOrCreate<T>(FramePlace place, Func<EngineHost, T> create) where T : class, IFrameHook
         => Services.Get<T>() ?? MakeHooked(place, create);
 

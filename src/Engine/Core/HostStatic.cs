@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Motorville.Engine.Core;
 
 /// <summary>
@@ -42,12 +44,28 @@ public sealed class HostStatic<T>
     /// <summary>The value of the host running on this thread.</summary>
     public T Value
     {
-        get => EngineHost.Require().Statics.Cell(this).Value!;
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Get(EngineHost.Require());
         set => EngineHost.Require().Statics.Store(this, value);
     }
 
     /// <summary>The value of <paramref name="host"/>.</summary>
-    public T Get(EngineHost host) => host.Statics.Cell(this).Value!;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T Get(EngineHost host)
+    {
+        StrongBox<T>? cell = Find(host.Statics);
+        return cell is not null ? cell.Value! : host.Statics.Cell(this).Value!;
+    }
+
+    /// <summary>The host's cell of this key, or none yet; makes nothing, so any thread may ask.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal StrongBox<T>? Find(HostStatics statics)
+    {
+        // Read here rather than through a generic call of the holder, so shared generic code needs no lookups.
+        object?[] cells = statics.Cells;
+        int i = Index;
+        return (uint)i < (uint)cells.Length ? Unsafe.As<StrongBox<T>?>(cells[i]) : null;
+    }
 
     public void Set(EngineHost host, T value) => host.Statics.Store(this, value);
 

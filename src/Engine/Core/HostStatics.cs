@@ -22,23 +22,15 @@ public sealed class HostStatics
 
     internal static int NewKey() => Interlocked.Increment(ref _keys) - 1;
 
-    /// <summary>The key's cell, made with the key's first value when this host has none yet.</summary>
-    internal StrongBox<T> Cell<T>(HostStatic<T> key)
-    {
-        StrongBox<T>? cell = Find(key);
-        return cell ?? Make(key, key.MakeInitial());
-    }
+    /// <summary>The cells by key index, read by <see cref="HostStatic{T}.Find"/>.</summary>
+    internal object?[] Cells => _cells;
 
-    internal StrongBox<T>? Find<T>(HostStatic<T> key)
-    {
-        object?[] cells = _cells;
-        int i = key.Index;
-        return (uint)i < (uint)cells.Length ? Unsafe.As<StrongBox<T>?>(cells[i]) : null;
-    }
+    /// <summary>The key's cell, made with the key's first value when this host has none yet.</summary>
+    internal StrongBox<T> Cell<T>(HostStatic<T> key) => key.Find(this) ?? Make(key, key.MakeInitial());
 
     internal void Store<T>(HostStatic<T> key, T value)
     {
-        StrongBox<T>? cell = Find(key);
+        StrongBox<T>? cell = key.Find(this);
         if (cell is null) Make(key, value);
         else cell.Value = value;
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Motorville.Engine.Core;
 
 /// <summary>
@@ -5,7 +7,8 @@ namespace Motorville.Engine.Core;
 /// clock, the random source, the preference store. <see cref="EngineHost.GetOrCreate{T}(Func{EngineHost, T})"/>
 /// makes one on first use; <see cref="Set{T}"/> gives the host a chosen one before it is needed (a test's
 /// seeded random and manual clock, the window's renderer). Each type has its own slot in the host's
-/// statics, so a lookup takes no lock and allocates nothing. Set and Remove are main-thread calls.
+/// statics, so a lookup takes no lock and allocates nothing. Get may be called from any thread; Set and
+/// Remove are main-thread calls.
 /// </summary>
 public sealed class ServiceRegistry
 {
@@ -14,7 +17,8 @@ public sealed class ServiceRegistry
     internal ServiceRegistry(EngineHost host) => _host = host;
 
     /// <summary>The host's <typeparamref name="T"/>, or null when it has none.</summary>
-    public T? Get<T>() where T : class => _host.Statics.Find(Slot<T>.Key)?.Value;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T? Get<T>() where T : class => Slot<T>.Key.Find(_host.Statics)?.Value;
 
     /// <summary>Makes <paramref name="service"/> the host's <typeparamref name="T"/>, replacing any other.</summary>
     public void Set<T>(T service) where T : class => _host.Statics.Store(Slot<T>.Key, service);

@@ -19,11 +19,15 @@ public abstract class Movra_Singleton<T> : Movra_GenericComponent where T : Movr
         get
         {
             T? instance = Slot.Value;
-            if (instance) return instance;
-            instance = Object.FindObjectOfType<T>();
-            if (!instance) instance = new GameObject(typeof(T).Name).AddComponent<T>();
-            Slot.Value = instance;
-            return instance;
+            return instance ? instance : FindOrMake();
         }
+    }
+
+    private static T FindOrMake()
+    {
+        T? instance = Object.FindObjectOfType<T>();
+        if (!instance) instance = new GameObject(typeof(T).Name).AddComponent<T>();
+        Slot.Value = instance;
+        return instance;
     }
 }
