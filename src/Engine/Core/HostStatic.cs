@@ -8,15 +8,16 @@ namespace Motorville.Engine.Core;
 /// Declare the key once, with its scope and, when the value starts as something other than the type's
 /// default, a static lambda that makes the first value:
 /// <code>
-/// private static readonly HostStatic&lt;Crosshair?&gt; Current = new(StaticScope.Scene);
-/// private static readonly HostStatic&lt;ShopEventHub&gt; Hub = new(StaticScope.Scene, static () =&gt; new ShopEventHub());
+/// private static readonly HostStatic&lt;Movra_UIManager?&gt; Current = new(StaticScope.Scene);
+/// private static readonly HostStatic&lt;Movra_EventHub&gt; Events = new(StaticScope.Scene, static () =&gt; new Movra_EventHub());
 ///
-/// public static Crosshair? Instance { get =&gt; Current.Value; private set =&gt; Current.Value = value; }
-/// public static event Action? Bought { add =&gt; Hub.Value.Bought += value; remove =&gt; Hub.Value.Bought -= value; }
+/// public static Movra_UIManager? Instance =&gt; Current.Value;
+/// public static event Action? OnBehaviorChanged { add =&gt; Events.Value.OnBehaviorChanged += value; remove =&gt; Events.Value.OnBehaviorChanged -= value; }
 /// </code>
 /// <see cref="Value"/> is the value of the host running on this thread (main thread only); reading it
 /// takes no lock and allocates nothing once the host has it. A <see cref="StaticScope.Scene"/> value is
-/// cleared when the scene ends and starts again from its first value.
+/// cleared when the scene ends and starts again from its first value; a <see cref="StaticScope.Run"/>
+/// value lasts as long as the host.
 /// </summary>
 public sealed class HostStatic<T>
 {
