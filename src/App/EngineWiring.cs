@@ -17,7 +17,7 @@ public static class EngineWiring
         string? root = ContentRoot.Locate();
         if (root is null) Debug.LogError($"No content folder was found at or above {AppContext.BaseDirectory}.");
         Project.Zeph.Scripts.GameContent.Install(host, root);
-        ApplicationState application = host.Services.GetOrCreate(() => new ApplicationState());
+        ApplicationState application = ApplicationState.Of(host);
         application.DataPath = options.DataDir;
         application.IsEditor = options.Editor;
 
