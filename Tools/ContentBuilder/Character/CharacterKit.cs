@@ -38,8 +38,10 @@ public sealed class CharacterKit : IContentPart
         AnimatorController controller = CharacterAnimator.Build(clips);
         Assets.Controller = output.Asset(Folder + "Orv_CharacterAnimator", controller);
 
-        // Ground friction holds the character still on a slope; while it walks its speed is set each step.
-        Assets.Surface = output.Asset(Folder + "Physics/Orv_Character", new PhysicsMaterial("Orv_Character") { DynamicFriction = 0.6f, StaticFriction = 0.6f });
+        // The least of the two frictions counts: the character holds with the ground's standing still, and
+        // lets go of it (its own drops to 0) while it moves.
+        Assets.Surface = output.Asset(Folder + "Physics/Orv_Character",
+            new PhysicsMaterial("Orv_Character") { DynamicFriction = 1f, StaticFriction = 1f, FrictionCombine = PhysicsMaterialCombine.Minimum });
 
         var disc = new Sprite { Shape = SpriteShape.Circle };
         Disc = output.Asset(Folder + "UI/Orv_Disc", disc);

@@ -106,14 +106,40 @@ public abstract class OrvCameraController : MonoBehaviour
             float s = speed == 0f ? CurrentCameraState.MovementSpeed : speed;
             Transform.Position = MathX.Lerp(before, position, MathX.Clamp01(Time.FixedDeltaTime * s));
         }
-        else Transform.Position = position;
+        else
+        {
+            Transform.Position = position;
+            _pivotStepStart = position;
+        }
         if (Transform.Position != before) Events.Value.OnCameraMove?.Invoke();
     }
 
-    /// <summary>Puts the camera where the current state places it behind its parent.</summary>
+    /// <summary>Puts the camera where the current state places it behind its parent (and where the pivot is drawn this frame).</summary>
     public virtual void SetCameraPosition()
     {
-        if (mCamera) mCamera.Transform.Position = CurrentCameraState.GetCameraPosition(mCamera);
+        if (mCamera) mCamera.Transform.Position = CurrentCameraState.GetCameraPosition(mCamera) + PivotDrawOffset();
+    }
+
+    [NonSerialized] private Vector3 _pivotStepStart;
+    [NonSerialized] private bool _pivotStepSeen;
+
+    /// <summary>Remembers where the pivot is as a physics step begins.</summary>
+    protected void RecordPivotStepStart()
+    {
+        _pivotStepStart = Transform.Position;
+        _pivotStepSeen = true;
+    }
+
+    /// <summary>
+    /// The pivot moves in physics steps; it is drawn between where the last step began and where it ended, by
+    /// how far the frame has run into the next step, like the character it follows.
+    /// </summary>
+    protected Vector3 PivotDrawOffset()
+    {
+        if (!_pivotStepSeen) return Vector3.Zero;
+        Vector3 travel = Transform.Position - _pivotStepStart;
+        if (travel.LengthSquared() > 4f) return Vector3.Zero;
+        return -travel * (1f - Time.PhysicsStepFraction);
     }
 
     /// <summary>
@@ -158,7 +184,7 @@ public abstract class OrvCameraController : MonoBehaviour
     public virtual void SetCameraCollision(LayerMask layers)
     {
         if (!mCamera) return;
-        Vector3 from = Transform.Position;
+        Vector3 from = Transform.Position + PivotDrawOffset();
         Vector3 to = mCamera.Transform.Position;
         if (Physics.Linecast(from, to, out RaycastHit hit, layers, QueryTriggerInteraction.Ignore))
             mCamera.Transform.Position = hit.Point + hit.Normal * 0.05f;

@@ -60,13 +60,16 @@ public class TPSCameraController : OrvCameraController
 
     protected override void FixedUpdate()
     {
+        RecordPivotStepStart();
         if (characterTarget && characterTarget.IsDriving && DrivenVehicle() is { } vehicle)
         {
             SetPivotCameraPosition(vehicle.Position + vehicle.Up * CurrentCameraState.UpTargetOffset, true, 0f);
             if (EnableVehicleAutoRotation) DrivingVehicleAutoRotation(characterTarget);
             return;
         }
-        SetPivotCameraPosition(CurrentCameraState.GetCameraPivotPosition(TargetToFollow), true, 0f);
+        // The spine is followed where the body stands, not where it is drawn between two steps.
+        Vector3 drawn = characterTarget ? characterTarget.VisualOffset : Vector3.Zero;
+        SetPivotCameraPosition(CurrentCameraState.GetCameraPivotPosition(TargetToFollow) - drawn, true, 0f);
     }
 
     protected override void LateUpdate()

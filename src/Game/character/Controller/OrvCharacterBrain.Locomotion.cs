@@ -25,6 +25,19 @@ public abstract partial class OrvCharacterBrain
         Transform.Position += motion * Time.DeltaTime;
     }
 
+    /// <summary>
+    /// The body's grip: standing still on the ground it holds with its material's friction (so it keeps its
+    /// place on a slope); moving, jumping or sliding it has none, since its speed is set every step and
+    /// friction would only hold it back (and stick it to walls).
+    /// </summary>
+    public virtual void UpdateSurfaceGrip()
+    {
+        if (!_surface) return;
+        bool standing = IsGrounded && !IsMoving && !IsSliding && !IsJumping && VelocityMultiplier < 0.01f;
+        float friction = standing ? _standingFriction : 0f;
+        if (_surface.DynamicFriction != friction) _surface.DynamicFriction = friction;
+    }
+
     /// <summary>Moves the body along <see cref="DirectionTransform"/>'s forward, the input direction relative to the camera.</summary>
     public virtual void MoveDirectional(float multiplier)
     {

@@ -174,6 +174,8 @@ public abstract partial class OrvCharacterBrain : MonoBehaviour, IAnimatorIKHand
     private bool _ragdollStoppedMovement;
     private int _aliveLayer = -1;
     private float _lastYaw;
+    private PhysicsMaterial? _surface;
+    private float _standingFriction;
 
     /// <summary>The creation step: the character's parts on its object, its spine bone and its direction helper.</summary>
     protected override void Awake()
@@ -195,6 +197,13 @@ public abstract partial class OrvCharacterBrain : MonoBehaviour, IAnimatorIKHand
         }
         lastDirectionTransformRotation = DirectionTransform.Rotation;
         if (rb) rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        if (coll && coll.SharedMaterial)
+        {
+            // The character's own copy, so its grip can change without touching other colliders.
+            _surface = coll.SharedMaterial.Copy();
+            _standingFriction = _surface.DynamicFriction;
+            coll.SharedMaterial = _surface;
+        }
         _lastYaw = Transform.EulerAngles.Y;
         SetDefaultAnimatorsLayersWeight();
     }

@@ -53,13 +53,17 @@ public sealed partial class OrvCharacterController : OrvCharacterBrain
 
     protected override void FixedUpdate()
     {
+        RecordStepStart();
         if (OrvPauseGame.IsPaused) return;
         RagdollCheck();
         if (IsDead || DisableAllMove) return;
         Movement();
         SlopeSlide();
         StepCorrectionMovement();
+        UpdateSurfaceGrip();
     }
+
+    protected override void LateUpdate() => ApplyVisualInterpolation();
 
     /// <summary>Foot placement works only while the character stands on the ground on its own feet.</summary>
     private void FootPlacementControl()
