@@ -15,17 +15,33 @@ public sealed class CharacterScene : IDisposable
     public const float Frame = 1f / 60f;
     public const float Step = 0.015f;
 
-    public CharacterScene(bool ground = true, bool character = true, Vector3? start = null)
+    public CharacterScene(bool ground = true, bool character = true, Vector3? start = null, bool cameraRig = false, bool touchRig = false, bool handheld = false)
     {
         ContentTypes.Register(typeof(Project.Zeph.Scripts.GameInfo).Assembly);
         Test = new CoreTestHost(inject: false);
         Host.Time.FixedDeltaTime = Step;
         InputSystem.Of(Host).Backend = Keys;
-        Camera = new GameObject("Test Camera") { Tag = Engine.Rendering.Camera.MainCameraTag }.AddComponent<Camera>();
-        Camera.Transform.Position = new Vector3(0f, 2f, -50f);
-        Input = new GameObject("Orv Input Manager").AddComponent<OrvInputManager>();
+        ApplicationState.Of(Host).IsHandheld = handheld;
+        if (touchRig)
+        {
+            EventSystem.Of(Host).AddPointerSource(Pointer);
+            GameObject rig = OnFootSet.InputManager(new Sprite { Shape = SpriteShape.Circle });
+            Input = rig.GetComponent<OrvInputManager>()!;
+            Touch = rig.GetComponent<MobileRig>()!;
+        }
+        else Input = new GameObject("Orv Input Manager").AddComponent<OrvInputManager>();
         if (ground) Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f));
         if (character) Player = Spawn(start ?? Vector3.Zero);
+        if (cameraRig && character)
+        {
+            Rig = OnFootSet.CameraRig(Player.Transform);
+            Camera = Rig.mCamera!;
+        }
+        else
+        {
+            Camera = new GameObject("Test Camera") { Tag = Engine.Rendering.Camera.MainCameraTag }.AddComponent<Camera>();
+            Camera.Transform.Position = new Vector3(0f, 2f, -50f);
+        }
     }
 
     public CoreTestHost Test { get; }
@@ -33,6 +49,25 @@ public sealed class CharacterScene : IDisposable
     public ScriptedInputBackend Keys { get; } = new() { HasKeyboard = true, HasMouse = true };
     public Camera Camera { get; }
     public OrvInputManager Input { get; }
+
+    /// <summary>The touch rig with its on-screen controls, when the scene has one.</summary>
+    public MobileRig? Touch { get; }
+
+    /// <summary>The finger on the screen (the mouse, with touch simulation).</summary>
+    public ScriptedPointer Pointer { get; } = new();
+
+    /// <summary>The screen-pixel centre of a named on-screen control.</summary>
+    public Vector2 CentreOf(string name)
+    {
+        CanvasSystem.Of(Host).Layout(force: true);
+        GameObject? go = GameObject.Find(name);
+        if (!go) throw new InvalidOperationException($"No control named {name} is shown.");
+        Rect r = ((RectTransform)go.Transform).WorldRect;
+        return new Vector2(r.Center.X, r.Center.Y);
+    }
+
+    /// <summary>The third-person rig following the player, when the scene has one.</summary>
+    public TPSCameraController? Rig { get; }
     public OrvCharacterController Player { get; private set; } = null!;
     public Vector3 Position => Player.Transform.Position;
 

@@ -52,7 +52,10 @@ public sealed class JoystickVirtual : MonoBehaviour, IPointerDownHandler, IDragH
         if (JoystickImage) JoystickImage.RectTransform.AnchoredPosition = Vector2.Zero;
     }
 
-    protected override void Update()
+    protected override void Update() => Refresh();
+
+    /// <summary>The knob put where the input says and the intensity read from it.</summary>
+    public void Refresh()
     {
         PlaceKnob();
         Intensity = inputVector.Length();

@@ -46,6 +46,10 @@ public sealed class MobileRig : MonoBehaviour
         UpdateMobileButtons();
         OrvInputManager manager = OrvInput.GetOrvInputInstance();
         if (!manager.IsBlockingDefaultInputs) manager.EnableBlockStandardInputs();
+        // The controls may not have had their own frame yet: they are brought up to date before they are read.
+        if (RotateCameraTouchfield) RotateCameraTouchfield.UpdateDistance();
+        if (ShotButtonTouchfield) ShotButtonTouchfield.UpdateDistance();
+        if (RightJoystick) RightJoystick.Refresh();
         RewriteGetButtonDown();
         RewriteGetButtonUp();
         RewriteGetButton();

@@ -27,8 +27,16 @@ public sealed class Touchfield : MonoBehaviour, IPointerDownHandler, IPointerUpH
         _eventData = null;
     }
 
-    protected override void Update()
+    private int _updatedFrame = -1;
+
+    protected override void Update() => UpdateDistance();
+
+    /// <summary>This frame's movement of the finger, worked out once a frame whoever asks first (the rig or the area itself).</summary>
+    public void UpdateDistance()
     {
+        int frame = Time.FrameCount;
+        if (frame == _updatedFrame) return;
+        _updatedFrame = frame;
         if (!Pressed)
         {
             TouchDistance = Vector2.Zero;
