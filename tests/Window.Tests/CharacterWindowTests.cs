@@ -58,6 +58,19 @@ public sealed class CharacterWindowTests : IDisposable
         rig.Keys.Release(Key.C);
         for (int i = 0; i < 40; i++) rig.Frame(i == 39 ? Shot("character-crouch.png") : null);
         Assert.True(player.IsCrouched);
+        rig.Keys.Press(Key.C);
+        rig.Frame();
+        rig.Keys.Release(Key.C);
+
+        // Standing with its back to the tall wall, looking away from it: the camera comes in on this side of the wall.
+        TPSCameraController camera = Engine.Core.Object.FindObjectOfType<TPSCameraController>()!;
+        player.Transform.SetPositionAndRotation(new Vector3(11.6f, 0f, -24f), Engine.Maths.MathX.Euler(0f, -90f, 0f));
+        player.rb!.Position = player.Transform.Position;
+        camera.SnapCameraToCharacter();
+        for (int i = 0; i < 30; i++) rig.Frame(i == 29 ? Shot("character-wall.png") : null);
+        Assert.True(camera.mCamera!.Transform.Position.X < 12.75f, $"the camera went through the wall to {camera.mCamera.Transform.Position}");
+        float distance = Vector3.Distance(camera.Transform.Position, camera.mCamera.Transform.Position);
+        Assert.True(distance < 2f, $"the camera stayed {distance} from the pivot");
     }
 
     public void Dispose()

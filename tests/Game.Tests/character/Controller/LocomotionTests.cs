@@ -190,6 +190,24 @@ public class LocomotionTests
     }
 
     [Fact]
+    public void WithRootMotionTheWalkClipCarriesTheBodyOnTheGroundOnly()
+    {
+        using var scene = new CharacterScene();
+        scene.Player.RootMotion = true;
+        scene.Player.WalkSpeed = 0.5f;
+        scene.Seconds(0.3f);
+        scene.Keys.Press(Key.W);
+        scene.Seconds(1.5f);
+        Assert.True(scene.Player.anim!.ApplyRootMotion);
+        // The clip travels 1.5 units a second; the speed setting would make the same, so a slower one shows whose it is.
+        scene.Player.Speed = 1f;
+        Assert.InRange(scene.MeasureSpeed(1f), 1.4f, 1.6f);
+        scene.Keys.Press(Key.Space);
+        scene.Frames(3);
+        Assert.False(scene.Player.anim.ApplyRootMotion);
+    }
+
+    [Fact]
     public void WhileWalkingThePlantedFootStaysPutOnTheGround()
     {
         using var scene = new CharacterScene();
