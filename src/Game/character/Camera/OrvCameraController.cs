@@ -212,6 +212,9 @@ public abstract class OrvCameraController : MonoBehaviour
         else rotX -= r;
     }
 
+    /// <summary>The authoring guide of the rig (its pivot and camera line); nothing at run time.</summary>
+    public virtual void DrawGizmos() { }
+
     /// <summary>Eases the current state toward <paramref name="target"/> by <paramref name="speed"/> times the frame time.</summary>
     public void SetCameraStateTransition(CameraState current, CameraState target, float speed)
     {

@@ -1,6 +1,6 @@
 namespace Orvkit;
 
-public sealed partial class OrvInputManager
+public partial class OrvInputManager
 {
     /// <summary>A named key for scene authors: held, pressed this frame and released this frame.</summary>
     [Serializable]

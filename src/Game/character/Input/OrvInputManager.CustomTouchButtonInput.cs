@@ -1,6 +1,6 @@
 namespace Orvkit;
 
-public sealed partial class OrvInputManager
+public partial class OrvInputManager
 {
     /// <summary>A named on-screen button for scene authors.</summary>
     [Serializable]

@@ -1,6 +1,6 @@
 namespace Orvkit;
 
-public sealed partial class OrvInputManager
+public partial class OrvInputManager
 {
     /// <summary>A named drag area for scene authors.</summary>
     [Serializable]

@@ -5,7 +5,7 @@ namespace Orvkit;
 /// into held, pressed-this-frame and released flags and the move and look axes, unless something (the
 /// touch rig) blocks it and writes them itself. Everything in the kit reads these through <see cref="OrvInput"/>.
 /// </summary>
-public sealed partial class OrvInputManager : MonoBehaviour
+public partial class OrvInputManager : MonoBehaviour
 {
     /// <summary>The kit's actions, built on the first frame.</summary>
     [NonSerialized] public OrvkitInputControlls? InputActions;
@@ -111,7 +111,7 @@ public sealed partial class OrvInputManager : MonoBehaviour
         OrvInput.Forget(this);
     }
 
-    public void UpdateAxis()
+    public virtual void UpdateAxis()
     {
         OrvkitInputControlls a = InputActions!;
         Vector2 move = a.Move is null ? Vector2.Zero : a.Move.ReadValueAsVector2();
@@ -133,7 +133,7 @@ public sealed partial class OrvInputManager : MonoBehaviour
     /// <summary>Whether the touch warning was logged in the last frame.</summary>
     internal bool WarnedTouch => _warnedTouch;
 
-    public void UpdateGetButtonDown()
+    public virtual void UpdateGetButtonDown()
     {
         OrvkitInputControlls a = InputActions!;
         PressedJumpDown = Triggered(a.Jump);
@@ -152,7 +152,7 @@ public sealed partial class OrvInputManager : MonoBehaviour
         PressedOpenInventoryDown = Triggered(a.OpenInventory);
     }
 
-    public void UpdateGetButton()
+    public virtual void UpdateGetButton()
     {
         OrvkitInputControlls a = InputActions!;
         PressedJump = Held(a.Jump);
