@@ -17,7 +17,7 @@ public static class EngineWiring
         string? root = ContentRoot.Locate();
         if (root is null) Debug.LogError($"No content folder was found next to the executable ({AppContext.BaseDirectory}) nor in the repository it was built from.");
         Project.Zeph.Scripts.GameContent.Install(host, root);
-        ApplicationState application = host.Services.GetOrCreate(() => new ApplicationState());
+        ApplicationState application = ApplicationState.Of(host);
         application.DataPath = options.DataDir;
         application.IsEditor = options.Editor;
 

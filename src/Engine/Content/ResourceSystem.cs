@@ -36,10 +36,7 @@ public sealed class ResourceSystem : IContentResolver, IContentNames
     }
 
     /// <summary>The resources of a host; made on first use with the content folder found by <see cref="ContentRoot.Locate"/>.</summary>
-    public static ResourceSystem Of(EngineHost host) => host.Services.Get<ResourceSystem>() ?? Create(host);
-
-    // Apart so that the frequent lookup above makes no closure.
-    private static ResourceSystem Create(EngineHost host) => host.Services.GetOrCreate(() => new ResourceSystem(host, ContentRoot.Locate()));
+    public static ResourceSystem Of(EngineHost host) => host.GetOrCreate(static h => new ResourceSystem(h, ContentRoot.Locate()));
 
     /// <summary>Gives a host its resources from a chosen content folder.</summary>
     public static ResourceSystem Install(EngineHost host, string? root)

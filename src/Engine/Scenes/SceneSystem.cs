@@ -44,7 +44,7 @@ public sealed class SceneSystem
     /// <summary>Raised after a scene's objects were created and enabled, before their first runs.</summary>
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
-    /// <summary>Raised after a scene's objects were destroyed; static hubs reset themselves here.</summary>
+    /// <summary>Raised after a scene's objects were destroyed and its scene-scoped statics cleared.</summary>
     public event Action<Scene>? SceneUnloaded;
 
     public event Action<Scene, Scene>? ActiveSceneChanged;
@@ -121,6 +121,8 @@ public sealed class SceneSystem
                 if (!go.IsDestroyed && go.IsLifecycleLive && go.ActiveInHierarchy) go.RunDeactivation();
             foreach (GameObject go in roots) go.DestroyNow();
             old.IsLoaded = false;
+            // The scene's statics end with it, before anyone hears of the unload.
+            _host.Statics.EndScene(KeptScene);
             SceneUnloaded?.Invoke(old);
         }
         finally

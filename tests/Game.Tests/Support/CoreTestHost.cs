@@ -1,5 +1,4 @@
 using System.Reflection;
-using Halvex.Localization;
 
 namespace Motorville.Game.Tests.Support;
 
@@ -13,9 +12,6 @@ public sealed class CoreTestHost : IDisposable
 
     public CoreTestHost(bool inject = true)
     {
-        LocalizationManager.ResetStatics();
-        LanguageSwitcherStatics.Reset();
-        Halvex.Analytics.FPSAnalyser.ResetStatics();
         Host = new EngineHost { DrawingEnabled = false };
         Log = Host.CaptureLog();
         Prefs = new MemoryPreferenceStore();
@@ -74,9 +70,6 @@ public sealed class CoreTestHost : IDisposable
 
     public void Dispose()
     {
-        LocalizationManager.ResetStatics();
-        LanguageSwitcherStatics.Reset();
-        Halvex.Analytics.FPSAnalyser.ResetStatics();
         Host.Dispose();
     }
 }

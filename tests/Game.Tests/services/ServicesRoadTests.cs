@@ -13,7 +13,6 @@ public sealed class ServicesRoadTests : IDisposable
 
     public ServicesRoadTests()
     {
-        Halvex.Analytics.FPSAnalyser.ResetStatics();
         _road.Host.Services.Set(new SdkOutput(_folder));
     }
 

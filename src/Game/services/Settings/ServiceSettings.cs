@@ -21,8 +21,10 @@ public sealed class ServiceSettings
     public string ConsentDebugGeography { get; init; } = "";
     public string[] ConsentTestDeviceIds { get; init; } = Array.Empty<string>();
 
-    /// <summary>The settings of the host running on this thread.</summary>
-    public static ServiceSettings Current => EngineHost.Require().Services.GetOrCreate(Load);
+    private static readonly HostStatic<ServiceSettings> Settings = new(StaticScope.Run, Load);
+
+    /// <summary>The settings of the host running on this thread, read once per run.</summary>
+    public static ServiceSettings Current => Settings.Value;
 
     /// <summary>The settings of the content folder found next to the executable or in the repository.</summary>
     public static ServiceSettings Load() => Load(ContentRoot.Locate());
