@@ -94,9 +94,9 @@ public static class SystemFontFinder
             start.ArgumentList.Add(pattern);
             p = Process.Start(start);
             if (p is null) return null;
-            // Its warnings are drained so a full pipe never holds it up.
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
+            // Its warnings are read (and dropped) so a full pipe never holds it up; as tasks, a read cut off by
+            // stopping it ends inside the task instead of on a thread of its own.
+            _ = p.StandardError.ReadToEndAsync();
             // The output ends when every process holding it has closed it, so the limit covers reading it too.
             Task<string> output = p.StandardOutput.ReadToEndAsync();
             if (!output.Wait(limit) || !p.WaitForExit(Remaining(limit, clock)))
