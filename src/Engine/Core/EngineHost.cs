@@ -55,6 +55,9 @@ public sealed class EngineHost : IDisposable
     /// <summary>The engine systems of this host, by type.</summary>
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>This host's layer names: the engine's built-ins and the ones its project defines at start-up.</summary>
+    public LayerNames Layers { get; } = new();
+
     internal FrameLifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }
     internal InvokeScheduler Invokes { get; }

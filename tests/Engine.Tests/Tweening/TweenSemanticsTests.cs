@@ -343,8 +343,10 @@ public class TweenSemanticsTests
         kept.SetActive(false);
         Tween move = kept.Transform.TweenLocalMoveX(4f, 1f).SetEase(Ease.Linear);
         t.Step(0.5f);
+        t.Host.SceneManager.SetBuildList("Start", "Menu");
         t.Host.SceneManager.LoadScene(1);
         t.Step(0.25f);
+        Assert.Equal("Menu", t.Host.SceneManager.ActiveScene.Name);
         t.Step(0.25f);
         Assert.Equal(4f, kept.Transform.LocalPosition.X, 4);
         Assert.False(move.IsActive());

@@ -4,8 +4,8 @@ using Halvex.Localization;
 namespace Motorville.Game.Tests.Support;
 
 /// <summary>
-/// A headless engine host for one game test: captured log, in-memory preferences, a manual clock, a seeded
-/// random source, scenes built in code and the injection system plugged in.
+/// A headless engine host for one game test: the game's layers and scene list, captured log, in-memory
+/// preferences, a manual clock, a seeded random source, scenes built in code and the injection system plugged in.
 /// </summary>
 public sealed class CoreTestHost : IDisposable
 {
@@ -17,6 +17,7 @@ public sealed class CoreTestHost : IDisposable
         LanguageSwitcherStatics.Reset();
         Halvex.Analytics.FPSAnalyser.ResetStatics();
         Host = new EngineHost { DrawingEnabled = false };
+        Project.Zeph.Scripts.GameProjectSettings.Install(Host);
         Log = Host.CaptureLog();
         Prefs = new MemoryPreferenceStore();
         Clock = new ManualClock(BootTime);
