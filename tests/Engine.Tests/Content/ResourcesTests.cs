@@ -121,6 +121,7 @@ public class ResourcesTests : IDisposable
     [Fact]
     public void AContentSceneBuildsFromItsFileAndABrokenOneStartsEmptyWithOneError()
     {
+        _t.Host.SceneManager.SetBuildList("Start", "Garage", "City");
         _t.Host.SceneManager.Source = new ContentSceneSource(ResourceSystem.Of(_t.Host));
         Write("scenes/Garage.scene.json", """
             {"objects": [{"id": 1, "name": "Spawner", "components": [{"id": 3, "type": "Motorville.Engine.Tests.Content.Counter", "fields": {"Number": 1}}]},
