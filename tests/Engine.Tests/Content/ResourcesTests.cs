@@ -146,6 +146,7 @@ public class ResourcesTests : IDisposable
     [Fact]
     public void AnUnreadableSoundLeavesItsReferencesEmptyWithAnErrorNamingTheFileAndTheSceneStillLoads()
     {
+        _t.Host.SceneManager.SetBuildList("Start", "Garage");
         _t.Host.SceneManager.Source = new ContentSceneSource(ResourceSystem.Of(_t.Host));
         WriteBytes("resources/Sounds/Engine.wav", "RIFF....WAVEjunk"u8.ToArray());
         WriteBytes("resources/Sounds/Horn.wav", FloatWav(0.5f, float.NaN));
