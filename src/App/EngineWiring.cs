@@ -20,6 +20,7 @@ public static class EngineWiring
         ApplicationState application = host.Services.GetOrCreate(() => new ApplicationState());
         application.DataPath = options.DataDir;
         application.IsEditor = options.Editor;
+        application.IsHandheld = options.Touch;
 
         // Before any SDK stand-in is made: each one writes what it receives to its file in this folder.
         host.Services.Set(new SdkOutput(options.AnalyticsDir));

@@ -10,8 +10,9 @@ var demo = new Option<bool>("--demo") { Description = "Show the renderer's demo 
 var adsMode = new Option<string>("--ads-mode") { Description = "How the stand-in ad SDK behaves: normal, never-ready, load-fails, show-fails or close-without-reward.", DefaultValueFactory = _ => "normal" };
 adsMode.AcceptOnlyFromAmong(AppOptions.AdsModeNames);
 var editor = new Option<bool>("--editor") { Description = "Run as if inside the authoring editor (rewarded views are granted at once)." };
+var touch = new Option<bool>("--touch") { Description = "Simulate a handheld device: the on-screen touch controls, used with the mouse as finger 0." };
 
-var root = new RootCommand("Motorville: a 3D open-city driving game.") { frames, screenshot, scene, dataDir, headless, demo, adsMode, editor };
+var root = new RootCommand("Motorville: a 3D open-city driving game.") { frames, screenshot, scene, dataDir, headless, demo, adsMode, editor, touch };
 root.SetAction(result =>
 {
     var options = new AppOptions(
@@ -22,7 +23,8 @@ root.SetAction(result =>
         result.GetValue(headless),
         result.GetValue(demo),
         AppOptions.ParseAdsMode(result.GetValue(adsMode)),
-        result.GetValue(editor));
+        result.GetValue(editor),
+        result.GetValue(touch));
     return GameRunner.Run(options);
 });
 return root.Parse(args).Invoke();

@@ -8,10 +8,15 @@ namespace Motorville.Engine.Rendering;
 /// A shader name and a bag of named properties (colours, floats, textures) and keywords. The project's
 /// lit shader reads the base colour from "_BaseColor", else "_DiffuseColor", else "_Color"; the texture
 /// from "_BaseMap", else "_MainTex"; the emission from "_EmissionColor" while "_EMISSION" is enabled.
+/// Two shaders read more: particles of an "…/Additive" shader add their light to what is behind them, and
+/// the <see cref="BlurShader"/> (a transparent overlay) takes its opacity from "_BlurIntensity" times the colour's alpha.
 /// </summary>
 public sealed class Material : Object
 {
     public const string DefaultShader = "Motorville/Lit";
+    public const string AdditiveShader = "Motorville/Particles/Additive";
+    public const string BlurShader = "Motorville/Blur";
+    public const string BlurIntensity = "_BlurIntensity";
     public const int OpaqueQueue = 2000;
     public const int TransparentQueue = 3000;
 
@@ -58,11 +63,15 @@ public sealed class Material : Object
     public int RenderQueue
     {
         get => _renderQueue >= 0 ? _renderQueue
-            : ShaderName.Contains("Transparent", StringComparison.OrdinalIgnoreCase) ? TransparentQueue : OpaqueQueue;
+            : ShaderName.Contains("Transparent", StringComparison.OrdinalIgnoreCase) || string.Equals(ShaderName, BlurShader, StringComparison.Ordinal)
+                ? TransparentQueue : OpaqueQueue;
         set { _renderQueue = value; Version++; }
     }
 
     public bool IsTransparent => RenderQueue >= 2500;
+
+    /// <summary>Whether what is drawn with it adds its colour to what lies behind (glows, flames, sparks).</summary>
+    public bool IsAdditive => ShaderName.EndsWith("/Additive", StringComparison.OrdinalIgnoreCase);
 
     // ---- named properties -------------------------------------------------------------------
 
@@ -134,6 +143,8 @@ public sealed class Material : Object
         if (_resolvedVersion == Version) return;
         string? baseName = FirstPresent(BaseColorNames, _colors);
         _resolvedBase = baseName is null ? Color.White : _colors[baseName];
+        if (string.Equals(ShaderName, BlurShader, StringComparison.Ordinal))
+            _resolvedBase = _resolvedBase.WithAlpha(_resolvedBase.A * Math.Clamp(GetFloat(BlurIntensity), 0f, 1f));
         _resolvedEmission = _keywords.Contains("_EMISSION") && _colors.TryGetValue("_EmissionColor", out Color e) ? e : new Color(0, 0, 0, 0);
         string? mapName = FirstPresent(BaseMapNames, _textures);
         _resolvedTexture = mapName is null ? null : _textures[mapName];

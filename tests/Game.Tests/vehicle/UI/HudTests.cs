@@ -226,7 +226,7 @@ public class HudTests
     }
 
     [Fact]
-    public void ADashboardButtonImageFollowsItsAidAndATrailerButtonWithAnImageDetaches()
+    public void ADashboardButtonImageFollowsItsAidAndOnlyAClickOnATrailerButtonDetaches()
     {
         using var hud = new Hud();
         var parts = new GameObject("Parts");
@@ -258,10 +258,16 @@ public class HudTests
         Movra_TrailerAttacher attacher = parts.AddComponent<Movra_TrailerAttacher>();
         attacher.attachedTrailer = trailer;
         trailer.attached = true;
+        trailer.carController = hud.Car;
         Button(Movra_UI_DashboardButton.ButtonType.TrailAttachDetach, false).OnClicked();
         Assert.True(trailer.attached);
-        Button(Movra_UI_DashboardButton.ButtonType.TrailAttachDetach, true);
+        // Enabling the button and the player-car change refresh it; neither may drop the trailer.
+        Movra_UI_DashboardButton detach = Button(Movra_UI_DashboardButton.ButtonType.TrailAttachDetach, true);
+        detach.Check();
+        Assert.True(trailer.attached);
+        detach.OnClicked();
         Assert.False(trailer.attached);
+        Assert.False(attacher.attachedTrailer);
     }
 
     [Theory]
