@@ -13,12 +13,14 @@ public static class ContentBuild
         var assets = new GameAssets();
         var vehicleSettings = new VehicleKitSettings();
         var hatchback = new HatchbackTemplate(vehicleSettings);
-        var testArea = new VehicleTestArea(vehicleSettings, hatchback);
+        var trailer = new TrailerTemplate(hatchback);
+        var testArea = new VehicleTestArea(vehicleSettings, hatchback, trailer);
         return new IContentPart[]
         {
             assets,
             vehicleSettings,
             hatchback,
+            trailer,
             testArea,
             new ProjectContextTemplate(assets),
             new LoadingScene(),

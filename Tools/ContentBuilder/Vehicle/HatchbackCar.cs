@@ -17,19 +17,48 @@ public static class HatchbackCar
     public const float FinalDrive = 4.75f;
     public const float MaxRpm = 6500f;
 
-    /// <summary>The meshes the car uses, authored once as assets.</summary>
+    /// <summary>The meshes and materials the car uses, authored once as assets.</summary>
     public sealed class Meshes
     {
         public Mesh Body = null!;
         public Mesh Wheel = null!;
+        public Mesh Block = null!;
         public Material Material = null!;
+        public Material HeadlightGlass = null!, BrakeGlass = null!, ReverseGlass = null!, IndicatorGlass = null!;
+        public Material Caliper = null!, Exhaust = null!, Housing = null!;
+        public Material StopLampLit = null!, StripLit = null!;
 
         public static Meshes Author(ContentOutput output) => new()
         {
             Body = output.Asset("Vehicles/Meshes/Movra_Hatchback_Body", VehicleMeshes.HatchbackBody()),
             Wheel = output.Asset("Vehicles/Meshes/Movra_Hatchback_Wheel", VehicleMeshes.Wheel(WheelRadius, 0.2f)),
+            Block = output.Asset("Vehicles/Meshes/Movra_Block", VehicleMeshes.Box("Movra_Block", Color.White)),
             Material = output.Asset("Vehicles/Materials/Movra_VertexColour", new Material()),
+            HeadlightGlass = output.Asset("Vehicles/Materials/Movra_HeadlightGlass", Tinted("Movra_HeadlightGlass", new Color(0.62f, 0.64f, 0.66f, 1f))),
+            BrakeGlass = output.Asset("Vehicles/Materials/Movra_BrakeGlass", Tinted("Movra_BrakeGlass", new Color(0.32f, 0.03f, 0.03f, 1f))),
+            ReverseGlass = output.Asset("Vehicles/Materials/Movra_ReverseGlass", Tinted("Movra_ReverseGlass", new Color(0.55f, 0.55f, 0.55f, 1f))),
+            IndicatorGlass = output.Asset("Vehicles/Materials/Movra_IndicatorGlass", Tinted("Movra_IndicatorGlass", new Color(0.45f, 0.24f, 0.02f, 1f))),
+            Caliper = output.Asset("Vehicles/Materials/Movra_Caliper", Tinted("Movra_Caliper", new Color(0.8f, 0.08f, 0.06f, 1f))),
+            Exhaust = output.Asset("Vehicles/Materials/Movra_Exhaust", Tinted("Movra_Exhaust", new Color(0.32f, 0.32f, 0.34f, 1f))),
+            Housing = output.Asset("Vehicles/Materials/Movra_LampHousing", Tinted("Movra_LampHousing", new Color(0.05f, 0.05f, 0.06f, 1f))),
+            StopLampLit = output.Asset("Vehicles/Materials/Movra_StopLampLit", Lit("Movra_StopLampLit", new Color(0.32f, 0.03f, 0.03f, 1f), new Color(1f, 0.06f, 0.04f, 1f))),
+            StripLit = output.Asset("Vehicles/Materials/Movra_StripLit", Lit("Movra_StripLit", new Color(0.62f, 0.64f, 0.66f, 1f), new Color(0.9f, 0.9f, 0.85f, 1f))),
         };
+
+        private static Material Lit(string name, Color color, Color glow)
+        {
+            Material m = Tinted(name, color);
+            m.EnableKeyword("_EMISSION");
+            m.SetColor("_EmissionColor", glow);
+            return m;
+        }
+
+        private static Material Tinted(string name, Color color)
+        {
+            var m = new Material { Name = name };
+            m.SetColor("_BaseColor", color);
+            return m;
+        }
     }
 
     public static GameObject Build(Meshes meshes, Movra_Settings sounds, string name = "Movra_Hatchback")
@@ -80,6 +109,10 @@ public static class HatchbackCar
         }
 
         var engine = Child(root, "Engine").AddComponent<Movra_Engine>();
+        // The limiter's step runs after the engine's, which would lift its fuel cut otherwise.
+        var limiter = Child(root, "Limiter").AddComponent<Movra_Limiter>();
+        limiter.limitSpeedAtGear = new float[GearRatios.Length];
+        Array.Fill(limiter.limitSpeedAtGear, -1f);
         engine.minEngineRPM = 800f;
         engine.maxEngineRPM = MaxRpm;
         engine.maximumTorqueAsNM = 190f;
@@ -138,6 +171,8 @@ public static class HatchbackCar
         Child(root, "Inputs").AddComponent<Movra_Input>();
         Child(root, "OtherAddons").AddComponent<Movra_OtherAddons>();
         Child(root, "Audio").AddComponent<Movra_Audio>().ResetToSettings(sounds);
+        HatchbackLamps.Build(root, shell, meshes);
+        HatchbackAddOns.Build(root, shell, wheels, meshes, sounds);
         GameObject hood = Child(root, "HoodCamera");
         hood.Transform.LocalPosition = new Vector3(0f, 1.25f, 0.6f);
         hood.AddComponent<Movra_HoodCamera>();

@@ -40,6 +40,7 @@ public sealed class VehicleKitSettings : IContentPart
             new Movra_GroundMaterials.GroundMaterialFrictions { groundMaterial = Dirt, forwardStiffness = 0.75f, sidewaysStiffness = 0.7f, slip = 0.35f, damp = 2f, volume = 0.8f, skidmark = dirtMarks },
         };
         VehicleSounds.Author(output, settings, ground);
+        VehicleEffects.Author(output, settings, ground);
         output.Asset(Movra_Settings.ResourceName, settings);
         output.Asset(Movra_GroundMaterials.ResourceName, ground);
 

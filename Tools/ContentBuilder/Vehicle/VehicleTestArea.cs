@@ -3,7 +3,8 @@ namespace Motorville.ContentBuilder.Vehicle;
 /// <summary>
 /// The city's drivable test area and the vehicle kit's scene objects: a large asphalt plane, a grass
 /// patch, a dirt strip, a jump ramp, a 15 % slope with a plateau, a few static obstacles, the kit's scene,
-/// input and skidmark managers, its camera rig and the hatchback placed as the player's car.
+/// input and skidmark managers, its camera rig, the hatchback placed as the player's car, a parked trailer
+/// and a gas station.
 /// </summary>
 public sealed class VehicleTestArea : IContentPart
 {
@@ -11,12 +12,14 @@ public sealed class VehicleTestArea : IContentPart
 
     private readonly VehicleKitSettings _settings;
     private readonly HatchbackTemplate _car;
+    private readonly TrailerTemplate _trailer;
     private Mesh _asphalt = null!, _grass = null!, _dirt = null!, _concrete = null!, _ramp = null!, _obstacle = null!;
 
-    public VehicleTestArea(VehicleKitSettings settings, HatchbackTemplate car)
+    public VehicleTestArea(VehicleKitSettings settings, HatchbackTemplate car, TrailerTemplate trailer)
     {
         _settings = settings;
         _car = car;
+        _trailer = trailer;
     }
 
     /// <summary>Authors the area's coloured box meshes.</summary>
@@ -100,6 +103,34 @@ public sealed class VehicleTestArea : IContentPart
 
         GameObject car = HatchbackCar.Build(_car.Meshes, _car.Settings, "Player Hatchback");
         car.Transform.Position = new Vector3(0f, 0.05f, -20f);
+
+        // A parked trailer to the right of the start, drawbar forward: back the car's tow ball onto its hitch.
+        _trailer.Place("Trailer", TrailerPosition);
+        GasStation();
+    }
+
+    /// <summary>Where the parked trailer stands.</summary>
+    public static readonly Vector3 TrailerPosition = new(12f, 0.02f, -34f);
+
+    /// <summary>The middle of the gas station's refuelling bay.</summary>
+    public static readonly Vector3 GasStationPosition = new(-28f, 0f, -20f);
+
+    /// <summary>A refuelling bay under a canopy, left of the start: a car standing in it is topped up.</summary>
+    private void GasStation()
+    {
+        var station = new GameObject("Gas Station");
+        station.Transform.Position = GasStationPosition;
+        var trigger = station.AddComponent<BoxCollider>();
+        trigger.Center = new Vector3(0f, 1f, 0f);
+        trigger.Size = new Vector3(6f, 2f, 8f);
+        trigger.IsTrigger = true;
+        station.AddComponent<Movra_GasStation>().refillSpeed = 10f;
+        Material m = _car.Meshes.Material;
+        Box(station, "Roof", _concrete, m, null, new Vector3(0f, 4.2f, 0f), new Vector3(7f, 0.3f, 9f));
+        foreach (float x in new[] { -3.2f, 3.2f })
+            foreach (float z in new[] { -4.2f, 4.2f })
+                Box(station, "Post", _obstacle, m, null, new Vector3(x, 2f, z), new Vector3(0.3f, 4f, 0.3f));
+        Box(station, "Pump", _ramp, m, null, new Vector3(-2.2f, 0.8f, 0f), new Vector3(0.6f, 1.6f, 0.9f));
     }
 
     private static void Box(GameObject parent, string name, Mesh mesh, Material material, PhysicsMaterial? surface, Vector3 position, Vector3 size, float pitch = 0f)
