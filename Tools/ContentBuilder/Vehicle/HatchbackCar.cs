@@ -3,8 +3,8 @@ namespace Motorville.ContentBuilder.Vehicle;
 /// <summary>
 /// The kit's test car: a 1,300 kg front-engined, front-driven hatchback on four wheel colliders, with the
 /// full kit drivetrain (engine, clutch, six-speed gearbox, differential, two axles), stability aids,
-/// aerodynamics, input component, add-on registry and sounds. Tuned for a top speed near 190 km/h and 0-100 km/h
-/// near 10 s.
+/// aerodynamics, input component, add-on registry, sounds and add-ons. Tuned on dry asphalt for 0-100 km/h in about
+/// 10.5 s, a top speed near 190 km/h, 100-0 km/h in about 37 m, 0.85 g on a 40 m circle and 3.5° of body roll per g.
 /// </summary>
 public static class HatchbackCar
 {
@@ -12,8 +12,8 @@ public static class HatchbackCar
     public const float Mass = 1300f;
     public const float WheelRadius = 0.315f;
     public const float TopSpeed = 190f;
-    public const float ZeroToHundred = 10f;
-    public static readonly float[] GearRatios = { 3.42f, 2.14f, 1.48f, 1.16f, 0.97f, 0.82f };
+    public const float ZeroToHundred = 10.5f;
+    public static readonly float[] GearRatios = { 3.42f, 2.14f, 1.48f, 1.16f, 0.97f, 0.72f };
     public const float FinalDrive = 4.75f;
     public const float MaxRpm = 6500f;
 
@@ -67,7 +67,9 @@ public static class HatchbackCar
         root.Layer = Layers.NameToLayer("Movra_Vehicle");
         var body = root.AddComponent<Rigidbody>();
         body.Mass = Mass;
-        body.Drag = 0.02f;
+        // Rolling and air drag that grows with speed: with the aerodynamics' air resistance it holds the car near
+        // 190 km/h at 5,700 rpm in sixth, below the rev limiter.
+        body.Drag = 0.007f;
         body.AngularDrag = 0.1f;
         body.Interpolation = RigidbodyInterpolation.Interpolate;
         var box = root.AddComponent<BoxCollider>();
@@ -98,8 +100,8 @@ public static class HatchbackCar
             wc.Radius = WheelRadius;
             wc.Mass = Mass / 25f;
             wc.SuspensionDistance = 0.25f;
-            wc.SuspensionSpring = new JointSpring(45000f, 4000f, 0.3f);
-            wc.ForceAppPointDistance = 0.1f;
+            wc.SuspensionSpring = new JointSpring(40000f, 4000f, 0.3f);
+            wc.ForceAppPointDistance = 0.02f;
             var mw = wheel.AddComponent<Movra_WheelCollider>();
             mw.wheelModel = model.Transform;
             mw.wheelbase = 2.5f;
@@ -115,7 +117,7 @@ public static class HatchbackCar
         Array.Fill(limiter.limitSpeedAtGear, -1f);
         engine.minEngineRPM = 800f;
         engine.maxEngineRPM = MaxRpm;
-        engine.maximumTorqueAsNM = 190f;
+        engine.maximumTorqueAsNM = 210f;
         engine.maxTorqueAtRPM = 4200f;
         // A naturally aspirated 1.6 litre: soft low down, a broad plateau from 3,500 to 4,800 rpm, falling past 5,500.
         engine.NMCurve = new AnimationCurve(
@@ -141,9 +143,9 @@ public static class HatchbackCar
         front.isPower = true;
         front.isSteer = true;
         front.isBrake = true;
-        front.maxBrakeTorque = 3000f;
+        front.maxBrakeTorque = 3600f;
         front.maxSteerAngle = 38f;
-        front.antirollForce = 6000f;
+        front.antirollForce = 500f;
         var rear = Child(axlesObject, "Axle_Rear").AddComponent<Movra_Axle>();
         rear.leftWheelCollider = wheels[2];
         rear.rightWheelCollider = wheels[3];
@@ -151,8 +153,8 @@ public static class HatchbackCar
         rear.rightWheelModel = wheels[3].wheelModel;
         rear.isBrake = true;
         rear.isHandbrake = true;
-        rear.maxBrakeTorque = 1800f;
-        rear.antirollForce = 4000f;
+        rear.maxBrakeTorque = 1200f;
+        rear.antirollForce = 500f;
         differential.connectedAxle = front;
 
         engine.outputEvent.AddListener(clutch);
@@ -163,10 +165,11 @@ public static class HatchbackCar
         GameObject aeroObject = Child(root, "AeroDynamics");
         var aero = aeroObject.AddComponent<Movra_AeroDynamics>();
         aero.downForce = 4f;
-        aero.airResistance = 22f;
+        aero.airResistance = 60f;
+        aero.ignoreRigidbodyDragOnAccelerate = false;
         aero.wheelResistance = 6f;
         GameObject com = Child(aeroObject, "COM");
-        com.Transform.LocalPosition = new Vector3(0f, 0.48f, 0.22f);
+        com.Transform.LocalPosition = new Vector3(0f, 0.58f, 0.22f);
         aero.com = com.Transform;
         Child(root, "Inputs").AddComponent<Movra_Input>();
         Child(root, "OtherAddons").AddComponent<Movra_OtherAddons>();

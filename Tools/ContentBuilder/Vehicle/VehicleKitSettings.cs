@@ -21,7 +21,17 @@ public sealed class VehicleKitSettings : IContentPart
         Dirt = output.Asset(DirtName, new PhysicsMaterial("Dirt"));
 
         var settings = ScriptableObject.CreateInstance<Movra_Settings>();
-        settings.behaviorTypes = new[] { new Movra_Settings.BehaviorType { behaviorName = "Road" } };
+        // The road preset's tyres: the grip a hatchback on road tyres has, peaking at a smaller sideways slip.
+        settings.behaviorTypes = new[]
+        {
+            new Movra_Settings.BehaviorType
+            {
+                behaviorName = "Road",
+                forwardExtremumValue_F = 1.3f, forwardExtremumValue_R = 1.25f,
+                sidewaysExtremumSlip_F = 0.3f, sidewaysExtremumValue_F = 1.15f,
+                sidewaysExtremumSlip_R = 0.3f, sidewaysExtremumValue_R = 1.15f,
+            },
+        };
         settings.behaviorSelectedIndex = 0;
         settings.maxFPS = 60;
         Settings = settings;
