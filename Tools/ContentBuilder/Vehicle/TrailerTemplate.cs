@@ -102,7 +102,7 @@ public sealed class TrailerTemplate : IContentPart
             model.AddComponent<MeshFilter>().SharedMesh = wheelMesh;
             model.AddComponent<MeshRenderer>().SharedMaterial = m.Material;
             GameObject wc = Child(colliders, "WheelCollider_" + s);
-            wc.Transform.LocalPosition = new Vector3(0.86f * side, 0.48f, -0.1f);
+            wc.Transform.LocalPosition = new Vector3(0.86f * side, 0.34f, -0.1f);
             var collider = wc.AddComponent<WheelCollider>();
             collider.Radius = WheelRadius;
             collider.Mass = 20f;

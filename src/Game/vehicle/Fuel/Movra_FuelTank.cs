@@ -21,6 +21,10 @@ public sealed class Movra_FuelTank : Movra_Component
 
     private bool _noPopUpLogged;
     private Action? _refill;
+    // The litres burnt in one frame at idle are far below a float's step near a full tank (45 − 6e-6 rounds
+    // to 45 or to 45 − 8e-6), so the level is kept in double precision and shown in the field; a write to the
+    // field from outside (a refill, a test) is taken up on the next frame.
+    private double _fuel = double.NaN;
 
     protected override void Start()
     {
@@ -54,7 +58,9 @@ public sealed class Movra_FuelTank : Movra_Component
         if (!engine || !engine.engineRunning) return;
 
         currentLitersPerHour = LitersPerHour(car.throttleInput_V, engine.engineRPM, engine.maxEngineRPM > 1000f ? car.maxEngineRPM : 6000f);
-        fuelTankCapacity -= Time.DeltaTime * currentLitersPerHour / 3600f;
+        if (double.IsNaN(_fuel) || (float)_fuel != fuelTankCapacity) _fuel = fuelTankCapacity;
+        _fuel -= (double)Time.DeltaTime * currentLitersPerHour / 3600.0;
+        fuelTankCapacity = (float)_fuel;
         if (fuelTankCapacity <= 0f && !_isRefilling) RunDry();
     }
 
@@ -70,6 +76,7 @@ public sealed class Movra_FuelTank : Movra_Component
     private void RunDry()
     {
         fuelTankCapacity = 0f;
+        _fuel = 0.0;
         Movra_UIManager? hud = Movra_UIManager.Instance;
         Movra_PopUps.RestorePopUp? popUp = hud && hud.popUps ? hud.popUps.FuelRefillPopUp : null;
         if (!popUp)
