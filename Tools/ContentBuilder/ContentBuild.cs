@@ -26,6 +26,7 @@ public static class ContentBuild
             new LoadingScene(),
             new GarageScene(),
             new CityScene(testArea),
+            new EnterExitDemoScene(vehicleSettings, hatchback, testArea),
         };
     }
 

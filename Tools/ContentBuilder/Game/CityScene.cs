@@ -17,6 +17,6 @@ public sealed class CityScene : IContentPart
         placeholder.Transform.SetParent(root.Transform, false);
         _vehicles.BuildArea(placeholder.Transform);
         _vehicles.BuildKitObjects();
-        VehicleHud.Build();
+        VehicleHud.Build(_vehicles.CarTemplate);
     });
 }

@@ -51,10 +51,22 @@ public sealed class VehicleKitSettings : IContentPart
         };
         VehicleSounds.Author(output, settings, ground);
         VehicleEffects.Author(output, settings, ground);
+        VehicleHudSprites.Author(output);
         output.Asset(Movra_Settings.ResourceName, settings);
         output.Asset(Movra_GroundMaterials.ResourceName, ground);
 
         output.Asset(Movra_ChangableWheels.ResourceName, ScriptableObject.CreateInstance<Movra_ChangableWheels>());
+
+        output.Asset(Movra_Records.ResourceName, ScriptableObject.CreateInstance<Movra_Records>());
+        output.Asset(Kelv_EnterExitSettings.ResourceName, ScriptableObject.CreateInstance<Kelv_EnterExitSettings>());
+        var kelvScenes = ScriptableObject.CreateInstance<Kelv_DemoScenes>();
+        kelvScenes.path_demo_BlankTPS = EnterExitDemoScene.SceneName;
+        output.Asset(Kelv_DemoScenes.ResourceName, kelvScenes);
+        var demoScenes = ScriptableObject.CreateInstance<Movra_DemoScenes>();
+        Array.Fill(demoScenes.demoScenePaths, "");
+        demoScenes.demoScenePaths[0] = EnterExitDemoScene.SceneName;
+        demoScenes.demoScenePaths[1] = "City";
+        output.Asset(Movra_DemoScenes.ResourceName, demoScenes);
 
         var actions = ScriptableObject.CreateInstance<Movra_InputActions>();
         actions.SetActionsJson(VehicleInputActions.Json());

@@ -22,6 +22,10 @@ public sealed class VehicleTestArea : IContentPart
         _trailer = trailer;
     }
 
+    public Mesh AsphaltMesh => _asphalt;
+    public Movra_CarController CarTemplate => _car.Car;
+    public Mesh ConcreteMesh => _concrete;
+
     /// <summary>Authors the area's coloured box meshes.</summary>
     public void Build(ContentOutput output)
     {
@@ -66,32 +70,9 @@ public sealed class VehicleTestArea : IContentPart
     /// <summary>The kit's scene objects, in the order they must wake: managers, then the camera, then the car.</summary>
     public void BuildKitObjects()
     {
-        new GameObject("Movra_SceneManager").AddComponent<Movra_SceneManager>();
-        new GameObject("Movra_InputManager").AddComponent<Movra_InputManager>();
-        new GameObject("Movra_SkidmarksManager").AddComponent<Movra_SkidmarksManager>();
-
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Intensity = 1.1f;
-
-        var rig = new GameObject("Movra_Camera");
-        rig.Transform.Position = new Vector3(0f, 2.5f, -27f);
-        var chase = rig.AddComponent<Movra_Camera>();
-        chase.TPSAutoFocus = false;
-        chase.TPSDistance = 7.5f;
-        chase.TPSHeight = 2.1f;
-        chase.TPSMinimumFOV = 50f;
-        chase.TPSMaximumFOV = 68f;
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.SetParent(rig.Transform, false);
-        var cam = camera.AddComponent<Camera>();
-        cam.FarClipPlane = 1500f;
-        cam.BackgroundColor = new Color(0.55f, 0.7f, 0.9f, 1f);
-        cam.ClearFlags = CameraClearFlags.SolidColor;
-        // The player hears the cars from the chase camera.
-        camera.AddComponent<AudioListener>();
+        KitManagers();
+        Sun();
+        ChaseCamera();
 
         // The roadside and cinematic cameras the camera key cycles through.
         new GameObject("Movra_FixedCamera").AddComponent<Movra_FixedCamera>().Transform.Position = new Vector3(8f, 3f, 10f);
@@ -107,6 +88,46 @@ public sealed class VehicleTestArea : IContentPart
         // A parked trailer to the right of the start, drawbar forward: back the car's tow ball onto its hitch.
         _trailer.Place("Trailer", TrailerPosition);
         GasStation();
+    }
+
+    /// <summary>The kit's scene, input and skidmark managers.</summary>
+    public static void KitManagers()
+    {
+        new GameObject("Movra_SceneManager").AddComponent<Movra_SceneManager>();
+        new GameObject("Movra_InputManager").AddComponent<Movra_InputManager>();
+        new GameObject("Movra_SkidmarksManager").AddComponent<Movra_SkidmarksManager>();
+    }
+
+    public static void Sun()
+    {
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Intensity = 1.1f;
+    }
+
+    /// <summary>The kit's chase camera rig, with the main camera and the audio listener.</summary>
+    public static Movra_Camera ChaseCamera(float depth = 0f)
+    {
+        var rig = new GameObject("Movra_Camera");
+        rig.Transform.Position = new Vector3(0f, 2.5f, -27f);
+        var chase = rig.AddComponent<Movra_Camera>();
+        chase.TPSAutoFocus = false;
+        chase.TPSDistance = 7.5f;
+        chase.TPSHeight = 2.1f;
+        chase.TPSMinimumFOV = 50f;
+        chase.TPSMaximumFOV = 68f;
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.SetParent(rig.Transform, false);
+        var cam = camera.AddComponent<Camera>();
+        cam.FarClipPlane = 1500f;
+        cam.BackgroundColor = new Color(0.55f, 0.7f, 0.9f, 1f);
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.Depth = depth;
+        // The player hears the cars from the chase camera.
+        camera.AddComponent<AudioListener>();
+        return chase;
     }
 
     /// <summary>Where the parked trailer stands.</summary>
@@ -133,7 +154,7 @@ public sealed class VehicleTestArea : IContentPart
         Box(station, "Pump", _ramp, m, null, new Vector3(-2.2f, 0.8f, 0f), new Vector3(0.6f, 1.6f, 0.9f));
     }
 
-    private static void Box(GameObject parent, string name, Mesh mesh, Material material, PhysicsMaterial? surface, Vector3 position, Vector3 size, float pitch = 0f)
+    public static void Box(GameObject parent, string name, Mesh mesh, Material material, PhysicsMaterial? surface, Vector3 position, Vector3 size, float pitch = 0f)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);

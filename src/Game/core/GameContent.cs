@@ -12,6 +12,8 @@ public static class GameContent
         ContentTypes.Register(typeof(GameContent).Assembly);
         ResourceSystem resources = ResourceSystem.Install(host, root);
         host.SceneManager.Source = new ContentSceneSource(resources);
+        // The game's three scenes, then the vehicle kit's demo scene, which only the kit's demo menu opens.
+        host.SceneManager.SetBuildList("Loading", "Garage", "City", "Kelv_EnterExitDemo");
         InjectionSystem.Install(host).RunContextResource = RunContext.ResourceName;
         return resources;
     }
