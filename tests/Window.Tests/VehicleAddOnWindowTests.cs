@@ -1,3 +1,4 @@
+using System.Numerics;
 using Motorville.Engine.Input;
 using Motorville.Engine.Raylib.Window;
 
@@ -39,11 +40,12 @@ public sealed class VehicleAddOnWindowTests : IDisposable
 
         Assert.True(car.Lights!.lowBeamHeadlights && car.Lights.highBeamHeadlights && car.Lights.indicatorsLeft);
         WindowFrame off = WindowFrame.Load(dark), on = WindowFrame.Load(lit);
-        // The road ahead of the car, seen either side of it, is brighter with the beams on.
-        var left = new Engine.Maths.Rect(off.Width / 2 - 260, off.Height * 0.45f, 150, off.Height * 0.09f);
-        var right = new Engine.Maths.Rect(off.Width / 2 + 110, off.Height * 0.45f, 150, off.Height * 0.09f);
-        float before = (Brightness(off, left) + Brightness(off, right)) / 2f, after = (Brightness(on, left) + Brightness(on, right)) / 2f;
-        Assert.True(after > before + 8f, $"the road ahead is not lit: {before:F0} -> {after:F0}");
+        // The road ahead of the car, seen either side of it, shows the beams' bright fan.
+        var left = new Engine.Maths.Rect(off.Width / 2 - 250, off.Height * 0.48f, 160, off.Height * 0.12f);
+        var right = new Engine.Maths.Rect(off.Width / 2 + 90, off.Height * 0.48f, 160, off.Height * 0.12f);
+        static bool Bright(Raylib_cs.Color c) => c.R + c.G + c.B > 3 * 140;
+        int before = off.Count(left, Bright) + off.Count(right, Bright), after = on.Count(left, Bright) + on.Count(right, Bright);
+        Assert.True(after > before + 400, $"the road ahead is not lit: {before} -> {after} bright pixels");
         // Red brake glow and amber indicator glow at the car's rear.
         var rear = new Engine.Maths.Rect(on.Width / 2 - 160, 40, 320, on.Height * 0.35f);
         int red = on.Count(rear, c => c.R > 230 && c.G < 120 && c.B < 100);
@@ -52,26 +54,63 @@ public sealed class VehicleAddOnWindowTests : IDisposable
         Assert.True(amber > 15, $"no indicator glow ({amber} pixels)");
     }
 
+    [SkippableFact]
+    public void TheExhaustFlamesShowWhileTheNitrousBurns()
+    {
+        Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
+        using var rig = new CityWindowRig(_dir, width: 960, height: 540);
+        string shot = CityWindowRig.Shot(_dir, "exhaust-flames");
+        rig.StartCity();
+        Movra_CarController car = Engine.Core.Object.FindObjectOfType<Movra_CarController>()!;
+        Movra_Exhaust exhaust = car.OtherAddonsManager!.Exhausts!.Exhaust[0];
+        rig.Keys.Press(Key.W);
+        for (int i = 0; i < 90; i++) rig.Frame();
+        rig.Keys.Press(Key.F);
+        for (int i = 0; i < 40; i++) rig.Frame(i == 39 ? shot : null);
+        CityWindowRig.Keep(shot);
+        Assert.True(exhaust.popping);
+        WindowFrame f = WindowFrame.Load(shot);
+        // Blue-white flame glow under the rear bumper.
+        var rear = new Engine.Maths.Rect(f.Width / 2 - 120, 20, 240, f.Height * 0.3f);
+        int flame = f.Count(rear, c => c.B > 200 && c.B > c.R + 30);
+        Assert.True(flame > 20, $"no flames ({flame} pixels)");
+    }
+
+    [SkippableFact]
+    public void TheTrailerIsHitchedAndTowedBehindTheCar()
+    {
+        Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
+        using var rig = new CityWindowRig(_dir, width: 960, height: 540);
+        string shot = CityWindowRig.Shot(_dir, "trailer-hitched");
+        rig.StartCity();
+        Movra_CarController car = Engine.Core.Object.FindObjectOfType<Movra_CarController>()!;
+        Movra_TrailerController trailer = Engine.Core.Object.FindObjectOfType<Movra_TrailerController>()!;
+        // Bring the car's tow ball onto the parked trailer's hitch, then drive off with it.
+        Vector3 hitch = trailer.attacher!.Transform.Position;
+        Movra.Transport(car, new Vector3(hitch.X, car.Transform.Position.Y, hitch.Z + 2.25f), trailer.Transform.Rotation);
+        for (int i = 0; i < 10; i++) rig.Frame();
+        Assert.True(trailer.attached);
+        rig.Keys.Press(Key.W);
+        for (int i = 0; i < 300; i++)
+        {
+            if (i == 180) rig.Keys.Press(Key.D);
+            if (i == 230) rig.Keys.Release(Key.D);
+            rig.Frame(i == 299 ? shot : null);
+        }
+        CityWindowRig.Keep(shot);
+        Assert.True(trailer.attached);
+        Assert.True(Vector3.Distance(hitch, trailer.attacher.Transform.Position) > 10f, "the trailer was not towed");
+        WindowFrame f = WindowFrame.Load(shot);
+        int blue = f.Count(new Engine.Maths.Rect(0, 0, f.Width, f.Height), c => c.B > 110 && c.B > c.R + 50 && c.B > c.G + 20 && c.R < 90);
+        Assert.True(blue > 600, $"the blue trailer is not in view ({blue} pixels)");
+    }
+
     private static void Tap(CityWindowRig rig, Key key)
     {
         rig.Keys.Press(key);
         rig.Frame();
         rig.Keys.Release(key);
         rig.Frame();
-    }
-
-    private static float Brightness(WindowFrame f, Engine.Maths.Rect r)
-    {
-        float sum = 0f;
-        int n = 0;
-        for (int y = (int)r.YMin; y < (int)r.YMax; y++)
-            for (int x = (int)r.XMin; x < (int)r.XMax; x++)
-            {
-                Raylib_cs.Color c = f.AtScreen(x, y);
-                sum += (c.R + c.G + c.B) / 3f;
-                n++;
-            }
-        return n > 0 ? sum / n : 0f;
     }
 
     public void Dispose()
