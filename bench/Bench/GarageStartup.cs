@@ -41,8 +41,6 @@ public static class GarageStartup
         host.SceneManager.LoadScene(0);
         bool ready = host.StepUntil(() => Interactive(host), 100_000, 1f / 60f);
         if (!ready) throw new InvalidOperationException("The garage's main window never became interactive.");
-        Halvex.Localization.LocalizationManager.ResetStatics();
-        Halvex.Localization.LanguageSwitcher.ResetStatics();
         return (host.Time.FrameCount, host.Time.Elapsed);
     }
 

@@ -28,8 +28,8 @@ public sealed class VehicleKitSettings : IContentPart
             {
                 behaviorName = "Road",
                 forwardExtremumValue_F = 1.3f, forwardExtremumValue_R = 1.25f,
-                sidewaysExtremumSlip_F = 0.3f, sidewaysExtremumValue_F = 1.15f,
-                sidewaysExtremumSlip_R = 0.3f, sidewaysExtremumValue_R = 1.15f,
+                sidewaysExtremumSlip_F = 0.3f, sidewaysExtremumValue_F = 1.2f,
+                sidewaysExtremumSlip_R = 0.3f, sidewaysExtremumValue_R = 1.3f,
             },
         };
         settings.behaviorSelectedIndex = 0;

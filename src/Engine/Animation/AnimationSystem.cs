@@ -13,13 +13,7 @@ internal sealed class AnimationSystem : IFrameHook
 
     private AnimationSystem(EngineHost host) => _host = host;
 
-    public static AnimationSystem For(EngineHost host)
-        => host.Services.GetOrCreate(() =>
-        {
-            var s = new AnimationSystem(host);
-            host.AddHook(FramePhase.Animation, s);
-            return s;
-        });
+    public static AnimationSystem For(EngineHost host) => host.GetOrCreate(FramePlaces.Animators, static h => new AnimationSystem(h));
 
     public int Count => _animators.Count;
 

@@ -11,13 +11,7 @@ internal sealed class VirtualCameraSystem : IFrameHook
     private readonly List<CameraBrain> _running = new();
     private long _stamp;
 
-    public static VirtualCameraSystem For(EngineHost host)
-        => host.Services.GetOrCreate(() =>
-        {
-            var s = new VirtualCameraSystem();
-            host.AddHook(FramePhase.AfterLateUpdate, s);
-            return s;
-        });
+    public static VirtualCameraSystem For(EngineHost host) => host.GetOrCreate(FramePlaces.CameraChoice, static _ => new VirtualCameraSystem());
 
     public long NextStamp() => ++_stamp;
 

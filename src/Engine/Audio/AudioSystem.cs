@@ -31,19 +31,15 @@ public sealed class AudioSystem : IFrameHook, IDisposable
     private float _masterVolume = 1f;
     private bool _disposed;
 
-    public AudioSystem(EngineHost host, IAudioOutput? output = null)
+    private AudioSystem(EngineHost host)
     {
         _host = host;
-        _output = output ?? new NullAudioOutput();
+        _output = new NullAudioOutput();
         ResizeMix();
-        host.AddHook(FramePhase.Audio, this);
     }
 
-    /// <summary>The host's mixer, made on first use with a null output.</summary>
-    public static AudioSystem For(EngineHost host) => host.Services.Get<AudioSystem>() ?? Create(host);
-
-    // Apart so that the frequent lookup above makes no closure.
-    private static AudioSystem Create(EngineHost host) => host.Services.GetOrCreate(() => new AudioSystem(host));
+    /// <summary>The host's mixer, made on first use with a null output (<see cref="SetOutput"/> gives it a device).</summary>
+    public static AudioSystem For(EngineHost host) => host.GetOrCreate(FramePlaces.Mixer, static h => new AudioSystem(h));
 
     /// <summary>Where the mix goes.</summary>
     public IAudioOutput Output => _output;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Motorville.Engine.Logging;
 using Motorville.Engine.Routines;
 using Motorville.Engine.Scenes;
@@ -19,15 +20,17 @@ public sealed class EngineHost : IDisposable
 {
     [ThreadStatic] private static EngineHost? _current;
 
-    private readonly List<IFrameHook>[] _hooks;
+    private readonly FrameHooks[] _hooks;
     private readonly List<ILogSink> _sinks = new();
     private readonly MainThreadSynchronizationContext _syncContext;
     private int _buildingDepth;
 
     public EngineHost()
     {
-        _hooks = new List<IFrameHook>[Enum.GetValues<FramePhase>().Length];
-        for (int i = 0; i < _hooks.Length; i++) _hooks[i] = new List<IFrameHook>();
+        _hooks = new FrameHooks[Enum.GetValues<FramePhase>().Length];
+        for (int i = 0; i < _hooks.Length; i++) _hooks[i] = new FrameHooks();
+        Statics = new HostStatics();
+        Services = new ServiceRegistry(this);
         Time = new TimeState();
         Dispatcher = new MainThreadDispatcher();
         _syncContext = new MainThreadSynchronizationContext(Dispatcher);
@@ -52,8 +55,14 @@ public sealed class EngineHost : IDisposable
     public SceneSystem SceneManager { get; }
     public MainThreadDispatcher Dispatcher { get; }
 
-    /// <summary>The engine systems of this host, by type.</summary>
-    public ServiceRegistry Services { get; } = new();
+    /// <summary>The services and engine systems of this host, one per type (see <see cref="GetOrCreate{T}(Func{EngineHost, T})"/>).</summary>
+    public ServiceRegistry Services { get; }
+
+    /// <summary>This host's values of the run-wide statics (see <see cref="HostStatic{T}"/>).</summary>
+    public HostStatics Statics { get; }
+
+    /// <summary>This host's layer names: the engine's built-ins and the ones its project defines at start-up.</summary>
+    public LayerNames Layers { get; } = new();
 
     internal FrameLifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }
@@ -76,20 +85,52 @@ public sealed class EngineHost : IDisposable
 
     // ---- systems ----------------------------------------------------------------------------
 
-    /// <summary>Plugs an engine system into the frame at the given phase; hooks of one phase run in the order added.</summary>
-    public void AddHook(FramePhase phase, IFrameHook hook) => _hooks[(int)phase].Add(hook);
+    /// <summary>
+    /// The host's one <typeparamref name="T"/>, made by <paramref name="create"/> on first use and kept for the
+    /// host's life (or the one given earlier through <see cref="ServiceRegistry.Set{T}"/>). A system calls this
+    /// from one accessor of its own, with a static lambda so that finding the existing one allocates nothing:
+    /// <code>public static CanvasSystem Of(EngineHost host) =&gt; host.GetOrCreate(static h =&gt; new CanvasSystem(h));</code>
+    /// Main thread only for the first call; later lookups take no lock.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T GetOrCreate<T>(Func<EngineHost, T> create) where T : class
+        => Services.Get<T>() ?? Make(create);
+
+    /// <summary>
+    /// The host's one <typeparamref name="T"/>, made by <paramref name="create"/> on first use and plugged into
+    /// the frame at <paramref name="place"/>: its phase, and its order among the other hooks of that phase.
+    /// <code>public static TweenRunner Of(EngineHost host) =&gt; host.GetOrCreate(FramePlaces.Tweens, static h =&gt; new TweenRunner(h));</code>
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T GetOrCreate<T>(FramePlace place, Func<EngineHost, T> create) where T : class, IFrameHook
+        => Services.Get<T>() ?? MakeHooked(place, create);
+
+    // Apart from the lookups above so that they stay small.
+    private T Make<T>(Func<EngineHost, T> create) where T : class
+    {
+        T made = create(this);
+        Services.Set(made);
+        return made;
+    }
+
+    private T MakeHooked<T>(FramePlace place, Func<EngineHost, T> create) where T : class, IFrameHook
+    {
+        T made = Make(create);
+        AddHook(place, made);
+        return made;
+    }
+
+    /// <summary>Plugs a hook into the frame at <paramref name="place"/>: lower orders of a phase run first, equal
+    /// orders in the order plugged in. Engine systems are plugged in by <see cref="GetOrCreate{T}(FramePlace, Func{EngineHost, T})"/>;
+    /// this is for hooks made apart (a presenter, the window's renderer, a file store).</summary>
+    public void AddHook(FramePlace place, IFrameHook hook) => _hooks[(int)place.Phase].Add(hook, place.Order);
+
+    /// <summary>Plugs a hook into <paramref name="phase"/> at order 0.</summary>
+    public void AddHook(FramePhase phase, IFrameHook hook) => AddHook(new FramePlace(phase, 0), hook);
 
     public void RemoveHook(FramePhase phase, IFrameHook hook) => _hooks[(int)phase].Remove(hook);
 
-    private void RunHooks(FramePhase phase)
-    {
-        List<IFrameHook> hooks = _hooks[(int)phase];
-        for (int i = 0; i < hooks.Count; i++)
-        {
-            try { hooks[i].Run(); }
-            catch (Exception e) { Debug.LogException(e); }
-        }
-    }
+    private void RunHooks(FramePhase phase) => _hooks[(int)phase].Run();
 
     // ---- logging ----------------------------------------------------------------------------
 

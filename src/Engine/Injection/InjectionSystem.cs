@@ -26,11 +26,10 @@ public sealed class InjectionSystem : ISceneInjector, IFrameHook
     {
         _host = host;
         host.SceneManager.Injector = this;
-        host.AddHook(FramePhase.AfterUpdate, this);
     }
 
-    /// <summary>The host's injection system, made and plugged in on first call.</summary>
-    public static InjectionSystem Install(EngineHost host) => host.Services.GetOrCreate(() => new InjectionSystem(host));
+    /// <summary>The host's injection system, made on first call: it becomes the host's scene injector and ticks the containers right after the per-frame callbacks.</summary>
+    public static InjectionSystem Install(EngineHost host) => host.GetOrCreate(FramePlaces.ContainerTicks, static h => new InjectionSystem(h));
 
     /// <summary>The run-wide container, once the first scene with a run context was injected.</summary>
     public DiContainer? RunContainer { get; private set; }

@@ -26,7 +26,7 @@ public sealed class InputSystem : IFrameHook
     private readonly Touchscreen _touchscreen;
     private Gamepad? _lastUsedGamepad;
 
-    public InputSystem(EngineHost host)
+    private InputSystem(EngineHost host)
     {
         _host = host;
         _keyboard = new Keyboard(this);
@@ -36,7 +36,6 @@ public sealed class InputSystem : IFrameHook
         _touchscreen = new Touchscreen(this);
         State.HasKeyboard = Previous.HasKeyboard = false;
         State.HasMouse = Previous.HasMouse = false;
-        host.AddHook(FramePhase.Input, this);
     }
 
     /// <summary>The input system of the host current on this thread, made on first use; null with no host.</summary>
@@ -50,10 +49,8 @@ public sealed class InputSystem : IFrameHook
         }
     }
 
-    public static InputSystem Of(EngineHost host) => host.Services.Get<InputSystem>() ?? Create(host);
-
-    // Apart so that the frequent lookup above makes no closure.
-    private static InputSystem Create(EngineHost host) => host.Services.GetOrCreate(() => new InputSystem(host));
+    /// <summary>The input system of a host, made and plugged in at the start of the frame on first use.</summary>
+    public static InputSystem Of(EngineHost host) => host.GetOrCreate(FramePlaces.InputDevices, static h => new InputSystem(h));
 
     /// <summary>The devices; null reads as no devices at all.</summary>
     public IInputBackend? Backend { get; set; }

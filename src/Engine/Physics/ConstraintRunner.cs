@@ -8,13 +8,7 @@ internal sealed class ConstraintRunner : IFrameHook
 {
     private readonly List<ParentConstraint> _constraints = new();
 
-    public static ConstraintRunner For(EngineHost host)
-        => host.Services.GetOrCreate(() =>
-        {
-            var r = new ConstraintRunner();
-            host.AddHook(FramePhase.Constraints, r);
-            return r;
-        });
+    public static ConstraintRunner For(EngineHost host) => host.GetOrCreate(FramePlaces.ParentConstraints, static _ => new ConstraintRunner());
 
     public void Add(ParentConstraint c)
     {

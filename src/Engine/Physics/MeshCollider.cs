@@ -17,7 +17,7 @@ public sealed class MeshCollider : Collider
     [SerializeField] private int[] _triangles = Array.Empty<int>();
     [SerializeField] private bool _convex;
 
-    private static readonly HashSet<int> WarnedStaticOnly = new();
+    private bool _warnedStaticOnly;
 
     public bool Convex
     {
@@ -53,8 +53,11 @@ public sealed class MeshCollider : Collider
         rotation = Quaternion.Identity;
         if (!_convex)
         {
-            if (WarnedStaticOnly.Add(InstanceId))
+            if (!_warnedStaticOnly)
+            {
+                _warnedStaticOnly = true;
                 Debug.LogError($"Mesh collider '{Name}' is not convex and can't be part of a moving body; it is left out.");
+            }
             return null;
         }
         if (_vertices.Length < 4) return null;

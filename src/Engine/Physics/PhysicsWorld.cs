@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
     private readonly HashSet<(int, string)> _reportedNonFinite = new();
     private int _stamp;
 
-    public PhysicsWorld(EngineHost host)
+    private PhysicsWorld(EngineHost host)
     {
         _host = host;
         _world = new World
@@ -55,16 +55,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
     }
 
     /// <summary>The physics world of a host, made and plugged into its physics step on first use.</summary>
-    public static PhysicsWorld For(EngineHost host) => host.Services.Get<PhysicsWorld>() ?? Create(host);
-
-    // Apart so that the lookup above, made by every query, makes no closure.
-    private static PhysicsWorld Create(EngineHost host)
-        => host.Services.GetOrCreate(() =>
-        {
-            var w = new PhysicsWorld(host);
-            host.AddHook(FramePhase.PhysicsStep, w);
-            return w;
-        });
+    public static PhysicsWorld For(EngineHost host) => host.GetOrCreate(FramePlaces.WorldStep, static h => new PhysicsWorld(h));
 
     /// <summary>The physics world of the current host.</summary>
     public static PhysicsWorld Current => For(EngineHost.Require());

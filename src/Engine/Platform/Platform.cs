@@ -10,7 +10,7 @@ public static class Platform
         get
         {
             EngineHost? host = EngineHost.Current;
-            return host is null ? Default : host.Services.GetOrCreate<IPlatformInfo>(() => Default);
+            return host is null ? Default : host.GetOrCreate<IPlatformInfo>(static _ => Default);
         }
     }
 

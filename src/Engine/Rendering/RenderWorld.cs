@@ -8,7 +8,7 @@ namespace Motorville.Engine.Rendering;
 /// the lens flares, the screen-space overlays, the screen, the quality levels and the lighting settings.
 /// A backend reads it in the draw phase; headless it is kept up to date all the same.
 /// </summary>
-public sealed class RenderWorld
+public sealed class RenderWorld : IFrameHook
 {
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
@@ -22,14 +22,10 @@ public sealed class RenderWorld
     private RenderWorld(EngineHost host)
     {
         Host = host;
-        host.AddHook(FramePhase.AfterLateUpdate, new ParticleStepper(this));
     }
 
-    /// <summary>The render world of a host, made on first use.</summary>
-    public static RenderWorld Of(EngineHost host) => host.Services.Get<RenderWorld>() ?? Create(host);
-
-    // Apart so that the frequent lookup above makes no closure.
-    private static RenderWorld Create(EngineHost host) => host.Services.GetOrCreate(() => new RenderWorld(host));
+    /// <summary>The render world of a host, made on first use; after the late-frame callbacks it simulates the particle systems.</summary>
+    public static RenderWorld Of(EngineHost host) => host.GetOrCreate(FramePlaces.Particles, static h => new RenderWorld(h));
 
     public EngineHost Host { get; }
 
@@ -125,21 +121,16 @@ public sealed class RenderWorld
         }
     }
 
-    private sealed class ParticleStepper : IFrameHook
+    /// <summary>Simulates the particle systems with the frame's delta.</summary>
+    void IFrameHook.Run()
     {
-        private readonly RenderWorld _world;
-        public ParticleStepper(RenderWorld world) => _world = world;
-
-        public void Run()
+        float dt = Host.Time.DeltaTime;
+        List<ParticleSystem> systems = _particles;
+        for (int i = systems.Count - 1; i >= 0; i--)
         {
-            float dt = _world.Host.Time.DeltaTime;
-            List<ParticleSystem> systems = _world._particles;
-            for (int i = systems.Count - 1; i >= 0; i--)
-            {
-                if (i >= systems.Count) continue;
-                try { systems[i].Simulate(dt); }
-                catch (Exception e) { Debug.LogException(e); }
-            }
+            if (i >= systems.Count) continue;
+            try { systems[i].Simulate(dt); }
+            catch (Exception e) { Debug.LogException(e); }
         }
     }
 }

@@ -12,7 +12,7 @@ public sealed class SceneSystem
     private readonly EngineHost _host;
     private readonly List<AsyncOperation> _pending = new();
     private readonly List<GameObject> _searchRoots = new();
-    private string[] _buildList = { "Loading", "Garage", "City" };
+    private string[] _buildList = Array.Empty<string>();
 
     internal SceneSystem(EngineHost host)
     {
@@ -44,13 +44,14 @@ public sealed class SceneSystem
     /// <summary>Raised after a scene's objects were created and enabled, before their first runs.</summary>
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
-    /// <summary>Raised after a scene's objects were destroyed; static hubs reset themselves here.</summary>
+    /// <summary>Raised after a scene's objects were destroyed and its scene-scoped statics cleared.</summary>
     public event Action<Scene>? SceneUnloaded;
 
     public event Action<Scene, Scene>? ActiveSceneChanged;
 
     internal Scene SceneForNewObjects => _host.BuildingScene ?? ActiveScene;
 
+    /// <summary>The scenes that can be loaded, by build index; a project sets them at start-up (none until then).</summary>
     public void SetBuildList(params string[] names) => _buildList = names.ToArray();
 
     public string GetSceneNameByBuildIndex(int index) => index >= 0 && index < _buildList.Length ? _buildList[index] : "";
@@ -121,6 +122,8 @@ public sealed class SceneSystem
                 if (!go.IsDestroyed && go.IsLifecycleLive && go.ActiveInHierarchy) go.RunDeactivation();
             foreach (GameObject go in roots) go.DestroyNow();
             old.IsLoaded = false;
+            // The scene's statics end with it, before anyone hears of the unload.
+            _host.Statics.EndScene(KeptScene);
             SceneUnloaded?.Invoke(old);
         }
         finally

@@ -6,7 +6,7 @@ namespace Motorville.Engine.Services;
 /// <summary>Facts about the running application, from the engine host running on this thread.</summary>
 public static class Application
 {
-    private static ApplicationState State => EngineHost.Require().Services.GetOrCreate(() => new ApplicationState());
+    private static ApplicationState State => ApplicationState.Of(EngineHost.Require());
 
     public static bool IsEditor => EngineHost.Current is not null && State.IsEditor;
 

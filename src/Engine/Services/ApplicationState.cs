@@ -1,8 +1,15 @@
+using Motorville.Engine.Core;
+
 namespace Motorville.Engine.Services;
 
 /// <summary>Facts about the running application, one set per engine host.</summary>
 public sealed class ApplicationState
 {
+    private static readonly HostStatic<ApplicationState> Current = new(StaticScope.Run, static () => new ApplicationState());
+
+    /// <summary>The facts of <paramref name="host"/>, made on first use.</summary>
+    public static ApplicationState Of(EngineHost host) => Current.Get(host);
+
     /// <summary>True when running inside an authoring editor; never in the game, settable for trying that path.</summary>
     public bool IsEditor { get; set; }
 

@@ -11,13 +11,13 @@ namespace Motorville.Engine.Services;
 /// </summary>
 public static class EngineServices
 {
-    public static IClock GetClock(this EngineHost host) => host.Services.GetOrCreate<IClock>(static () => new SystemClock());
+    public static IClock GetClock(this EngineHost host) => host.GetOrCreate<IClock>(static _ => new SystemClock());
 
-    public static IRandom GetRandom(this EngineHost host) => host.Services.GetOrCreate<IRandom>(SeededRandom.FromEntropy);
+    public static IRandom GetRandom(this EngineHost host) => host.GetOrCreate<IRandom>(static _ => SeededRandom.FromEntropy());
 
     public static IWorkerTaskRunner GetWorkerTasks(this EngineHost host)
-        => host.Services.GetOrCreate<IWorkerTaskRunner>(static () => new ThreadPoolTaskRunner());
+        => host.GetOrCreate<IWorkerTaskRunner>(static _ => new ThreadPoolTaskRunner());
 
     public static IPreferenceStore GetPreferences(this EngineHost host)
-        => host.Services.GetOrCreate<IPreferenceStore>(static () => new MemoryPreferenceStore());
+        => host.GetOrCreate<IPreferenceStore>(static _ => new MemoryPreferenceStore());
 }

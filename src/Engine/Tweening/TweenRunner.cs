@@ -25,15 +25,7 @@ public sealed class TweenRunner : IFrameHook
     }
 
     /// <summary>The runner of a host, made and plugged into the frame on first use.</summary>
-    public static TweenRunner Of(EngineHost host)
-    {
-        TweenRunner? runner = host.Services.Get<TweenRunner>();
-        if (runner is not null) return runner;
-        runner = new TweenRunner(host);
-        host.Services.Set(runner);
-        host.AddHook(FramePhase.Tweens, runner);
-        return runner;
-    }
+    public static TweenRunner Of(EngineHost host) => host.GetOrCreate(FramePlaces.Tweens, static h => new TweenRunner(h));
 
     /// <summary>The runner of the host running on this thread.</summary>
     public static TweenRunner Current() => Of(EngineHost.Require());

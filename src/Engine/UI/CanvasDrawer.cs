@@ -37,18 +37,11 @@ public sealed class CanvasDrawer : IOverlayDrawer
     {
         _host = host;
         _canvases = CanvasSystem.Of(host);
+        RenderWorld.Of(host).AddOverlay(this);
     }
 
     /// <summary>The drawer of a host's canvases, made and added to its overlays on first use.</summary>
-    public static CanvasDrawer Of(EngineHost host) => host.Services.Get<CanvasDrawer>() ?? Create(host);
-
-    private static CanvasDrawer Create(EngineHost host)
-        => host.Services.GetOrCreate(() =>
-        {
-            var drawer = new CanvasDrawer(host);
-            RenderWorld.Of(host).AddOverlay(drawer);
-            return drawer;
-        });
+    public static CanvasDrawer Of(EngineHost host) => host.GetOrCreate(static h => new CanvasDrawer(h));
 
     /// <summary>The canvases keep their own order among themselves; as one overlay they sit at order 0.</summary>
     public int SortingOrder => 0;

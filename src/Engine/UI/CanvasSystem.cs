@@ -27,14 +27,8 @@ public sealed class CanvasSystem
         _host = host;
     }
 
-    public static CanvasSystem Of(EngineHost host)
-    {
-        CanvasSystem? cs = host.Services.Get<CanvasSystem>();
-        if (cs is not null) return cs;
-        cs = new CanvasSystem(host);
-        host.Services.Set(cs);
-        return cs;
-    }
+    /// <summary>The canvases of a host, made on first use.</summary>
+    public static CanvasSystem Of(EngineHost host) => host.GetOrCreate(static h => new CanvasSystem(h));
 
     public static CanvasSystem Current() => Of(EngineHost.Require());
 

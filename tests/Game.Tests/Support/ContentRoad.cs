@@ -18,9 +18,6 @@ public sealed class ContentRoad : IDisposable
 
     public ContentRoad()
     {
-        Halvex.Localization.LocalizationManager.ResetStatics();
-        Halvex.Localization.LanguageSwitcher.ResetStatics();
-        Halvex.Analytics.FPSAnalyser.ResetStatics();
         Log = Host.CaptureLog();
         Project.Zeph.Scripts.GameContent.Install(Host, RepositoryContent.Root);
         Host.Services.Set<IPreferenceStore>(Prefs);
@@ -50,9 +47,6 @@ public sealed class ContentRoad : IDisposable
 
     public void Dispose()
     {
-        Halvex.Localization.LocalizationManager.ResetStatics();
-        Halvex.Localization.LanguageSwitcher.ResetStatics();
-        Halvex.Analytics.FPSAnalyser.ResetStatics();
         Host.Dispose();
     }
 }

@@ -1,11 +1,10 @@
 using System.Reflection;
-using Halvex.Localization;
 
 namespace Motorville.Game.Tests.Support;
 
 /// <summary>
-/// A headless engine host for one game test: captured log, in-memory preferences, a manual clock, a seeded
-/// random source, scenes built in code and the injection system plugged in.
+/// A headless engine host for one game test: the game's layers and scene list, captured log, in-memory
+/// preferences, a manual clock, a seeded random source, scenes built in code and the injection system plugged in.
 /// </summary>
 public sealed class CoreTestHost : IDisposable
 {
@@ -13,10 +12,8 @@ public sealed class CoreTestHost : IDisposable
 
     public CoreTestHost(bool inject = true)
     {
-        LocalizationManager.ResetStatics();
-        LanguageSwitcherStatics.Reset();
-        Halvex.Analytics.FPSAnalyser.ResetStatics();
         Host = new EngineHost { DrawingEnabled = false };
+        Project.Zeph.Scripts.GameProjectSettings.Install(Host);
         Log = Host.CaptureLog();
         Prefs = new MemoryPreferenceStore();
         Clock = new ManualClock(BootTime);
@@ -74,9 +71,6 @@ public sealed class CoreTestHost : IDisposable
 
     public void Dispose()
     {
-        LocalizationManager.ResetStatics();
-        LanguageSwitcherStatics.Reset();
-        Halvex.Analytics.FPSAnalyser.ResetStatics();
         Host.Dispose();
     }
 }

@@ -26,14 +26,15 @@ public sealed class AdMediationSdk : IFrameHook
     private bool _rewardedAvailable;
     private bool _showing;
 
-    public AdMediationSdk(EngineHost host, SdkOutput? output)
+    private AdMediationSdk(EngineHost host, SdkOutput? output)
     {
         _host = host;
         _recorder = new SdkRecorder("ad-mediation", output);
-        host.AddHook(FramePhase.AfterUpdate, this);
     }
 
-    public static AdMediationSdk Instance => SdkServices.Get((host, output) => new AdMediationSdk(host, output));
+    /// <summary>The stand-in of the host running on this thread, made on first use; it delivers its notifications right after the containers' ticks.</summary>
+    public static AdMediationSdk Instance
+        => EngineHost.Require().GetOrCreate(FramePlaces.AdMediation, static h => new AdMediationSdk(h, SdkServices.OutputOf(h)));
 
     public SdkRecorder Recorder => _recorder;
 

@@ -1,3 +1,5 @@
+using Motorville.Engine.Core;
+
 namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>
@@ -8,7 +10,7 @@ public sealed class AppAnalyticsSdk
 {
     public AppAnalyticsSdk(SdkOutput? output) { Recorder = new SdkRecorder("app-analytics", output); }
 
-    public static AppAnalyticsSdk Instance => SdkServices.Get((_, o) => new AppAnalyticsSdk(o));
+    public static AppAnalyticsSdk Instance => EngineHost.Require().GetOrCreate(static h => new AppAnalyticsSdk(SdkServices.OutputOf(h)));
 
     public SdkRecorder Recorder { get; }
 

@@ -1,3 +1,5 @@
+using Motorville.Engine.Core;
+
 namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>Stand-in for the attribution SDK: its start and the ad-revenue reports.</summary>
@@ -5,7 +7,7 @@ public sealed class AttributionSdk
 {
     public AttributionSdk(SdkOutput? output) { Recorder = new SdkRecorder("attribution", output); }
 
-    public static AttributionSdk Instance => SdkServices.Get((_, o) => new AttributionSdk(o));
+    public static AttributionSdk Instance => EngineHost.Require().GetOrCreate(static h => new AttributionSdk(SdkServices.OutputOf(h)));
 
     public SdkRecorder Recorder { get; }
     public bool Started { get; private set; }

@@ -16,7 +16,7 @@ public sealed class ConsentSdk
         Recorder = new SdkRecorder("consent", output);
     }
 
-    public static ConsentSdk Instance => SdkServices.Get((host, output) => new ConsentSdk(host, output));
+    public static ConsentSdk Instance => EngineHost.Require().GetOrCreate(static h => new ConsentSdk(h, SdkServices.OutputOf(h)));
 
     public SdkRecorder Recorder { get; }
 

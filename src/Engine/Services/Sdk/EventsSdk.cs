@@ -1,3 +1,5 @@
+using Motorville.Engine.Core;
+
 namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>Stand-in for the events and attribution SDK: custom events and ad-revenue events.</summary>
@@ -5,7 +7,7 @@ public sealed class EventsSdk
 {
     public EventsSdk(SdkOutput? output) { Recorder = new SdkRecorder("events", output); }
 
-    public static EventsSdk Instance => SdkServices.Get((_, o) => new EventsSdk(o));
+    public static EventsSdk Instance => EngineHost.Require().GetOrCreate(static h => new EventsSdk(SdkServices.OutputOf(h)));
 
     public SdkRecorder Recorder { get; }
     public bool Started { get; private set; }

@@ -1,3 +1,5 @@
+using Motorville.Engine.Core;
+
 namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>Stand-in for the game-analytics SDK: progression and ad events, and its ad-revenue hooks.</summary>
@@ -5,7 +7,7 @@ public sealed class GameAnalyticsSdk
 {
     public GameAnalyticsSdk(SdkOutput? output) { Recorder = new SdkRecorder("game-analytics", output); }
 
-    public static GameAnalyticsSdk Instance => SdkServices.Get((_, o) => new GameAnalyticsSdk(o));
+    public static GameAnalyticsSdk Instance => EngineHost.Require().GetOrCreate(static h => new GameAnalyticsSdk(SdkServices.OutputOf(h)));
 
     public SdkRecorder Recorder { get; }
     public bool Started { get; private set; }

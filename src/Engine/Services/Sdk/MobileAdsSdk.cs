@@ -17,7 +17,7 @@ public sealed class MobileAdsSdk
         Recorder = new SdkRecorder("mobile-ads", output);
     }
 
-    public static MobileAdsSdk Instance => SdkServices.Get((host, output) => new MobileAdsSdk(host, output));
+    public static MobileAdsSdk Instance => EngineHost.Require().GetOrCreate(static h => new MobileAdsSdk(h, SdkServices.OutputOf(h)));
 
     public SdkRecorder Recorder { get; }
 

@@ -1,3 +1,5 @@
+using Motorville.Engine.Core;
+
 namespace Motorville.Engine.Services.Sdk;
 
 /// <summary>Stand-in for the product-analytics SDK: records the set-up calls and every event.</summary>
@@ -6,7 +8,7 @@ public sealed class ProductAnalyticsSdk
     public ProductAnalyticsSdk(SdkOutput? output) { Recorder = new SdkRecorder("product-analytics", output); }
 
     /// <summary>The shared instance of the host running on this thread.</summary>
-    public static ProductAnalyticsSdk Instance => SdkServices.Get((_, o) => new ProductAnalyticsSdk(o));
+    public static ProductAnalyticsSdk Instance => EngineHost.Require().GetOrCreate(static h => new ProductAnalyticsSdk(SdkServices.OutputOf(h)));
 
     public SdkRecorder Recorder { get; }
     public bool Started { get; private set; }

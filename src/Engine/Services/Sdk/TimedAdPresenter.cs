@@ -11,7 +11,7 @@ public sealed class TimedAdPresenter : IAdPresenter, IFrameHook
     public TimedAdPresenter(EngineHost host)
     {
         _host = host;
-        host.AddHook(FramePhase.AfterUpdate, this);
+        host.AddHook(FramePlaces.AdPresenters, this);
     }
 
     public bool IsShowing => _playing.Count > 0;

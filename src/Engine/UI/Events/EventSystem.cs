@@ -28,15 +28,7 @@ public sealed class EventSystem : IFrameHook
     }
 
     /// <summary>The event system of a host, made and plugged into the frame on first use.</summary>
-    public static EventSystem Of(EngineHost host)
-    {
-        EventSystem? es = host.Services.Get<EventSystem>();
-        if (es is not null) return es;
-        es = new EventSystem(host);
-        host.Services.Set(es);
-        host.AddHook(FramePhase.UiEvents, es);
-        return es;
-    }
+    public static EventSystem Of(EngineHost host) => host.GetOrCreate(FramePlaces.PointerEvents, static h => new EventSystem(h));
 
     public static EventSystem Current() => Of(EngineHost.Require());
 

@@ -16,8 +16,15 @@ public class LanguageSwitcher : MonoBehaviour
     private LocalizationData? _localizationData;
     private bool _canClick = true;
 
+    // Run-wide: kept objects (the loading screen's texts) listen for the whole run.
+    private static readonly HostStatic<Action?> LanguageSwitched = new(StaticScope.Run);
+
     /// <summary>Raised on each accepted arrow click, before the locale changes.</summary>
-    public static event Action? OnLanguageSwitched;
+    public static event Action? OnLanguageSwitched
+    {
+        add => LanguageSwitched.Value += value;
+        remove => LanguageSwitched.Value -= value;
+    }
 
     public bool CanClick => _canClick;
 
@@ -53,7 +60,7 @@ public class LanguageSwitcher : MonoBehaviour
         int index = manager.CurrentLocaleIndex + direction;
         if (index < 0) index = count - 1;
         else if (index >= count) index = 0;
-        OnLanguageSwitched?.Invoke();
+        LanguageSwitched.Value?.Invoke();
         manager.ChangeLocale(index);
         StartCoroutine(CoolDown());
     }
@@ -68,6 +75,4 @@ public class LanguageSwitcher : MonoBehaviour
         yield return new WaitForSeconds(_clickInterval);
         _canClick = true;
     }
-
-    public static void ResetStatics() => OnLanguageSwitched = null;
 }

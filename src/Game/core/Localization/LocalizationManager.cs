@@ -9,10 +9,24 @@ namespace Halvex.Localization;
 /// </summary>
 public class LocalizationManager : MonoBehaviour
 {
-    public static LocalizationManager? Instance { get; private set; }
+    private static readonly HostStatic<LocalizationManager?> Current = new(StaticScope.Scene);
+
+    // Run-wide: kept objects (the loading screen's texts) listen for the whole run.
+    private static readonly HostStatic<Action<Locales>?> LanguageChanged = new(StaticScope.Run);
+
+    /// <summary>The run's manager (kept across scenes), or none.</summary>
+    public static LocalizationManager? Instance
+    {
+        get => Current.Value;
+        private set => Current.Value = value;
+    }
 
     /// <summary>Raised after a locale has been applied.</summary>
-    public static event Action<Locales>? OnLanguageChanged;
+    public static event Action<Locales>? OnLanguageChanged
+    {
+        add => LanguageChanged.Value += value;
+        remove => LanguageChanged.Value -= value;
+    }
 
     private int currentLocaleIndex;
     private bool _active;
@@ -115,7 +129,7 @@ public class LocalizationManager : MonoBehaviour
         if (locale >= 0 && locale < package.Locales.Count) package.SelectedLocaleIndex = locale;
         else Debug.LogError($"Locale index {locale} is not in the locale list.");
         yield return null;
-        OnLanguageChanged?.Invoke(ToLocale(locale));
+        LanguageChanged.Value?.Invoke(ToLocale(locale));
         _active = false;
     }
 
@@ -125,11 +139,4 @@ public class LocalizationManager : MonoBehaviour
         2 => Locales.Spanish,
         _ => Locales.English,
     };
-
-    /// <summary>Forgets the run's manager and listeners (a new engine host starts clean).</summary>
-    public static void ResetStatics()
-    {
-        Instance = null;
-        OnLanguageChanged = null;
-    }
 }

@@ -11,9 +11,10 @@ public sealed class LocalizationPackage
     private readonly List<string> _locales = new();
     private int _selectedLocaleIndex;
 
+    private static readonly HostStatic<LocalizationPackage> Package = new(StaticScope.Run, static () => new LocalizationPackage());
+
     /// <summary>The package of the engine host running on this thread.</summary>
-    public static LocalizationPackage Current
-        => EngineHost.Require().Services.GetOrCreate(() => new LocalizationPackage());
+    public static LocalizationPackage Current => Package.Value;
 
     public bool IsInitialized { get; private set; }
 

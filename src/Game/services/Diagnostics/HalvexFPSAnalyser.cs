@@ -5,7 +5,14 @@ namespace Halvex.Analytics;
 /// <summary>The frame-rate counter kept once for the run: a later copy removes itself.</summary>
 public class FPSAnalyser : AFrameRateCounter
 {
-    public static FPSAnalyser? Instance { get; private set; }
+    private static readonly HostStatic<FPSAnalyser?> Current = new(StaticScope.Scene);
+
+    /// <summary>The run's counter (kept across scenes), or none.</summary>
+    public static FPSAnalyser? Instance
+    {
+        get => Current.Value;
+        private set => Current.Value = value;
+    }
 
     protected override void Awake()
     {
@@ -24,7 +31,4 @@ public class FPSAnalyser : AFrameRateCounter
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
-
-    /// <summary>Forgets the kept counter (a new engine host starts a new run).</summary>
-    internal static void ResetStatics() => Instance = null;
 }

@@ -2,7 +2,7 @@
 /// A car's customiser; customisation, its loadout and its eight managers come with the customisation add-on.
 /// Until then every manager accessor reads none, so the HUD's customisation tabs stay locked.
 /// </summary>
-public sealed class Movra_Customizer : Movra_Component
+public sealed class Movra_Customizer : Movra_Component, IMovra_Reloadable
 {
     public Movra_CustomizationLoadout loadout = new();
 

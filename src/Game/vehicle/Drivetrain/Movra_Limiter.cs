@@ -4,7 +4,7 @@
 /// forward gear, or taken each step from the gearbox's target speeds. Its step must run after the engine's,
 /// which rewrites the fuel cut by its rev limiter; the car template places it after the engine.
 /// </summary>
-public sealed class Movra_Limiter : Movra_Component
+public sealed class Movra_Limiter : Movra_Component, IMovra_Reloadable
 {
     /// <summary>Limit per forward gear in km/h; 0 or less is none.</summary>
     public float[] limitSpeedAtGear = Array.Empty<float>();

@@ -3,7 +3,7 @@
 /// yaw) while the physics body stays level: the body parts hang under a "TiltRoot" that it turns, and their
 /// colliders are moved out first, so collisions keep the untilted shape.
 /// </summary>
-public sealed class Movra_BodyTilt : Movra_Component
+public sealed class Movra_BodyTilt : Movra_Component, IMovra_Reloadable
 {
     /// <summary>The visible body parts to tilt.</summary>
     public List<GameObject> tiltTargets = new();

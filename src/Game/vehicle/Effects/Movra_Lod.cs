@@ -3,7 +3,7 @@
 /// sound, aerodynamics, aids, damage, particles, wheel blur, wheel placement and skidmarks), so far cars
 /// keep only their body and wheels running. Level 0 has everything, level 1 keeps the sound, levels 2 and 3 nothing.
 /// </summary>
-public sealed class Movra_Lod : Movra_Component
+public sealed class Movra_Lod : Movra_Component, IMovra_Reloadable
 {
     [NonSerialized] public Movra_WheelCollider[] wheelColliders = Array.Empty<Movra_WheelCollider>();
     [NonSerialized] public Movra_Lights? lights;

@@ -2,7 +2,7 @@
 /// A blurred-wheel overlay per wheel: it follows its wheel's model, spins at a fifth of the wheel's rate,
 /// and grows more opaque with the wheel's speed ("_BlurIntensity" of its material).
 /// </summary>
-public sealed class Movra_WheelBlur : Movra_Component
+public sealed class Movra_WheelBlur : Movra_Component, IMovra_Reloadable
 {
     [Serializable]
     public sealed class Wheel

@@ -1,6 +1,9 @@
 /// <summary>The wrapper on a ground particle effect under a wheel: it switches the effect's emission and sets its rate by how hard the wheel slips.</summary>
 public sealed class Movra_WheelSlipParticles : Movra_Component
 {
+    /// <summary>Slip particles also sit on the ground materials' effect templates.</summary>
+    protected override bool WorksWithoutCar => true;
+
     public ParticleSystem? wheelParticles;
     public float minEmissionRate = 2.5f;
     public float maxEmissionRate = 25f;

@@ -6,11 +6,6 @@
 /// </summary>
 public sealed class Kelv_EnterExitManager : MonoBehaviour
 {
-    private sealed class Slot
-    {
-        public Kelv_EnterExitManager? Instance;
-    }
-
     [NonSerialized] public Kelv_EnterExitPlayer? activePlayer;
     [NonSerialized] public List<GameObject> cachedMainCameras = new();
     [NonSerialized] public List<Kelv_EnterExitPlayer> cachedPlayers = new();
@@ -19,22 +14,24 @@ public sealed class Kelv_EnterExitManager : MonoBehaviour
     public float waitTime;
     [NonSerialized] public Kelv_Inputs? inputs;
 
-    private static Slot State => EngineHost.Require().Services.GetOrCreate(static () => new Slot());
+    private static readonly HostStatic<Kelv_EnterExitManager?> Current = new(StaticScope.Scene);
 
     /// <summary>The scene's manager: the one made last, else the first found.</summary>
     public static Kelv_EnterExitManager? Instance
     {
         get
         {
-            Slot slot = State;
-            if (!slot.Instance) slot.Instance = FindObjectOfType<Kelv_EnterExitManager>();
-            return slot.Instance ? slot.Instance : null;
+            Kelv_EnterExitManager? found = Current.Value;
+            if (found) return found;
+            found = FindObjectOfType<Kelv_EnterExitManager>();
+            Current.Value = found;
+            return found ? found : null;
         }
     }
 
     protected override void Awake()
     {
-        State.Instance = this;
+        Current.Value = this;
         waitTime = 5f;
         Kelv_EventHub hub = Kelv_EventHub.Current;
         hub.OnKelvPlayerSpawned += PlayerSpawned;
@@ -56,7 +53,7 @@ public sealed class Kelv_EnterExitManager : MonoBehaviour
         hub.OnKelvVehicleSpawned -= VehicleSpawned;
         hub.OnKelvVehicleDestroyed -= VehicleDestroyed;
         hub.OnKelvPlayerCanvasSpawned -= CanvasSpawned;
-        if (ReferenceEquals(State.Instance, this)) State.Instance = null;
+        if (ReferenceEquals(Current.Value, this)) Current.Value = null;
     }
 
     protected override void OnEnable() => Kelv_InputManager.OnInteract += Interact;

@@ -1,4 +1,4 @@
-/// <summary>The enter/exit add-on's run-wide events and values for one engine host.</summary>
+/// <summary>The enter/exit add-on's events (players, vehicles, the canvas, the interact action) for one engine host's scene.</summary>
 internal sealed class Kelv_EventHub
 {
     public Action<Kelv_EnterExitPlayer>? OnKelvPlayerSpawned, OnKelvPlayerDestroyed;
@@ -6,8 +6,9 @@ internal sealed class Kelv_EventHub
     public Action<Kelv_EnterExitVehicle>? OnKelvVehicleSpawned, OnKelvVehicleDestroyed;
     public Action<Kelv_EnterExitCharacterUICanvas>? OnKelvPlayerCanvasSpawned;
     public Action? OnInteract;
-    public InputActionAsset? inputActions;
-    public Vector2 mouse, move;
 
-    public static Kelv_EventHub Current => EngineHost.Require().Services.GetOrCreate(static () => new Kelv_EventHub());
+    private static readonly HostStatic<Kelv_EventHub> Hub = new(StaticScope.Scene, static () => new Kelv_EventHub());
+
+    /// <summary>The events of the running host's scene; the subscribers are scene objects.</summary>
+    public static Kelv_EventHub Current => Hub.Value;
 }

@@ -9,10 +9,13 @@ public sealed class Kelv_InputManager : Movra_Singleton<Kelv_InputManager>
 
     private Action<InputAction.CallbackContext>? _interact;
 
+    // The manager lives for the run, and so does the action set it builds.
+    private static readonly HostStatic<InputActionAsset?> Actions = new(StaticScope.Run);
+
     public static InputActionAsset? inputActions
     {
-        get => Kelv_EventHub.Current.inputActions;
-        set => Kelv_EventHub.Current.inputActions = value;
+        get => Actions.Value;
+        set => Actions.Value = value;
     }
 
     public static event Action? OnInteract { add => Kelv_EventHub.Current.OnInteract += value; remove => Kelv_EventHub.Current.OnInteract -= value; }

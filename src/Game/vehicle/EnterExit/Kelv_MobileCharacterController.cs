@@ -3,16 +3,19 @@ public sealed class Kelv_MobileCharacterController : MonoBehaviour
 {
     public Movra_UI_Joystick? mouseJoystick, moveJoystick;
 
+    private static readonly HostStatic<Vector2> Mouse = new(StaticScope.Scene);
+    private static readonly HostStatic<Vector2> Move = new(StaticScope.Scene);
+
     public static Vector2 mouse
     {
-        get => Kelv_EventHub.Current.mouse;
-        set => Kelv_EventHub.Current.mouse = value;
+        get => Mouse.Value;
+        set => Mouse.Value = value;
     }
 
     public static Vector2 move
     {
-        get => Kelv_EventHub.Current.move;
-        set => Kelv_EventHub.Current.move = value;
+        get => Move.Value;
+        set => Move.Value = value;
     }
 
     protected override void Update()

@@ -1,7 +1,10 @@
 /// <summary>The kit-wide events: cars, cameras and HUDs coming and going, collisions, informer texts, preset and player-car changes.</summary>
 public static class Movra_Events
 {
-    private static Movra_EventHub Hub => EngineHost.Require().Services.GetOrCreate(static () => new Movra_EventHub());
+    // The scene's cars, cameras and HUDs subscribe; the hub ends with the scene.
+    private static readonly HostStatic<Movra_EventHub> Events = new(StaticScope.Scene, static () => new Movra_EventHub());
+
+    private static Movra_EventHub Hub => Events.Value;
 
     public static event Action<Movra_CarController>? OnMovraSpawned { add => Hub.OnMovraSpawned += value; remove => Hub.OnMovraSpawned -= value; }
     public static event Action<Movra_CarController>? OnMovraDestroyed { add => Hub.OnMovraDestroyed += value; remove => Hub.OnMovraDestroyed -= value; }

@@ -4,7 +4,7 @@
 /// again; without a HUD or pop-up it says so once and waits until fuel comes back (a gas station tops it up
 /// at any time). The engine keeps running on an empty tank.
 /// </summary>
-public sealed class Movra_FuelTank : Movra_Component
+public sealed class Movra_FuelTank : Movra_Component, IMovra_Reloadable
 {
     public const string AnalyticsPopUpName = "FuelRefillPopUpWindow";
 

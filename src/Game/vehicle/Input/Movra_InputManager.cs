@@ -10,7 +10,10 @@ public sealed class Movra_InputManager : Movra_Singleton<Movra_InputManager>
 
     private readonly List<(InputAction Action, Action<InputAction.CallbackContext> Handler, bool Canceled)> _subscriptions = new();
 
-    private static Movra_InputEventHub Hub => EngineHost.Require().Services.GetOrCreate(static () => new Movra_InputEventHub());
+    // The scene's cars, cameras and HUD widgets subscribe; the hub ends with the scene, the kept manager goes on raising.
+    private static readonly HostStatic<Movra_InputEventHub> Events = new(StaticScope.Scene, static () => new Movra_InputEventHub());
+
+    private static Movra_InputEventHub Hub => Events.Value;
 
     public static event Action? OnGearShiftedUp { add => Hub.OnGearShiftedUp += value; remove => Hub.OnGearShiftedUp -= value; }
     public static event Action? OnGearShiftedDown { add => Hub.OnGearShiftedDown += value; remove => Hub.OnGearShiftedDown -= value; }

@@ -5,11 +5,6 @@
 /// </summary>
 public sealed class Movra_MobileInputs : Movra_GenericComponent
 {
-    private sealed class Slot
-    {
-        public Movra_MobileInputs? Instance;
-    }
-
     public GameObject? mobileCanvas;
     public Movra_UIController? throttle, brake, left, right, ebrake, nos;
     public Movra_UI_SteeringWheelController? steeringWheel;
@@ -18,16 +13,18 @@ public sealed class Movra_MobileInputs : Movra_GenericComponent
 
     private bool _noModeControllerLogged;
 
-    private static Slot State => EngineHost.Require().Services.GetOrCreate(static () => new Slot());
+    private static readonly HostStatic<Movra_MobileInputs?> Current = new(StaticScope.Scene);
 
     /// <summary>The scene's on-screen controls: the cached one, else the first found in the scene (none when absent).</summary>
     public static Movra_MobileInputs? Instance
     {
         get
         {
-            Slot slot = State;
-            if (!slot.Instance) slot.Instance = FindObjectOfType<Movra_MobileInputs>();
-            return slot.Instance ? slot.Instance : null;
+            Movra_MobileInputs? found = Current.Value;
+            if (found) return found;
+            found = FindObjectOfType<Movra_MobileInputs>();
+            Current.Value = found;
+            return found ? found : null;
         }
     }
 

@@ -25,7 +25,10 @@ public sealed class Movra_UI_RebindInput : Movra_UIComponent
     public event Action<Movra_UI_RebindInput, RebindingOperation>? m_RebindStartEvent;
     public event Action<Movra_UI_RebindInput, RebindingOperation>? m_RebindStopEvent;
 
-    private static Rows Shared => EngineHost.Require().Services.GetOrCreate(static () => new Rows());
+    // Run-wide, like the input system subscription it keeps.
+    private static readonly HostStatic<Rows> SharedRows = new(StaticScope.Run, static () => new Rows());
+
+    private static Rows Shared => SharedRows.Value;
 
     public InputAction? ResolveAction()
     {

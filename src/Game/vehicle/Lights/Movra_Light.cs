@@ -4,8 +4,11 @@
 /// brightens as the camera looks into the lamp. A lamp that broke in a collision fades out until repaired.
 /// Trailer lamps follow the lamp manager of the car that tows them.
 /// </summary>
-public sealed class Movra_Light : Movra_Component
+public sealed class Movra_Light : Movra_Component, IMovra_Reloadable
 {
+    /// <summary>A lamp also sits on trailers.</summary>
+    protected override bool WorksWithoutCar => true;
+
     public enum LightType
     {
         Headlight_LowBeam = 0, Headlight_HighBeam = 1, Brakelight = 2, Taillight = 3, Reverselight = 4,

@@ -2,7 +2,7 @@
 /// The car's lamp manager: the lamps, the light switches the driver toggles, the brake and reverse flags it
 /// takes from the car each frame, the indicator blink timer, and the game's extra light meshes.
 /// </summary>
-public sealed class Movra_Lights : Movra_Component
+public sealed class Movra_Lights : Movra_Component, IMovra_Reloadable
 {
     [NonSerialized] public List<Movra_Light> lights = new();
     public bool lowBeamHeadlights, highBeamHeadlights, brakeLights, reverseLights, indicatorsLeft, indicatorsRight, indicatorsAll;

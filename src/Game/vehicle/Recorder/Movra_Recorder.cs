@@ -8,7 +8,7 @@ using System.Collections;
 /// other ends the first cleanly: an open recording is saved before a replay starts, and a replay is
 /// stopped before a recording starts.
 /// </summary>
-public sealed class Movra_Recorder : Movra_Component
+public sealed class Movra_Recorder : Movra_Component, IMovra_Reloadable
 {
     public enum RecorderMode { Neutral = 0, Play = 1, Record = 2 }
 

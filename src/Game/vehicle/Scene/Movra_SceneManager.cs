@@ -20,16 +20,13 @@ public sealed class Movra_SceneManager : Movra_Singleton<Movra_SceneManager>
     [NonSerialized] public bool terrainsInitialized;
     [NonSerialized] public bool asyncAttempted, asyncReceived;
 
-    private sealed class Shared
-    {
-        public bool MultithreadingSupported;
-    }
+    private static readonly HostStatic<bool> MultithreadingSupported = new(StaticScope.Run);
 
     /// <summary>Whether worker tasks may be used; false until the first check completes (kept per run).</summary>
     public static bool mutlithreadingSupported
     {
-        get => EngineHost.Require().Services.GetOrCreate(static () => new Shared()).MultithreadingSupported;
-        set => EngineHost.Require().Services.GetOrCreate(static () => new Shared()).MultithreadingSupported = value;
+        get => MultithreadingSupported.Value;
+        set => MultithreadingSupported.Value = value;
     }
 
     /// <summary>One scene terrain as the wheels read it: data, surface material and splat map.</summary>

@@ -5,28 +5,24 @@
 /// </summary>
 public sealed class Movra_DemoAIO : Movra_GenericComponent
 {
-    private sealed class Slot
-    {
-        public Movra_DemoAIO? Instance;
-    }
-
     public GameObject? content, loading, credits, back;
     public List<Button> packButtons1 = new(), packButtons2 = new(), packButtons3 = new();
     public GameObject? packInfo1, packInfo2, packInfo3;
 
-    private static Slot State => EngineHost.Require().Services.GetOrCreate(static () => new Slot());
+    // Kept across scene loads, the menu stays the instance while it lives.
+    private static readonly HostStatic<Movra_DemoAIO?> Current = new(StaticScope.Scene);
 
-    public static Movra_DemoAIO? Instance => State.Instance ? State.Instance : null;
+    public static Movra_DemoAIO? Instance => Current.Value ? Current.Value : null;
 
     protected override void Awake()
     {
-        Slot slot = State;
-        if (slot.Instance && !ReferenceEquals(slot.Instance, this))
+        Movra_DemoAIO? existing = Current.Value;
+        if (existing && !ReferenceEquals(existing, this))
         {
             Destroy(GameObject);
             return;
         }
-        slot.Instance = this;
+        Current.Value = this;
         DontDestroyOnLoad(GameObject);
         SceneManager.ActiveSceneChanged += OnActiveSceneChanged;
         Lock(packButtons1, packInfo1);
@@ -37,9 +33,9 @@ public sealed class Movra_DemoAIO : Movra_GenericComponent
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(State.Instance, this)) return;
+        if (!ReferenceEquals(Current.Value, this)) return;
         SceneManager.ActiveSceneChanged -= OnActiveSceneChanged;
-        State.Instance = null;
+        Current.Value = null;
     }
 
     private static void Lock(List<Button> buttons, GameObject? info)

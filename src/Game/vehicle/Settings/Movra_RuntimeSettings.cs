@@ -6,26 +6,21 @@
 /// </summary>
 public static class Movra_RuntimeSettings
 {
-    private sealed class Clones
-    {
-        public Movra_Settings? Settings;
-        public Movra_GroundMaterials? GroundMaterials;
-        public Movra_ChangableWheels? ChangableWheels;
-    }
-
-    private static Clones State => EngineHost.Require().Services.GetOrCreate(static () => new Clones());
+    private static readonly HostStatic<Movra_Settings?> Settings = new(StaticScope.Run);
+    private static readonly HostStatic<Movra_GroundMaterials?> GroundMaterials = new(StaticScope.Run);
+    private static readonly HostStatic<Movra_ChangableWheels?> ChangableWheels = new(StaticScope.Run);
 
     public static Movra_Settings? MovraSettingsInstance
     {
         get
         {
-            Clones c = State;
-            if (!c.Settings && Movra_Settings.Instance is { } asset)
+            Movra_Settings? clone = Settings.Value;
+            if (!clone && Movra_Settings.Instance is { } asset)
             {
-                c.Settings = Object.Instantiate(asset);
-                if (Application.IsHandheld) c.Settings.mobileControllerEnabled = true;
+                Settings.Value = clone = Object.Instantiate(asset);
+                if (Application.IsHandheld) clone.mobileControllerEnabled = true;
             }
-            return c.Settings;
+            return clone;
         }
     }
 
@@ -33,9 +28,9 @@ public static class Movra_RuntimeSettings
     {
         get
         {
-            Clones c = State;
-            if (!c.GroundMaterials && Movra_GroundMaterials.Instance is { } asset) c.GroundMaterials = Object.Instantiate(asset);
-            return c.GroundMaterials;
+            Movra_GroundMaterials? clone = GroundMaterials.Value;
+            if (!clone && Movra_GroundMaterials.Instance is { } asset) GroundMaterials.Value = clone = Object.Instantiate(asset);
+            return clone;
         }
     }
 
@@ -43,17 +38,16 @@ public static class Movra_RuntimeSettings
     {
         get
         {
-            Clones c = State;
-            if (!c.ChangableWheels && Movra_ChangableWheels.Instance is { } asset) c.ChangableWheels = Object.Instantiate(asset);
-            return c.ChangableWheels;
+            Movra_ChangableWheels? clone = ChangableWheels.Value;
+            if (!clone && Movra_ChangableWheels.Instance is { } asset) ChangableWheels.Value = clone = Object.Instantiate(asset);
+            return clone;
         }
     }
 
     public static void Clear()
     {
-        Clones c = State;
-        c.Settings = null;
-        c.GroundMaterials = null;
-        c.ChangableWheels = null;
+        Settings.Value = null;
+        GroundMaterials.Value = null;
+        ChangableWheels.Value = null;
     }
 }

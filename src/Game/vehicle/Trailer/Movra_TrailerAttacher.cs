@@ -5,6 +5,9 @@
 /// </summary>
 public sealed class Movra_TrailerAttacher : Movra_Component
 {
+    /// <summary>A hitch also sits on trailers.</summary>
+    protected override bool WorksWithoutCar => true;
+
     public BoxCollider? trigger;
     [NonSerialized] public Movra_TrailerController? attachedTrailer;
 

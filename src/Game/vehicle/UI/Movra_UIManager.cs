@@ -7,11 +7,6 @@ using System.Globalization;
 /// </summary>
 public sealed class Movra_UIManager : Movra_UIComponent
 {
-    private sealed class Slot
-    {
-        public Movra_UIManager? Instance;
-    }
-
     /// <summary>The needle of a round gauge, turned about one local axis by the engine speed.</summary>
     [Serializable]
     public sealed class SpeedOMeter
@@ -61,22 +56,24 @@ public sealed class Movra_UIManager : Movra_UIComponent
     private int _shownSpeed = int.MinValue, _shownRPM = int.MinValue, _shownGear = int.MinValue;
     private bool _shownMph;
 
-    private static Slot State => EngineHost.Require().Services.GetOrCreate(static () => new Slot());
+    private static readonly HostStatic<Movra_UIManager?> Current = new(StaticScope.Scene);
 
     /// <summary>The scene's HUD: the one last enabled, else the first found in the scene.</summary>
     public static Movra_UIManager? Instance
     {
         get
         {
-            Slot slot = State;
-            if (!slot.Instance) slot.Instance = FindObjectOfType<Movra_UIManager>();
-            return slot.Instance ? slot.Instance : null;
+            Movra_UIManager? hud = Current.Value;
+            if (hud) return hud;
+            hud = FindObjectOfType<Movra_UIManager>();
+            Current.Value = hud;
+            return hud ? hud : null;
         }
     }
 
     protected override void Awake()
     {
-        State.Instance = this;
+        Current.Value = this;
         if (spawnVehicles)
         {
             spawnVehicles.SetActive(true);
@@ -86,7 +83,7 @@ public sealed class Movra_UIManager : Movra_UIComponent
 
     protected override void OnEnable()
     {
-        State.Instance = this;
+        Current.Value = this;
         Movra_Events.Event_OnMovraUISpawned(this);
         Movra_InputManager.OnOptions += OnOptions;
     }

@@ -59,6 +59,31 @@ public class LocalizationTests
         return rig;
     }
 
+    [Fact]
+    public void EachHostHasItsOwnManagerAndListeners()
+    {
+        using var a = new CoreTestHost(inject: false);
+        Rig first = Build(a, SystemLanguage.French);
+        using var b = new CoreTestHost(inject: false);
+        object? seen = LocalizationManager.Instance;
+        Assert.Null(seen);
+        Rig second = Build(b, SystemLanguage.Spanish);
+        // The second host keeps its own manager: it is not taken for a copy of the first host's.
+        Assert.True(second.Manager);
+        Assert.Same(second.Manager, LocalizationManager.Instance);
+        Assert.Equal("JUGAR", second.Label.Value);
+
+        a.Host.MakeCurrent();
+        first.Changes.Clear();
+        second.Changes.Clear();
+        first.Manager.ChangeLocale(Locales.Russian);
+        a.Host.StepFrames(3, Dt);
+        Assert.Equal(new[] { Locales.Russian }, first.Changes);
+        Assert.Empty(second.Changes);
+        Assert.Equal("ИГРАТЬ", first.Label.Value);
+        Assert.Equal("JUGAR", second.Label.Value);
+    }
+
     [Theory]
     [InlineData(SystemLanguage.Ukrainian, 1, "ИГРАТЬ", "DejaVu Sans Condensed", 26, "Changed to russian")]
     [InlineData(SystemLanguage.Spanish, 2, "JUGAR", "DejaVu Sans", 28, "Changed to spanish")]

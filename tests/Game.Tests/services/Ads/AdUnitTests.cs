@@ -134,7 +134,7 @@ public class AdUnitTests
     public void InAnEditorRunARewardedViewIsGrantedAtOnce()
     {
         using var rig = new Rig(showAds: 0);
-        rig.T.Host.Services.GetOrCreate(() => new ApplicationState()).IsEditor = true;
+        ApplicationState.Of(rig.T.Host).IsEditor = true;
         bool? result = null;
         rig.Ads.ShowRewarded(r => result = r);
         Assert.True(result);

@@ -92,7 +92,7 @@ public class DiagnosticsTests
         {
             PlayerPrefs.SetInt(AdsService.ShowAdsKey, showAds);
             AdMediationSdk.Instance.Mode = mode;
-            T.Host.Services.GetOrCreate(() => new ApplicationState()).IsEditor = editor;
+            ApplicationState.Of(T.Host).IsEditor = editor;
             var ads = new GameObject("Ads");
             ads.AddComponent<IronSourceFactory>().Construct(new RecordingAnalytics());
             var service = ads.AddComponent<AdsService>();

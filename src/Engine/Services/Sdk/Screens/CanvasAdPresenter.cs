@@ -36,7 +36,7 @@ public sealed class CanvasAdPresenter : IAdPresenter, IFrameHook
     {
         _host = host;
         _clicked = clicked;
-        host.AddHook(FramePhase.AfterUpdate, this);
+        host.AddHook(FramePlaces.AdPresenters, this);
     }
 
     public bool IsShowing => _closed is not null;
