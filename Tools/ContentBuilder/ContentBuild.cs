@@ -14,19 +14,22 @@ public static class ContentBuild
         var assets = new GameAssets();
         var vehicleSettings = new VehicleKitSettings();
         var hatchback = new HatchbackTemplate(vehicleSettings);
-        var testArea = new VehicleTestArea(vehicleSettings, hatchback);
+        var trailer = new TrailerTemplate(hatchback);
+        var testArea = new VehicleTestArea(vehicleSettings, hatchback, trailer);
         var character = new CharacterKit();
         return new IContentPart[]
         {
             assets,
             vehicleSettings,
             hatchback,
+            trailer,
             testArea,
             character,
             new ProjectContextTemplate(assets),
             new LoadingScene(),
             new GarageScene(),
             new CityScene(testArea, character),
+            new EnterExitDemoScene(vehicleSettings, hatchback, testArea),
         };
     }
 
