@@ -59,6 +59,18 @@ public sealed class LocalizationPackage
         return key;
     }
 
+    /// <summary>
+    /// The text of <paramref name="keyOrText"/> in the selected locale when the table has such a key, else the
+    /// text itself: authored patterns and fixed values ("FEMALE") may be keys, while data passes through.
+    /// </summary>
+    public string Localize(string keyOrText)
+    {
+        EnsureInitialized();
+        return _strings.TryGetValue(keyOrText, out LocalizedString? entry) && _selectedLocaleIndex < entry.Texts.Count
+            ? entry.Texts[_selectedLocaleIndex]
+            : keyOrText;
+    }
+
     public bool HasKey(string key)
     {
         EnsureInitialized();
