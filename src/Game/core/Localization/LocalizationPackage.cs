@@ -71,6 +71,23 @@ public sealed class LocalizationPackage
             : keyOrText;
     }
 
+    /// <summary>
+    /// <paramref name="pattern"/> with the arguments put in (invariant culture). A pattern that does not read as
+    /// one, such as a translation with a stray brace, is logged and the arguments are shown alone.
+    /// </summary>
+    public static string Format(string pattern, params object?[] args)
+    {
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, args);
+        }
+        catch (FormatException)
+        {
+            Debug.LogError($"The text pattern \"{pattern}\" does not read as a pattern; its values are shown alone.");
+            return string.Join(" ", args);
+        }
+    }
+
     public bool HasKey(string key)
     {
         EnsureInitialized();

@@ -39,7 +39,7 @@ public class RewardedWindow : MonoBehaviour, IAnimatedWindow
         _rewardImage.Sprite = _rewardSprite;
         _rewardAmount = rewardDay.Data.RewardAmount.ToString(CultureInfo.InvariantCulture);
         // The pattern may be a key of the string table; the amount is only ever an argument.
-        _rewardAmountText.Value = string.Format(CultureInfo.InvariantCulture, LocalizationPackage.Current.Localize(_rewardTextPattern), _rewardAmount);
+        _rewardAmountText.Value = LocalizationPackage.Format(LocalizationPackage.Current.Localize(_rewardTextPattern), _rewardAmount);
     }
 
     public void OpenWindow() => Appear();
