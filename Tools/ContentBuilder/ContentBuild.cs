@@ -1,3 +1,4 @@
+using Motorville.ContentBuilder.Art;
 using Motorville.ContentBuilder.Game;
 using Motorville.ContentBuilder.Garage;
 using Motorville.ContentBuilder.Vehicle;
@@ -14,6 +15,7 @@ public static class ContentBuild
         var vehicleSettings = new VehicleKitSettings();
         var hatchback = new HatchbackTemplate(vehicleSettings);
         var testArea = new VehicleTestArea(vehicleSettings, hatchback);
+        var garageArt = new GarageArt();
         return new IContentPart[]
         {
             assets,
@@ -22,7 +24,8 @@ public static class ContentBuild
             testArea,
             new ProjectContextTemplate(assets),
             new LoadingScene(),
-            new GarageScene(),
+            garageArt,
+            new GarageScene(garageArt),
             new CityScene(testArea),
         };
     }

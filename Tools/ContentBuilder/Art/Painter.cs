@@ -145,6 +145,38 @@ public sealed class Painter
         return this;
     }
 
+    /// <summary>Takes away what is painted inside a shape (its edge smoothed like a painted one).</summary>
+    public Painter Erase(Func<float, float, float> distance)
+    {
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                float cover = Math.Clamp(0.5f - distance(x + 0.5f, y + 0.5f), 0f, 1f);
+                if (cover <= 0f) continue;
+                int i = (y * Width + x) * 4;
+                for (int k = 0; k < 4; k++) _px[i + k] *= 1f - cover;
+            }
+        return this;
+    }
+
+    /// <summary>Paints another picture of the same size over this one, only inside a shape.</summary>
+    public Painter Composite(Painter other, Func<float, float, float> clip)
+    {
+        if (other.Width != Width || other.Height != Height) throw new ArgumentException("The pictures differ in size.", nameof(other));
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                float cover = Math.Clamp(0.5f - clip(x + 0.5f, y + 0.5f), 0f, 1f);
+                int i = (y * Width + x) * 4;
+                float a = other._px[i + 3] * cover;
+                if (a <= 0f) continue;
+                float keep = 1f - a;
+                for (int k = 0; k < 3; k++) _px[i + k] = other._px[i + k] * cover + _px[i + k] * keep;
+                _px[i + 3] = a + _px[i + 3] * keep;
+            }
+        return this;
+    }
+
     private void Blend(int x, int y, Color c, float cover)
     {
         int i = (y * Width + x) * 4;

@@ -3,7 +3,7 @@ using Motorville.Game.Tests.Support;
 
 namespace Motorville.Game.Tests;
 
-/// <summary>Headless runs of the garage on the real content: the analytics read back from the back-ends' files, and the rewarded test screen.</summary>
+/// <summary>Headless runs of the garage on the real content, past a new player's first visit: the analytics read back from the back-ends' files, and the rewarded test screen.</summary>
 public sealed class ServicesRoadTests : IDisposable
 {
     private const float Dt = ContentRoad.Dt;
@@ -55,7 +55,7 @@ public sealed class ServicesRoadTests : IDisposable
     [Fact]
     public void TheMainRoadsWindowAndChoiceEventsReachEveryBackEndsFileInOrder()
     {
-        _road.Host.SceneManager.LoadScene(0);
+        _road.PassFirstVisit();
         Tap("PlayButton");
         Tap("FreeButton");
         Tap("BackButton");
@@ -68,6 +68,11 @@ public sealed class ServicesRoadTests : IDisposable
         string[] road =
         {
             "FirstLaunch", "SessionStart", "LoadingScene/SceneName/Garage",
+            "PrivacyPolicyWindow/Action/Appear", "PrivacyPolicyWindow/ButtonName/Ok", "PrivacyPolicyWindow/Action/Disappear",
+            "AdPreventWindow/Action/Appear", "AdPreventWindow/ButtonName/Ok", "AdPreventWindow/Action/Disappear",
+            "NameInputWindow/Action/Appear", "NameInputWindow/ButtonName/Save", "NameInputWindow/Action/Disappear",
+            "DailyRewardWindow/Action/Appear", "DailyRewardWindow/ButtonName/Day_1", "DailyRewardWindow/ButtonName/Collect",
+            "DailyRewardWindow/ButtonName/Close", "Interstitial/Action/Start", "Interstitial/Action/Close",
             "MainWindow/Action/Appear", "MainWindow/ButtonName/Start", "MainWindow/Action/Disappear",
             "ModeWindow/Action/Appear", "ModeSelectionWindow/ButtonName/OpenWorld", "ModeWindow/Action/Disappear",
             "DifficultyWindow/Action/Appear", "DifficultySelectionWindow/ButtonName/Back", "DifficultyWindow/Action/Disappear",
@@ -82,7 +87,7 @@ public sealed class ServicesRoadTests : IDisposable
         Assert.Equal(road, Events("product-analytics", "logEvent").Take(road.Length));
         // The events back-end also takes each shown interstitial's paid impression, right after the ad opens.
         List<string> events = Events("events", "customEvent");
-        Assert.Equal(new[] { 13, 22 }, events.Select((e, i) => (e, i)).Where(x => x.e.StartsWith("ad_impression/", StringComparison.Ordinal)).Select(x => x.i));
+        Assert.Equal(new[] { 17, 29, 38 }, events.Select((e, i) => (e, i)).Where(x => x.e.StartsWith("ad_impression/", StringComparison.Ordinal)).Select(x => x.i));
         Assert.Equal(road, events.Where(e => !e.StartsWith("ad_impression/", StringComparison.Ordinal)).Take(road.Length));
         Assert.All(Lines("events").Where(l => l.GetValueOrDefault("event") == "ad_impression"), l => Assert.Equal("0.0125", l["value"]));
         Assert.Empty(_road.Log.Errors);
@@ -91,8 +96,7 @@ public sealed class ServicesRoadTests : IDisposable
     [Fact]
     public void TheRewardedTestIsReachableFromTheGarageAndSaysTheVideoRewarded()
     {
-        _road.Host.SceneManager.LoadScene(0);
-        Until(() => _road.Host.SceneManager.ActiveScene.Name == "Garage", "the garage");
+        _road.PassFirstVisit();
         Tap("TestButton");
         Tap("RewardButton");
         Text result = GameObject.Find("Result")!.GetComponent<Text>()!;
