@@ -121,27 +121,27 @@ public static class Pictures
     public static Painter DayTaken()
     {
         Painter p = DayCard(new Color(0.16f, 0.36f, 0.27f), new Color(0.09f, 0.2f, 0.15f), new Color(0.45f, 0.95f, 0.6f, 0.55f));
-        p.Circle(146f, 34f, 24f, Green);
-        p.Polyline(8f, White, new Vector2(134f, 34f), new Vector2(143f, 43f), new Vector2(159f, 25f));
+        p.Circle(156f, 28f, 19f, Green);
+        p.Polyline(6.5f, White, new Vector2(147f, 28f), new Vector2(154f, 35f), new Vector2(166f, 21f));
         return p;
     }
 
     /// <summary>The pulsing highlight over the claimable day: a glowing rim.</summary>
     public static Painter DayActive()
     {
-        var p = new Painter(180, 240);
+        var p = new Painter(180, 270);
         for (int i = 0; i < 6; i++)
-            p.RoundRectOutline(4f + i, 4f + i, 172f - 2f * i, 232f - 2f * i, 22f - i, 2.5f, new Color(1f, 0.85f, 0.35f, 0.18f + i * 0.12f));
-        p.RoundRectOutline(10f, 10f, 160f, 220f, 17f, 3f, GoldLight);
+            p.RoundRectOutline(4f + i, 4f + i, 172f - 2f * i, 262f - 2f * i, 22f - i, 2.5f, new Color(1f, 0.85f, 0.35f, 0.18f + i * 0.12f));
+        p.RoundRectOutline(10f, 10f, 160f, 250f, 17f, 3f, GoldLight);
         return p;
     }
 
     private static Painter DayCard(Color top, Color bottom, Color rim)
     {
-        var p = new Painter(180, 240);
-        p.RoundRect(8f, 12f, 164f, 222f, 18f, Shadow);
-        p.RoundRect(8f, 8f, 164f, 222f, 18f, Paint.Vertical(top, bottom, 8f, 230f));
-        p.RoundRectOutline(10f, 10f, 160f, 218f, 16f, 3f, rim);
+        var p = new Painter(180, 270);
+        p.RoundRect(8f, 12f, 164f, 252f, 18f, Shadow);
+        p.RoundRect(8f, 8f, 164f, 252f, 18f, Paint.Vertical(top, bottom, 8f, 260f));
+        p.RoundRectOutline(10f, 10f, 160f, 248f, 16f, 3f, rim);
         return p;
     }
 

@@ -35,6 +35,7 @@ public static class GameTexts
         ("daily.title", "DAILY REWARD", "ЕЖЕДНЕВНАЯ НАГРАДА", "PREMIO DIARIO"),
         ("daily.subtitle", "Come back every day for a bigger reward!", "Заходите каждый день — награда растёт!", "¡Vuelve cada día para un premio mayor!"),
         ("daily.next", "NEXT REWARD IN", "СЛЕДУЮЩАЯ ЧЕРЕЗ", "SIGUIENTE EN"),
+        ("daily.ready", "YOUR REWARD IS READY!", "НАГРАДА ЖДЁТ ВАС!", "¡TU PREMIO TE ESPERA!"),
         ("daily.day1", "DAY 1", "ДЕНЬ 1", "DÍA 1"),
         ("daily.day2", "DAY 2", "ДЕНЬ 2", "DÍA 2"),
         ("daily.day3", "DAY 3", "ДЕНЬ 3", "DÍA 3"),

@@ -17,7 +17,7 @@ public static class AvatarPickerContent
         var anims = new List<AFaderAnimation>();
         for (int i = 0; i < art.Avatars.Length; i++)
         {
-            var position = new Vector2(80f + i % 3 * 230f, i < 3 ? 130f : -100f);
+            var position = new Vector2(60f + i % 3 * 225f, i < 3 ? 130f : -100f);
             Image tile = PickerPieces.Tile(card, art, "Avatar" + i, position, new Vector2(210f, 210f), picker, nameof(AvatarCanvas.OnAvatarButtonClicked), i);
             images.Add(Picture(tile.GameObject, "Picture", art.Avatars[i], Vector2.Zero, new Vector2(180f, 180f)));
             items.selectableImages.Add(tile);

@@ -16,7 +16,7 @@ public static class DailyRewardContent
 {
     public static readonly Vector2 CardSize = new(1320f, 800f);
     public const float DayPitch = 176f;
-    public static readonly Vector2 DaySize = new(160f, 220f);
+    public static readonly Vector2 DaySize = new(160f, 240f);
 
     public static DailyReward Build(ContentOutput output, GameObject canvas, GarageArt art, Text smallTimer)
     {
@@ -37,12 +37,18 @@ public static class DailyRewardContent
         var days = new List<DailyRewardDay>();
         int count = GarageCatalogue.DailyRewardAmounts.Length;
         float first = -(count - 1) * DayPitch / 2f;
-        for (int i = 0; i < count; i++) days.Add(Day(output, c, art, i, new Vector2(first + i * DayPitch, 20f)));
+        for (int i = 0; i < count; i++) days.Add(Day(output, c, art, i, new Vector2(first + i * DayPitch, 0f)));
 
-        RectTransform timer = Ui.Rect(c, "TimerPart", Centre, new Vector2(0f, -290f), new Vector2(560f, 96f));
+        // The countdown's caption shows while it counts; while a day can be claimed another caption says so.
+        RectTransform timer = Ui.Rect(c, "TimerPart", Centre, new Vector2(0f, -275f), new Vector2(660f, 96f));
         Rounded(Ui.Image(timer, new Color(0.03f, 0.04f, 0.08f, 0.9f)), art.Panel);
-        Ui.Label(timer.GameObject, "Caption", "daily.next", 30, Centre, new Vector2(-90f, 0f), new Vector2(320f, 60f), TextAnchor.MiddleRight, Muted);
-        Text timerText = Value(timer.GameObject, "Time", 46, new Vector2(170f, 0f), new Vector2(220f, 70f), Ui.Accent, TextAnchor.MiddleLeft);
+        Text next = Ui.Label(timer.GameObject, "Caption", "daily.next", 30, Centre, new Vector2(-150f, 0f), new Vector2(320f, 60f), TextAnchor.MiddleRight, Muted);
+        Text timerText = Value(timer.GameObject, "Time", 46, new Vector2(130f, 0f), new Vector2(220f, 70f), Ui.Accent, TextAnchor.MiddleLeft);
+        Text ready = Ui.Label(timer.GameObject, "Ready", "daily.ready", 32, Centre, Vector2.Zero, new Vector2(620f, 60f), color: Good);
+        ShowWhileTextSet captions = timer.GameObject.AddComponent<ShowWhileTextSet>();
+        GameAssets.Set(captions, "_text", timerText);
+        GameAssets.Set(captions, "_whileSet", new List<GameObject> { next.GameObject });
+        GameAssets.Set(captions, "_whileEmpty", new List<GameObject> { ready.GameObject });
 
         Button close = CloseButton(c, art, CardSize, null, "");
         RewardedWindow received = ReceivedPopUp(root, art);
@@ -85,10 +91,10 @@ public static class DailyRewardContent
         Image highlight = Ui.Image(Ui.Rect(rt.GameObject, "Highlight", Centre, Vector2.Zero, DaySize + new Vector2(16f, 16f)), Color.White);
         highlight.Sprite = art.DayActive;
         highlight.GameObject.SetActive(false);
-        Ui.Label(rt.GameObject, "Caption", "daily.day" + (index + 1).ToString(CultureInfo.InvariantCulture), 28, Centre, new Vector2(0f, 80f), new Vector2(150f, 40f));
+        Ui.Label(rt.GameObject, "Caption", "daily.day" + (index + 1).ToString(CultureInfo.InvariantCulture), 26, Centre, new Vector2(-6f, 90f), new Vector2(130f, 40f));
         Sprite reward = RewardSprite(art, index);
-        Picture(rt.GameObject, "Reward", reward, new Vector2(0f, 6f), new Vector2(112f, 112f));
-        Value(rt.GameObject, "Amount", 34, new Vector2(0f, -74f), new Vector2(150f, 44f), Ui.Accent,
+        Picture(rt.GameObject, "Reward", reward, new Vector2(0f, 4f), new Vector2(120f, 120f));
+        Value(rt.GameObject, "Amount", 34, new Vector2(0f, -84f), new Vector2(150f, 44f), Ui.Accent,
             value: "+" + amount.ToString(CultureInfo.InvariantCulture));
 
         DailyRewardDay day = rt.GameObject.AddComponent<DailyRewardDay>();

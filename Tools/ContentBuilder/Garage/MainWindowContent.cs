@@ -26,11 +26,11 @@ public static class MainWindowContent
 
         RectTransform left = Ui.Rect(body, "LeftBlock", new Vector2(0f, 0.5f), new Vector2(215f, 250f), new Vector2(370f, 130f));
         PopUpPieces.Rounded(Ui.Image(left, Ui.Panel), art.Panel);
-        PopUpPieces.Picture(left.GameObject, "PlayerIcon", art.Person, new Vector2(-140f, 30f), new Vector2(44f, 44f), PopUpPieces.Muted);
-        Text playerName = PopUpPieces.Value(left.GameObject, "PlayerName", 34, new Vector2(25f, 30f), new Vector2(280f, 50f), alignment: TextAnchor.MiddleLeft,
+        PopUpPieces.Picture(left.GameObject, "PlayerIcon", art.Person, new Vector2(-145f, 30f), new Vector2(44f, 44f), PopUpPieces.Muted);
+        Text playerName = PopUpPieces.Value(left.GameObject, "PlayerName", 34, new Vector2(38f, 30f), new Vector2(280f, 50f), alignment: TextAnchor.MiddleLeft,
             value: "Player");
-        PopUpPieces.Picture(left.GameObject, "CoinIcon", art.Coin, new Vector2(-140f, -28f), new Vector2(52f, 52f));
-        RectTransform coins = Ui.Rect(left.GameObject, "Coins", Centre, new Vector2(25f, -28f), new Vector2(280f, 60f));
+        PopUpPieces.Picture(left.GameObject, "CoinIcon", art.Coin, new Vector2(-145f, -28f), new Vector2(52f, 52f));
+        RectTransform coins = Ui.Rect(left.GameObject, "Coins", Centre, new Vector2(38f, -28f), new Vector2(280f, 60f));
         Text coinsText = coins.GameObject.AddComponent<Text>();
         coinsText.Value = GameAssets.StartingCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         coinsText.FontSize = 48;

@@ -42,10 +42,10 @@ public static class ProfileCardContent
         anim.back = GarageWindows.Pop(back.GameObject, 0.2f);
         anim.save = GarageWindows.Pop(ok.GameObject, 0.2f);
         anim.avatarImage = GarageWindows.Pop(avatarRect.GameObject, 0.3f);
-        anim.nameText = GarageWindows.Slide((RectTransform)nameText.Transform.Parent!, new Vector2(620f, 165f), 0f, 0.2f);
-        anim.countryText = GarageWindows.Slide((RectTransform)countryText.Transform.Parent!, new Vector2(620f, 65f), 0f, 0.2f);
-        anim.genderText = GarageWindows.Slide((RectTransform)sexText.Transform.Parent!, new Vector2(620f, -35f), 0f, 0.2f);
-        anim.ageText = GarageWindows.Slide((RectTransform)ageText.Transform.Parent!, new Vector2(620f, -135f), 0f, 0.2f);
+        anim.nameText = GarageWindows.Slide((RectTransform)nameText.Transform.Parent!, new Vector2(420f, 165f), 0f, 0.2f);
+        anim.countryText = GarageWindows.Slide((RectTransform)countryText.Transform.Parent!, new Vector2(420f, 65f), 0f, 0.2f);
+        anim.genderText = GarageWindows.Slide((RectTransform)sexText.Transform.Parent!, new Vector2(420f, -35f), 0f, 0.2f);
+        anim.ageText = GarageWindows.Slide((RectTransform)ageText.Transform.Parent!, new Vector2(420f, -135f), 0f, 0.2f);
         anim.window = root;
         anim.raycastTarget = Blocker(root);
 

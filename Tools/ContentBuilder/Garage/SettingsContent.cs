@@ -59,7 +59,8 @@ public static class SettingsContent
         RectTransform fill = Ui.Stretch(fillArea.GameObject, "Fill");
         Rounded(Ui.Image(fill, Ui.Accent), art.Panel);
         RectTransform handleArea = Ui.Rect(rt.GameObject, "HandleArea", Centre, Vector2.Zero, new Vector2(720f, 70f));
-        RectTransform handle = Ui.Rect(handleArea.GameObject, "Handle", Centre, Vector2.Zero, new Vector2(62f, 62f));
+        // The handle spans the area's height by its anchors; its size is what it adds to that.
+        RectTransform handle = Ui.Rect(handleArea.GameObject, "Handle", Centre, Vector2.Zero, new Vector2(62f, 62f - 70f));
         Ui.Image(handle, Color.White).Sprite = art.Disc;
         Ui.Image(Ui.Rect(handle.GameObject, "Dot", Centre, Vector2.Zero, new Vector2(26f, 26f)), Ui.Accent).Sprite = art.Disc;
         slider.FillRect = fill;
