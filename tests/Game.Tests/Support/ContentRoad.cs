@@ -1,4 +1,7 @@
+using Infrastructure.Data;
+using Infrastructure.States;
 using Motorville.Game.Tests.Content;
+using Project.Lumo.Scripts.Data;
 
 namespace Motorville.Game.Tests.Support;
 
@@ -13,6 +16,8 @@ public sealed class ContentRoad : IDisposable
     public readonly EngineHost Host = new() { DrawingEnabled = false };
     public readonly LogCapture Log;
     public readonly MemoryPreferenceStore Prefs = new();
+    public readonly RecordingPreferences Writes;
+    public readonly ScriptedKeys Keys = new();
     public readonly ScriptedPointer Pointer = new();
     public readonly List<string> ScenesLoaded = new();
     public readonly RecordingLinks Links = new();
@@ -22,12 +27,42 @@ public sealed class ContentRoad : IDisposable
     {
         Log = Host.CaptureLog();
         Project.Zeph.Scripts.GameContent.Install(Host, RepositoryContent.Root);
-        Host.Services.Set<IPreferenceStore>(Prefs);
+        Writes = new RecordingPreferences(Prefs);
+        Host.Services.Set<IPreferenceStore>(Writes);
         Host.Services.Set<IClock>(Clock);
         Host.Services.Set<IExternalLinks>(Links);
         Host.Services.Set<IRandom>(new SeededRandom(3));
         EventSystem.Of(Host).AddPointerSource(Pointer);
+        EventSystem.Of(Host).AddTextSource(Keys);
         Host.SceneManager.SceneLoaded += (scene, _) => ScenesLoaded.Add(scene.Name);
+    }
+
+    /// <summary>
+    /// Stores a progress record of a player who has accepted the privacy notice and saved a name, changed by
+    /// <paramref name="edit"/>, so that the garage starts with what the edit leaves in the queue.
+    /// </summary>
+    public GameProgress SeedProgress(Action<GameProgress>? edit = null)
+    {
+        GameProgress progress = NewProgressRecords.Create(CoreTestHost.BootTime);
+        progress.PrivacyPolicyProgress.IsAccepted = true;
+        progress.PlayerName = new PlayerNameProgress { Name = "Ann", Age = "25", IsNameSet = true };
+        edit?.Invoke(progress);
+        Prefs.SetString(SaveLoadService.ProgressKey, progress.ToJson());
+        return progress;
+    }
+
+    /// <summary>The run's progress record as the game holds it now.</summary>
+    public GameProgress Progress => InjectionSystem.Install(Host).RunContainer!.Resolve<IPersistentProgressService>().GameProgress;
+
+    /// <summary>The record as last saved under "Progress".</summary>
+    public GameProgress Saved => Prefs.GetString(SaveLoadService.ProgressKey).ToDeserialize<GameProgress>()!;
+
+    /// <summary>Boots into the garage and waits until it has started (its queue filled).</summary>
+    public void ToGarage()
+    {
+        Host.SceneManager.LoadScene(0);
+        Until(() => Host.SceneManager.ActiveScene.Name == "Garage", "the garage");
+        Host.StepFor(0.5f, Dt);
     }
 
     public void Until(Func<bool> condition, string what)
@@ -36,7 +71,7 @@ public sealed class ContentRoad : IDisposable
     /// <summary>Waits until the named button can be pressed (its window open, nothing over it), then taps its centre.</summary>
     public void Tap(string buttonName)
     {
-        Until(() => GameObject.Find(buttonName) is { } go && CanBeTapped(go), buttonName + " under the pointer");
+        Until(() => GameObject.Find(buttonName) is { } go && CanBeTapped(go) && StandsStill(go), buttonName + " under the pointer");
         Pointer.Tap(Centre(GameObject.Find(buttonName)!));
         Host.StepFrames(3, Dt);
     }
@@ -45,7 +80,7 @@ public sealed class ContentRoad : IDisposable
     public void TapIn(params string[] path)
     {
         string what = string.Join("/", path);
-        Until(() => Find(path) is { } go && CanBeTapped(go), what + " under the pointer");
+        Until(() => Find(path) is { } go && CanBeTapped(go) && StandsStill(go), what + " under the pointer");
         Pointer.Tap(Centre(Find(path)!));
         Host.StepFrames(3, Dt);
     }
@@ -69,6 +104,28 @@ public sealed class ContentRoad : IDisposable
 
     /// <summary>Waits until the main window is in and takes taps.</summary>
     public void WaitForMainWindow() => Until(() => Find("MainWindow", "PlayButton") is { } play && CanBeTapped(play), "the main window");
+
+    /// <summary>Taps an input field, deletes <paramref name="erase"/> characters, types <paramref name="text"/> and lets the frames deliver it.</summary>
+    public void TypeIn(string[] field, int erase, string text)
+    {
+        TapIn(field);
+        Keys.Erase(erase);
+        Keys.Type(text);
+        Host.StepFrames(2, Dt);
+    }
+
+    private GameObject? _watched;
+    private System.Numerics.Vector2 _lastCentre;
+
+    // A button still moving in would slip from under a tap between its press and its release.
+    private bool StandsStill(GameObject go)
+    {
+        System.Numerics.Vector2 centre = Centre(go);
+        bool still = ReferenceEquals(go, _watched) && centre == _lastCentre;
+        _watched = go;
+        _lastCentre = centre;
+        return still;
+    }
 
     /// <summary>True when the pointer at the object's centre would reach it: it is shown and nothing lies over it.</summary>
     public bool CanBeTapped(GameObject go)

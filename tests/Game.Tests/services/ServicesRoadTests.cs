@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Motorville.Game.Tests.Support;
 
 namespace Motorville.Game.Tests;
@@ -8,49 +7,24 @@ public sealed class ServicesRoadTests : IDisposable
 {
     private const float Dt = ContentRoad.Dt;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "motorville-analytics-" + Guid.NewGuid().ToString("N"));
     private readonly ContentRoad _road = new();
+    private readonly AnalyticsFiles _files;
 
-    public ServicesRoadTests()
-    {
-        _road.Host.Services.Set(new SdkOutput(_folder));
-    }
+    public ServicesRoadTests() => _files = new AnalyticsFiles(_road.Host);
 
     public void Dispose()
     {
         _road.Dispose();
-        try { Directory.Delete(_folder, true); } catch (IOException) { }
+        _files.Dispose();
     }
 
     private void Until(Func<bool> condition, string what) => _road.Until(condition, what);
 
     private void Tap(string buttonName) => _road.Tap(buttonName);
 
-    private List<Dictionary<string, string>> Lines(string service)
-    {
-        var lines = new List<Dictionary<string, string>>();
-        foreach (string line in File.ReadAllLines(Path.Combine(_folder, service + ".jsonl")))
-            lines.Add(JsonSerializer.Deserialize<Dictionary<string, string>>(line)!);
-        return lines;
-    }
+    private List<Dictionary<string, string>> Lines(string service) => _files.Lines(service);
 
-    /// <summary>Each back-end's events as "event/key/value" (or the bare event name), in the order the file holds them.</summary>
-    private List<string> Events(string service, string operation)
-    {
-        var events = new List<string>();
-        foreach (Dictionary<string, string> line in Lines(service))
-        {
-            if (line["op"] != operation) continue;
-            if (service == "game-analytics")
-            {
-                events.Add(line["p2"] == "" ? line["p1"] : $"{line["p1"]}/{line["p2"]}/{line["p3"]}");
-                continue;
-            }
-            KeyValuePair<string, string>[] parameters = line.Where(p => p.Key is not ("op" or "event")).ToArray();
-            events.Add(parameters.Length == 0 ? line["event"] : $"{line["event"]}/{parameters[0].Key}/{parameters[0].Value}");
-        }
-        return events;
-    }
+    private List<string> Events(string service, string operation) => _files.Events(service, operation);
 
     [Fact]
     public void TheMainRoadsWindowAndChoiceEventsReachEveryBackEndsFileInOrder()
