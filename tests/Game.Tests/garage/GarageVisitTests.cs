@@ -1,6 +1,7 @@
 using Motorville.Game.Tests.Support;
 using Project.Lumo.Scripts.Data;
 using Project.Lumo.Scripts.Loading;
+using Project.Zeph.Scripts.Ads;
 
 namespace Motorville.Game.Tests.Garage;
 
@@ -119,6 +120,38 @@ public sealed class GarageVisitTests : IDisposable
         _road.Host.StepFor(1f, ContentRoad.Dt);
         Assert.True(ContentRoad.Find("RateUsWindow", "Panel")!.Transform.Position.Y < 0f);
         Assert.False(ContentRoad.Find("RateUsWindow", "Backdrop")!.GetComponent<CanvasGroup>()!.BlocksRaycasts);
+        Assert.Empty(_road.Log.Errors);
+    }
+
+    [Fact]
+    public void DuringAnAdBreakNoMenuTakesATapAndAnotherInterstitialRequestIsAnsweredAtOnce()
+    {
+        _road.SeedProgress(p => p.DailyRewardProgress = new DailyRewardProgress { CurrentDay = 2, IsTimerGoing = true, LastClaimDate = CoreTestHost.BootTime });
+        _road.ToGarage();
+        _road.Host.StepFor(2f, ContentRoad.Dt);
+        AdBreakManager adBreak = Motorville.Engine.Core.Object.FindObjectOfType<AdBreakManager>()!;
+        _road.TapIn("DailyRewardWindow", "CloseButton");
+        Assert.True(adBreak.IsAdShowingNow);
+        Assert.Equal(0f, Time.TimeScale);
+
+        // The daily reward waits behind the break for it to end, and the break's panel takes every tap.
+        GameObject close = ContentRoad.Find("DailyRewardWindow", "CloseButton")!;
+        Assert.False(_road.CanBeTapped(close));
+        Rect r = ((RectTransform)close.Transform).WorldRect;
+        _road.Pointer.Tap(new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+        _road.Host.StepFrames(3, ContentRoad.Dt);
+        Assert.Single(_files.Events(), e => e == "DailyRewardWindow/ButtonName/Close");
+
+        _road.Until(() => _files.Events().Contains("Interstitial/Action/Start"), "the break's interstitial");
+        bool answered = false;
+        InjectionSystem.Install(_road.Host).RunContainer!.Resolve<IAdsService>().TryShowInterstitial(() => answered = true);
+        Assert.True(answered);
+        Assert.True(adBreak.IsAdShowingNow);
+
+        _road.Until(() => !adBreak.IsAdShowingNow, "the break's end");
+        Assert.Equal(1f, Time.TimeScale);
+        _road.WaitForMainWindow();
+        Assert.Single(_files.Events(), e => e == "Interstitial/Action/Start");
         Assert.Empty(_road.Log.Errors);
     }
 }
