@@ -37,6 +37,7 @@ public static class ContentBuild
         ContentTypes.Register(typeof(Project.Zeph.Scripts.GameInfo).Assembly);
         EngineHost? previous = EngineHost.Current;
         using var host = new EngineHost { DrawingEnabled = false };
+        Project.Zeph.Scripts.GameProjectSettings.Install(host);
         try
         {
             var output = new ContentOutput(host, root);

@@ -27,6 +27,7 @@ public class FrameLoopBench
         _host = new EngineHost { DrawingEnabled = false };
         _host.Time.FixedDeltaTime = Frame;
         InjectionSystem injection = InjectionSystem.Install(_host);
+        _host.SceneManager.SetBuildList("Spinners");
         _host.SceneManager.Source = new CodeSceneSource().Register(0, () =>
         {
             var context = new GameObject("Context", typeof(SceneContext));

@@ -52,6 +52,7 @@ public class InjectionBench
     {
         using var host = new EngineHost { DrawingEnabled = false };
         if (inject) InjectionSystem.Install(host);
+        host.SceneManager.SetBuildList("Start", "Needy", "Empty");
         host.SceneManager.Source = new CodeSceneSource().Register(1, () =>
         {
             var context = new GameObject("Context", typeof(SceneContext));

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Motorville.Engine.Core;
+using Motorville.Engine.Raylib;
 using Motorville.Engine.Raylib.Rendering;
-using Motorville.Engine.Raylib.Text;
 using Motorville.Engine.Raylib.Window;
 using Motorville.Engine.Rendering;
 using Raylib_cs;
@@ -25,9 +25,9 @@ public static unsafe class RenderFrameCost
         world.Quality.TargetFrameRate = -1;
         using RaylibWindow? window = RaylibWindow.Open(480, 270, vsync: false);
         if (window is null) { Console.WriteLine("render bench needs a display (run under xvfb-run -a)"); return; }
-        window.BeginFrame(world);
-        using var fonts = new FontLibrary();
-        var renderer = new RaylibRenderer(host, fonts);
+        // Our side draws through the renderer's frame directly, without stepping the host.
+        using RaylibBackend backend = RaylibBackend.Attach(host, window, RaylibBackendParts.Drawing);
+        RaylibRenderer renderer = backend.Renderer;
 
         host.BuildLive(() => BuildScene(count, shadows));
         var renderers = new List<MeshRenderer>(FindAll(host));
@@ -91,7 +91,6 @@ public static unsafe class RenderFrameCost
         Console.WriteLine($"bare Raylib: {bare / total:F3} ms/frame");
         Console.WriteLine($"ratio: {ours / bare:F3} (goal <= 1.2)");
         lit.Dispose();
-        renderer.Dispose();
     }
 
     private static IEnumerable<MeshRenderer> FindAll(EngineHost host) => Engine.Core.Object.FindObjectsOfType<MeshRenderer>();

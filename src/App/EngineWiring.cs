@@ -15,7 +15,7 @@ public static class EngineWiring
     public static IDisposable Wire(EngineHost host, AppOptions options)
     {
         string? root = ContentRoot.Locate();
-        if (root is null) Debug.LogError($"No content folder was found at or above {AppContext.BaseDirectory}.");
+        if (root is null) Debug.LogError($"No content folder was found next to the executable ({AppContext.BaseDirectory}) nor in the repository it was built from.");
         Project.Zeph.Scripts.GameContent.Install(host, root);
         ApplicationState application = ApplicationState.Of(host);
         application.DataPath = options.DataDir;

@@ -1,25 +1,27 @@
 using Motorville.App.Demo;
-using Motorville.Engine.Audio;
 using Motorville.Engine.Core;
-using Motorville.Engine.Input;
 using Motorville.Engine.Logging;
-using Motorville.Engine.Raylib.Audio;
-using Motorville.Engine.Raylib.Input;
-using Motorville.Engine.Raylib.Rendering;
-using Motorville.Engine.Raylib.Text;
+using Motorville.Engine.Raylib;
 using Motorville.Engine.Raylib.Window;
 using Motorville.Engine.Rendering;
 using Motorville.Engine.Scenes;
-using Motorville.Engine.UI.Events;
 
 namespace Motorville.App;
 
-/// <summary>Wires the engine host, opens the window unless headless, and runs the main loop until the frame budget ends or the window closes.</summary>
+/// <summary>
+/// Checks and locks the data folder, wires the engine host, opens the window unless headless (or when no
+/// display answers), and runs the main loop until the frame budget ends or the window closes. Returns the
+/// process's exit code (<see cref="ExitCodes"/>).
+/// </summary>
 public static class GameRunner
 {
     public static int Run(AppOptions options)
     {
-        Directory.CreateDirectory(options.DataDir);
+        string? problem = DataFolder.Prepare(options.DataDir);
+        if (problem is not null) return CannotStart(problem);
+        using DataFolderLock? folderLock = DataFolderLock.Acquire(options.DataDir, out problem);
+        if (folderLock is null) return CannotStart(problem!);
+
         var console = new ConsoleLogSink();
         using var file = new FileLogSink(Path.Combine(options.DataDir, "motorville.log"));
         var errors = new ErrorCounter();
@@ -49,7 +51,15 @@ public static class GameRunner
             Debug.RemoveGlobalSink(file);
             Debug.RemoveGlobalSink(console);
         }
-        return 0;
+        // A scripted run tells its caller that something went wrong.
+        return options.Frames is not null && errors.Count > 0 ? ExitCodes.ErrorsLogged : ExitCodes.Success;
+    }
+
+    /// <summary>The one message of a game that can't start, on standard error, and its exit code.</summary>
+    public static int CannotStart(string problem)
+    {
+        Console.Error.WriteLine("[error] " + problem);
+        return ExitCodes.CannotStart;
     }
 
     /// <summary>Where the scenes come from: the demo scene when asked for, else the game's scenes.</summary>
@@ -67,21 +77,7 @@ public static class GameRunner
     private static RaylibWindow? OpenWindow(EngineHost host)
     {
         RenderWorld world = RenderWorld.Of(host);
-        RaylibWindow? window = RaylibWindow.Open(world.Screen.Width, world.Screen.Height, world.Quality.VSyncCount > 0);
-        if (window is null) return null;
-        var fonts = new FontLibrary();
-        var renderer = new RaylibRenderer(host, fonts);
-        host.Services.Set(fonts);
-        host.Services.Set(renderer);
-        host.AddHook(FramePhase.Draw, renderer);
-        EventSystem events = EventSystem.Of(host);
-        events.AddPointerSource(new RaylibPointerSource());
-        events.AddTextSource(new RaylibTextInputSource());
-        RaylibAudio.Attach(host);
-        InputSystem input = InputSystem.Of(host);
-        input.Backend ??= new RaylibInputBackend(input);
-        StandInScreens.Attach(host);
-        return window;
+        return RaylibWindow.Open(world.Screen.Width, world.Screen.Height, world.Quality.VSyncCount > 0);
     }
 
     private static void RunHeadless(EngineHost host, int budget, string? screenshot)
@@ -93,36 +89,25 @@ public static class GameRunner
 
     private static void RunWindowed(EngineHost host, RaylibWindow window, int budget, string? screenshot)
     {
-        RenderWorld world = RenderWorld.Of(host);
-        RaylibRenderer renderer = host.Services.Get<RaylibRenderer>()!;
-        try
+        using (window)
+        using (RaylibBackend backend = RaylibBackend.Attach(host, window))
         {
+            StandInScreens.Attach(host);
             int frame = 0;
             bool closed = false;
             while (frame < budget)
             {
                 if (window.ShouldClose) { closed = true; break; }
-                window.BeginFrame(world);
-                if (screenshot is not null && frame == budget - 1) renderer.ScreenshotPath = screenshot;
                 // The window measures the time of the frame before; the first frame takes a nominal 1/60 s.
                 float dt = frame == 0 ? 1f / 60f : Math.Clamp(window.FrameTime, 1e-4f, 0.25f);
-                host.Step(dt);
+                backend.Step(dt, frame == budget - 1 ? screenshot : null);
                 frame++;
             }
             if (closed && screenshot is not null)
             {
                 // Closed before the budget ran out: draw one more frame so the screenshot shows the last state.
-                renderer.ScreenshotPath = screenshot;
-                host.Step(Math.Clamp(window.FrameTime, 1e-4f, 0.25f));
+                backend.Step(Math.Clamp(window.FrameTime, 1e-4f, 0.25f), screenshot);
             }
-        }
-        finally
-        {
-            host.RemoveHook(FramePhase.Draw, renderer);
-            renderer.Dispose();
-            host.Services.Get<FontLibrary>()?.Dispose();
-            AudioSystem.For(host).Dispose();
-            window.Dispose();
         }
     }
 }

@@ -1,7 +1,13 @@
 using System.CommandLine;
 using Motorville.App;
 
-var frames = new Option<int?>("--frames") { Description = "Quit after this many frames." };
+var frames = new Option<int?>("--frames") { Description = "Quit after this many frames (0 or more); the exit code is then 1 when an error was logged." };
+frames.Validators.Add(result =>
+{
+    // Read from the token: a value that is no number at all is reported by the parser itself.
+    if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) && n < 0)
+        result.AddError("--frames must be 0 or more.");
+});
 var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file." };
 var scene = new Option<int?>("--scene") { Description = "Start on this scene build index (0 Loading, 1 Garage, 2 City)." };
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, logs and analytics files." };
@@ -14,15 +20,20 @@ var editor = new Option<bool>("--editor") { Description = "Run as if inside the 
 var root = new RootCommand("Motorville: a 3D open-city driving game.") { frames, screenshot, scene, dataDir, headless, demo, adsMode, editor };
 root.SetAction(result =>
 {
+    string? problem = null;
+    string? folder = result.GetValue(dataDir) ?? DataFolder.Default(Environment.GetEnvironmentVariable, out problem);
+    if (folder is null) return GameRunner.CannotStart(problem!);
     var options = new AppOptions(
         result.GetValue(frames),
         result.GetValue(screenshot),
         result.GetValue(scene),
-        result.GetValue(dataDir) ?? DataFolder.Default(),
+        folder,
         result.GetValue(headless),
         result.GetValue(demo),
         AppOptions.ParseAdsMode(result.GetValue(adsMode)),
         result.GetValue(editor));
     return GameRunner.Run(options);
 });
-return root.Parse(args).Invoke();
+ParseResult parsed = root.Parse(args);
+int code = parsed.Invoke();
+return parsed.Errors.Count > 0 ? ExitCodes.Usage : code;

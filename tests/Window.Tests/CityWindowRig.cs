@@ -1,8 +1,7 @@
 using Motorville.App;
 using Motorville.Engine.Core;
 using Motorville.Engine.Input;
-using Motorville.Engine.Raylib.Rendering;
-using Motorville.Engine.Raylib.Text;
+using Motorville.Engine.Raylib;
 using Motorville.Engine.Raylib.Window;
 using Motorville.Engine.Rendering;
 
@@ -15,8 +14,7 @@ namespace Motorville.Window.Tests;
 public sealed class CityWindowRig : IDisposable
 {
     private readonly RaylibWindow _window;
-    private readonly FontLibrary _fonts = new();
-    private readonly RaylibRenderer _renderer;
+    private readonly RaylibBackend _backend;
     private readonly IDisposable _wiring;
 
     public CityWindowRig(string dataDir)
@@ -25,8 +23,7 @@ public sealed class CityWindowRig : IDisposable
         _wiring = EngineWiring.Wire(Host, new AppOptions(null, null, 2, dataDir, false));
         World = RenderWorld.Of(Host);
         _window = RaylibWindow.Open(640, 360, vsync: false) ?? throw new InvalidOperationException("the window did not open");
-        _renderer = new RaylibRenderer(Host, _fonts);
-        Host.AddHook(FramePhase.Draw, _renderer);
+        _backend = RaylibBackend.Attach(Host, _window, RaylibBackendParts.Drawing);
         InputSystem.Of(Host).Backend = Keys;
     }
 
@@ -45,12 +42,7 @@ public sealed class CityWindowRig : IDisposable
     }
 
     /// <summary>Runs one frame of 1/60 s; with a path, the frame is saved there as a screenshot.</summary>
-    public void Frame(string? screenshot = null)
-    {
-        _window.BeginFrame(World);
-        if (screenshot is not null) _renderer.ScreenshotPath = screenshot;
-        Host.Step(1f / 60f);
-    }
+    public void Frame(string? screenshot = null) => _backend.Step(1f / 60f, screenshot);
 
     private static bool Loading()
     {
@@ -60,9 +52,7 @@ public sealed class CityWindowRig : IDisposable
 
     public void Dispose()
     {
-        Host.RemoveHook(FramePhase.Draw, _renderer);
-        _renderer.Dispose();
-        _fonts.Dispose();
+        _backend.Dispose();
         _window.Dispose();
         _wiring.Dispose();
         Host.Dispose();

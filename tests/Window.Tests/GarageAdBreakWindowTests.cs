@@ -4,8 +4,7 @@ using Motorville.Engine.Content;
 using Motorville.Engine.Core;
 using Motorville.Engine.Maths;
 using Motorville.Engine.Prefs;
-using Motorville.Engine.Raylib.Rendering;
-using Motorville.Engine.Raylib.Text;
+using Motorville.Engine.Raylib;
 using Motorville.Engine.Raylib.Window;
 using Motorville.Engine.Rendering;
 using Motorville.Engine.Services;
@@ -40,19 +39,13 @@ public sealed class GarageAdBreakWindowTests : IDisposable
         RenderWorld world = RenderWorld.Of(host);
         world.Quality.TargetFrameRate = -1;
         using RaylibWindow window = RaylibWindow.Open(960, 540, vsync: false) ?? throw new InvalidOperationException("the window did not open");
-        using var fonts = new FontLibrary();
-        var renderer = new RaylibRenderer(host, fonts);
-        host.AddHook(FramePhase.Draw, renderer);
+        using RaylibBackend backend = RaylibBackend.Attach(host, window, RaylibBackendParts.Drawing);
         StandInScreens.Attach(host);
         var presenter = (CanvasAdPresenter)AdMediationSdk.Instance.Presenter;
         var pointer = new ScriptedPointer();
         EventSystem.Of(host).AddPointerSource(pointer);
 
-        void Frame()
-        {
-            window.BeginFrame(world);
-            host.Step(Dt);
-        }
+        void Frame() => backend.Step(Dt);
         void Until(Func<bool> condition, string what)
         {
             for (int i = 0; i < 3000; i++)
@@ -65,9 +58,8 @@ public sealed class GarageAdBreakWindowTests : IDisposable
         WindowFrame Shot()
         {
             string path = Path.Combine(_dir, $"frame-{Guid.NewGuid():N}.png");
-            renderer.ScreenshotPath = path;
-            Frame();
-            Assert.True(renderer.ScreenshotSaved, "the frame was not saved");
+            backend.Step(Dt, path);
+            Assert.True(backend.Renderer.ScreenshotSaved, "the frame was not saved");
             return WindowFrame.Load(path);
         }
         void Tap(string name)
@@ -78,40 +70,32 @@ public sealed class GarageAdBreakWindowTests : IDisposable
             for (int i = 0; i < 3; i++) Frame();
         }
 
-        try
-        {
-            host.SceneManager.LoadScene(0);
-            Tap("PlayButton");
-            Tap("FreeButton");
-            Tap("MediumButton");
-            AdBreakManager adBreak = Engine.Core.Object.FindObjectOfType<AdBreakManager>()!;
-            Until(() => adBreak.IsAdShowingNow, "the ad break");
+        host.SceneManager.LoadScene(0);
+        Tap("PlayButton");
+        Tap("FreeButton");
+        Tap("MediumButton");
+        AdBreakManager adBreak = Engine.Core.Object.FindObjectOfType<AdBreakManager>()!;
+        Until(() => adBreak.IsAdShowingNow, "the ad break");
 
-            Assert.Equal(0f, Time.TimeScale);
-            WindowFrame spinner = Shot();
-            Rect ring = ((RectTransform)adBreak.LoadingCircle.Transform).WorldRect;
-            Assert.True(spinner.Count(ring, IsSpinnerOrange) > 30, "no spinner dots in the middle of the screen");
-            Assert.False(IsAdBlue(spinner.At(20, 20)));
+        Assert.Equal(0f, Time.TimeScale);
+        WindowFrame spinner = Shot();
+        Rect ring = ((RectTransform)adBreak.LoadingCircle.Transform).WorldRect;
+        Assert.True(spinner.Count(ring, IsSpinnerOrange) > 30, "no spinner dots in the middle of the screen");
+        Assert.False(IsAdBlue(spinner.At(20, 20)));
 
-            Until(() => presenter.IsShowing, "the advertisement");
-            Assert.Equal(0f, Time.TimeScale);
-            WindowFrame ad = Shot();
-            Assert.True(IsAdBlue(ad.At(20, 20)), $"the corner shows {ad.At(20, 20)}, not the advertisement");
+        Until(() => presenter.IsShowing, "the advertisement");
+        Assert.Equal(0f, Time.TimeScale);
+        WindowFrame ad = Shot();
+        Assert.True(IsAdBlue(ad.At(20, 20)), $"the corner shows {ad.At(20, 20)}, not the advertisement");
 
-            Until(() => presenter.CloseButton!.GameObject.ActiveSelf, "the close button");
-            Tap("Close");
-            Until(() => !adBreak.IsAdShowingNow, "the end of the break");
-            Assert.Equal(1f, Time.TimeScale);
-            Tap("RainyButton");
-            Until(() => host.SceneManager.ActiveScene.Name == "City", "the city");
-            WindowFrame city = Shot();
-            Assert.False(IsAdBlue(city.At(20, 20)));
-        }
-        finally
-        {
-            host.RemoveHook(FramePhase.Draw, renderer);
-            renderer.Dispose();
-        }
+        Until(() => presenter.CloseButton!.GameObject.ActiveSelf, "the close button");
+        Tap("Close");
+        Until(() => !adBreak.IsAdShowingNow, "the end of the break");
+        Assert.Equal(1f, Time.TimeScale);
+        Tap("RainyButton");
+        Until(() => host.SceneManager.ActiveScene.Name == "City", "the city");
+        WindowFrame city = Shot();
+        Assert.False(IsAdBlue(city.At(20, 20)));
     }
 
     private static Vector2 Centre(GameObject go)

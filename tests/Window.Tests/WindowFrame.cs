@@ -1,6 +1,6 @@
 using Motorville.Engine.Core;
+using Motorville.Engine.Raylib;
 using Motorville.Engine.Raylib.Rendering;
-using Motorville.Engine.Raylib.Text;
 using Motorville.Engine.Raylib.Window;
 using Motorville.Engine.Rendering;
 using Raylib_cs;
@@ -69,30 +69,14 @@ public sealed class WindowFrame
         world.Quality.SetLevel(qualityLevel);
         world.Quality.TargetFrameRate = -1;
         using RaylibWindow window = RaylibWindow.Open(width, height, vsync: false) ?? throw new InvalidOperationException("the window did not open");
-        using var fonts = new FontLibrary();
-        var renderer = new RaylibRenderer(host, fonts);
-        host.AddHook(FramePhase.Draw, renderer);
+        using RaylibBackend backend = RaylibBackend.Attach(host, window, RaylibBackendParts.Drawing);
         string shot = Path.Combine(folder, $"frame-{Guid.NewGuid():N}.png");
-        try
-        {
-            window.BeginFrame(world);
-            host.BuildLive(build);
-            prepare?.Invoke(host);
-            const int frames = 4;
-            for (int i = 0; i < frames; i++)
-            {
-                window.BeginFrame(world);
-                if (i == frames - 1) renderer.ScreenshotPath = shot;
-                host.Step(1f / 60f);
-            }
-            inspect?.Invoke(renderer);
-            if (!renderer.ScreenshotSaved) throw new InvalidOperationException("the frame was not saved");
-            return Load(shot);
-        }
-        finally
-        {
-            host.RemoveHook(FramePhase.Draw, renderer);
-            renderer.Dispose();
-        }
+        host.BuildLive(build);
+        prepare?.Invoke(host);
+        const int frames = 4;
+        for (int i = 0; i < frames; i++) backend.Step(1f / 60f, i == frames - 1 ? shot : null);
+        inspect?.Invoke(backend.Renderer);
+        if (!backend.Renderer.ScreenshotSaved) throw new InvalidOperationException("the frame was not saved");
+        return Load(shot);
     }
 }

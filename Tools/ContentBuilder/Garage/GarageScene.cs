@@ -1,10 +1,12 @@
 using Motorville.ContentBuilder.Art;
 using Motorville.ContentBuilder.Game;
-using Project.Lumo.Scripts.Game.Modules.GarageModules.NameInputModule;
-using Project.Lumo.Scripts.Game.Modules.GarageModules;
-using Project.Lumo.Scripts.Menu.RateUs;
 using Project.Lumo.Scripts;
+using Project.Lumo.Scripts.Game.Modules;
+using Project.Lumo.Scripts.Game.Modules.GarageModules;
+using Project.Lumo.Scripts.Game.Modules.GarageModules.NameInputModule;
+using Project.Lumo.Scripts.Menu.RateUs;
 using Project.SpinWheel;
+using Project.Zeph.Scripts.Analytics;
 using Project.Zeph.Scripts.Installers;
 using Project.Zeph.Scripts.Scenes;
 using Project.Zeph.Scripts.UI;
@@ -15,7 +17,8 @@ namespace Motorville.ContentBuilder.Garage;
 /// Scene 1 "Garage": the garage's context, a lit room with a car behind the menus, the main window with its menu
 /// buttons, the choice chain mode, difficulty, weather, the pop-ups (notices, name form, daily reward, rate-us,
 /// spin wheel, country and avatar pickers, profile card, settings), the in-menu loader, and the queue that shows
-/// the pop-ups and then opens the main window.
+/// the pop-ups and then opens the main window, the garage's start report to analytics and the level buttons' state
+/// kept for the run.
 /// </summary>
 public sealed class GarageScene : IContentPart
 {
@@ -93,6 +96,9 @@ public sealed class GarageScene : IContentPart
         start.initDelay = LoadingScreen.Fade + 0.05f;
         start.transitionDelay = 0.05f;
         start.transitionDuration = 0.4f;
+        systems.AddComponent<GarageStartedEvent>();
+
+        new GameObject("LevelButtonState").AddComponent<LevelButtonState>();
 
         GameAssets.Set(installer, "_windowManagerPrefab", windows);
         GameAssets.Set(installer, "_inSceneLoader", loader);

@@ -51,6 +51,9 @@ public static class MainWindowContent
         Button playButton = Ui.Button(body, "PlayButton", "main.play", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(520f, 140f),
             play, nameof(InitialWindow.OnPlayButtonCLicked), Ui.Accent, 64);
         PopUpPieces.Rounded(playButton.GetComponent<Image>()!, art.Panel);
+        // The play button hides while the level buttons' state asks for a video before playing.
+        playButton.GameObject.AddComponent<ContinueButtonDisabler>();
+        playButton.GameObject.AddComponent<PlayButton>();
         // A glow round the play button pulses to draw the eye.
         RectTransform glow = Ui.Rect(playButton.GameObject, "Glow", Centre, Vector2.Zero, new Vector2(548f, 168f));
         glow.SetAsFirstSibling();
@@ -61,8 +64,12 @@ public static class MainWindowContent
         pulse.pulseDuration = 0.7f;
 
         RectTransform center = Ui.Rect(body, "CenterBlock", Centre, new Vector2(0f, -236f), new Vector2(420f, 64f));
-        PopUpPieces.Rounded(Ui.Image(center, new Color(0f, 0f, 0f, 0.45f)), art.Panel);
-        Ui.Label(center.GameObject, "Garage", "main.garage", 36, Centre, Vector2.Zero, new Vector2(400f, 60f));
+        Image centerPanel = PopUpPieces.Rounded(Ui.Image(center, new Color(0f, 0f, 0f, 0.45f)), art.Panel);
+        Text garageCaption = Ui.Label(center.GameObject, "Garage", "main.garage", 36, Centre, Vector2.Zero, new Vector2(400f, 60f));
+        CustomContentSizeFitter fitter = center.GameObject.AddComponent<CustomContentSizeFitter>();
+        GameAssets.Set(fitter, "_contentSizeFitter", center.GameObject.AddComponent<ContentSizeFitter>());
+        GameAssets.Set(fitter, "_text", garageCaption);
+        GameAssets.Set(fitter, "_image", centerPanel);
 
         GameAssets.Set(window, "_upperBlock", Slide(upper, new Vector2(0f, 260f), 0f, 0.6f));
         GameAssets.Set(window, "_leftBlock", Slide(left, new Vector2(-460f, 250f), 12f, 0.6f));

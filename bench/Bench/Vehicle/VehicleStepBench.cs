@@ -31,6 +31,7 @@ public class VehicleStepBench
     {
         ContentTypes.Register(typeof(Movra_CarController).Assembly);
         _kit = NewHost();
+        Project.Zeph.Scripts.GameProjectSettings.Install(_kit);
         Ground();
         new GameObject("Movra_SceneManager").AddComponent<Movra_SceneManager>();
         var manager = new GameObject("Movra_InputManager").AddComponent<Movra_InputManager>();

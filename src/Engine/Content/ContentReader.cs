@@ -20,7 +20,7 @@ namespace Motorville.Engine.Content;
 /// scene     {"objects": [object, ...]}
 /// template  {"object": object}
 /// asset     {"type": "Full.Type.Name", "fields": {...}}
-/// object    {"id": 1, "name": "Car", "tag": "Player", "layer": 10 or "Vehicle", "active": false,
+/// object    {"id": 1, "name": "Car", "tag": "Player", "layer": 5 or a layer name ("UI"), "active": false,
 ///            "transform": {"id": 2, "type": (a Transform subclass), "position": [x, y, z], "rotation": [x, y, z, w], "scale": [x, y, z], "fields": {...}},
 ///            "components": [{"id": 3, "type": "Full.Type.Name", "fields": {"fieldName": value, ...}}, ...],
 ///            "children": [object, ...]}
@@ -534,6 +534,7 @@ public sealed class ContentReader
         {
             string name = ReadString(assetElement, "$asset");
             found = _resolver.Asset(name, type);
+            if (found is null && _resolver.IsUnreadable(name)) return null;
             if (found is null) throw Error($"dangling reference: there is no asset '{name}'.");
         }
         else if (hasTemplate)

@@ -61,6 +61,9 @@ public sealed class EngineHost : IDisposable
     /// <summary>This host's values of the run-wide statics (see <see cref="HostStatic{T}"/>).</summary>
     public HostStatics Statics { get; }
 
+    /// <summary>This host's layer names: the engine's built-ins and the ones its project defines at start-up.</summary>
+    public LayerNames Layers { get; } = new();
+
     internal FrameLifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }
     internal InvokeScheduler Invokes { get; }

@@ -12,7 +12,7 @@ public sealed class SceneSystem
     private readonly EngineHost _host;
     private readonly List<AsyncOperation> _pending = new();
     private readonly List<GameObject> _searchRoots = new();
-    private string[] _buildList = { "Loading", "Garage", "City" };
+    private string[] _buildList = Array.Empty<string>();
 
     internal SceneSystem(EngineHost host)
     {
@@ -51,6 +51,7 @@ public sealed class SceneSystem
 
     internal Scene SceneForNewObjects => _host.BuildingScene ?? ActiveScene;
 
+    /// <summary>The scenes that can be loaded, by build index; a project sets them at start-up (none until then).</summary>
     public void SetBuildList(params string[] names) => _buildList = names.ToArray();
 
     public string GetSceneNameByBuildIndex(int index) => index >= 0 && index < _buildList.Length ? _buildList[index] : "";

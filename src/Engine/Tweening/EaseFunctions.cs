@@ -3,11 +3,16 @@ namespace Motorville.Engine.Tweening;
 /// <summary>The standard easing functions: progress 0..1 in, eased progress out (0 at 0, 1 at 1).</summary>
 public static class EaseFunctions
 {
-    /// <summary>The overshoot of the back eases unless a tween sets its own.</summary>
+    /// <summary>The overshoot of the back eases and the amplitude of the elastic eases, unless a tween sets its own.</summary>
     public const float DefaultOvershoot = 1.70158f;
 
     private const float HalfPi = MathF.PI * 0.5f;
 
+    /// <summary>
+    /// The eased progress at <paramref name="t"/>. <paramref name="overshoot"/> is how far the back eases
+    /// pull past their ends and, for the elastic eases, the amplitude of the swing (the full change when
+    /// below 1); <paramref name="period"/> is the elastic swing's period (0: 0.3 of the duration).
+    /// </summary>
     public static float Evaluate(Ease ease, float t, float overshoot = DefaultOvershoot, float period = 0f)
     {
         if (ease == Ease.Unset) ease = Tweens.DefaultEase;
@@ -41,10 +46,10 @@ public static class EaseFunctions
                 return t < 0.5f
                     ? 0.5f * (1f - MathF.Sqrt(MathF.Max(0f, 1f - 4f * t * t)))
                     : 0.5f * (MathF.Sqrt(MathF.Max(0f, 1f - (2f * t - 2f) * (2f * t - 2f))) + 1f);
-            case Ease.InElastic: return 1f - Elastic(1f - t, period);
-            case Ease.OutElastic: return Elastic(t, period);
+            case Ease.InElastic: return ElasticIn(t, overshoot, period);
+            case Ease.OutElastic: return ElasticOut(t, overshoot, period);
             case Ease.InOutElastic:
-                return t < 0.5f ? 0.5f * (1f - Elastic(1f - 2f * t, period)) : 0.5f * (1f + Elastic(2f * t - 1f, period));
+                return t < 0.5f ? 0.5f * ElasticIn(2f * t, overshoot, period) : 0.5f * ElasticOut(2f * t - 1f, overshoot, period) + 0.5f;
             case Ease.InBack: return t * t * ((overshoot + 1f) * t - overshoot);
             case Ease.OutBack: { float u = t - 1f; return u * u * ((overshoot + 1f) * u + overshoot) + 1f; }
             case Ease.InOutBack:
@@ -61,12 +66,40 @@ public static class EaseFunctions
         }
     }
 
-    private static float Elastic(float t, float period)
+    /// <summary>Swings in with growing strength before it reaches the end.</summary>
+    private static float ElasticIn(float t, float amplitude, float period)
     {
         if (t <= 0f) return 0f;
         if (t >= 1f) return 1f;
-        float p = period > 0f ? period : 0.3f;
-        return MathF.Pow(2f, -10f * t) * MathF.Sin((t - p / 4f) * (2f * MathF.PI) / p) + 1f;
+        ElasticShape(amplitude, period, out float a, out float p, out float shift);
+        float u = t - 1f;
+        return -a * MathF.Pow(2f, 10f * u) * MathF.Sin((u - shift) * (2f * MathF.PI) / p);
+    }
+
+    /// <summary>Overshoots the end and swings about it with fading strength.</summary>
+    private static float ElasticOut(float t, float amplitude, float period)
+    {
+        if (t <= 0f) return 0f;
+        if (t >= 1f) return 1f;
+        ElasticShape(amplitude, period, out float a, out float p, out float shift);
+        return a * MathF.Pow(2f, -10f * t) * MathF.Sin((t - shift) * (2f * MathF.PI) / p) + 1f;
+    }
+
+    /// <summary>
+    /// The swing's amplitude, period and phase. An amplitude below the full change swings as the full
+    /// change; a larger one starts its swing earlier in the cycle, so the curve still leaves 0 and reaches 1.
+    /// </summary>
+    private static void ElasticShape(float amplitude, float period, out float a, out float p, out float shift)
+    {
+        p = period > 0f ? period : 0.3f;
+        if (!(amplitude >= 1f))
+        {
+            a = 1f;
+            shift = p / 4f;
+            return;
+        }
+        a = amplitude;
+        shift = p / (2f * MathF.PI) * MathF.Asin(1f / a);
     }
 
     private static float Bounce(float t)

@@ -72,7 +72,7 @@ public static class TransformTweens
     private static Tweener<Vector3> LocalAxisAdd(Transform t, Vector3 by, float duration)
     {
         Tweener<Vector3> tw = Tweens.OnTarget<Vector3>(Vector3Plugin.Instance, t, static _ => Vector3.Zero, static (_, _) => { }, by, duration);
-        tw.From(Vector3.Zero);
+        tw.From(Vector3.Zero, setImmediately: false);
         tw.TargetDeltaSetter = static (o, v, previous) =>
         {
             var tr = (Transform)o;

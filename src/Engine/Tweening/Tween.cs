@@ -116,7 +116,8 @@ public abstract class Tween
 
     // ---- control --------------------------------------------------------------------------------
 
-    /// <summary>Stops the tween. With <paramref name="complete"/> it first jumps to its end and runs its completion.</summary>
+    /// <summary>Stops the tween. With <paramref name="complete"/> it first jumps to its end and runs its completion
+    /// (an endless tween has no end: it stops where it stands, as without).</summary>
     public void Kill(bool complete = false)
     {
         if (!_active) return;
@@ -129,7 +130,8 @@ public abstract class Tween
         if (_active) KillNow(fireKill: true);
     }
 
-    /// <summary>Jumps to the end, running every callback still due and the completion. An endless tween ends its current cycle.</summary>
+    /// <summary>Jumps to the end, running every callback still due and the completion. An endless tween has no
+    /// end, so completing it does nothing: it plays on.</summary>
     public void Complete()
     {
         if (!_active || _complete) return;
@@ -138,7 +140,7 @@ public abstract class Tween
             Debug.LogWarning("A tween inside a sequence can't be completed on its own; complete its sequence.");
             return;
         }
-        if (LoopsValue < 0) LoopsValue = _completedLoops + 1;
+        if (LoopsValue < 0) return;
         _delayDone = true;
         GotoElapsed(CycleDuration * LoopsValue);
     }

@@ -36,8 +36,12 @@ public sealed class Tweener<T> : Tween where T : struct
 
     public T GetEndValue() => EndValue;
 
-    /// <summary>Starts from <paramref name="value"/> instead of the target's value when the tween first plays.</summary>
-    public Tweener<T> From(T value)
+    /// <summary>
+    /// Starts from <paramref name="value"/> instead of the target's value. With <paramref name="setImmediately"/>
+    /// (the default) the target takes that value at once, in this call, so it shows its start pose during a
+    /// delay or before its sequence reaches it; otherwise it takes it when the tween first plays.
+    /// </summary>
+    public Tweener<T> From(T value, bool setImmediately = true)
     {
         if (HasStarted)
         {
@@ -46,6 +50,7 @@ public sealed class Tweener<T> : Tween where T : struct
         }
         StartValue = value;
         HasStartValue = true;
+        if (setImmediately && !IsTargetDead()) Write(value);
         return this;
     }
 

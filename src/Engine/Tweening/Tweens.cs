@@ -51,7 +51,7 @@ public static class Tweens
     {
         Tweener<float> t = Runner.NewTweener(FloatPlugin.Instance, to, duration);
         t.Setter = onValue;
-        t.From(from);
+        t.From(from, setImmediately: false);
         return t;
     }
 

@@ -13,6 +13,9 @@ public class ContentSerializerTests : IDisposable
 
     public ContentSerializerTests()
     {
+        // The layers a project would name at start-up; content names them or gives their index.
+        _t.Host.Layers.Define(9, "Walls");
+        _t.Host.Layers.Define(10, "Vehicle");
         _resources = ResourceSystem.Install(_t.Host, null);
     }
 
@@ -186,6 +189,7 @@ public class ContentSerializerTests : IDisposable
         { """{"objects": [ {"components": [ {"type": "Motorville.Engine.Tests.Content.Marker", "fields": {"Number": 4294967296}} ]} ]}""", "$.objects[0].components[0].fields.Number", "out of range for Int32" },
         { """{"objects": [ {"id": 1}, {"id": 1} ]}""", "$.objects[1].id", "the id 1 is used twice" },
         { """{"objects": [ {"layer": 40} ]}""", "$.objects[0].layer", "0..31" },
+        { """{"objects": [ {"layer": "Movra_Vehicle"} ]}""", "$.objects[0].layer", "unknown layer 'Movra_Vehicle'" },
     };
 
     [Theory]

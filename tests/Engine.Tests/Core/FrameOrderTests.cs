@@ -60,6 +60,7 @@ public class FrameOrderTests
         Add(new GameObject("Old"), "old");
         t.Host.SceneManager.SceneUnloaded += s => log.Add($"unloaded {s.Name}");
         t.Host.SceneManager.SceneLoaded += (s, _) => log.Add($"loaded {s.Name}");
+        t.Host.SceneManager.SetBuildList("Start", "Menu");
         t.Host.SceneManager.Source = new CodeSceneSource().Register(1, () =>
         {
             var a = new GameObject("A");
@@ -86,7 +87,7 @@ public class FrameOrderTests
             // creation and enable in hierarchy order; nested creation inside c's Awake
             "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable",
             "c.Awake", "hidden.Awake", "hidden.OnEnable", "c.OnEnable",
-            "loaded Garage",
+            "loaded Menu",
             // first runs before any step or frame callback; a copy made inside one is created at once
             "a.Start", "copy.Awake", "copy.OnEnable", "a.Start end",
             "b.Start", "b.Start end", "hidden.Start", "hidden.Start end", "c.Start", "c.Start end",
@@ -170,6 +171,7 @@ public class FrameOrderTests
     {
         using var t = new TestHost();
         int built = 0;
+        t.Host.SceneManager.SetBuildList("Start", "Menu", "Level");
         t.Host.SceneManager.Source = new CodeSceneSource().Register(2, () => built++);
         AsyncOperation op = t.Host.SceneManager.LoadSceneAsync(2);
         op.AllowSceneActivation = false;
@@ -194,7 +196,7 @@ public class FrameOrderTests
         Assert.True(op.IsDone);
         Assert.Equal(1f, op.Progress);
         Assert.Equal(1, built);
-        Assert.Equal("City", SceneManager.GetActiveScene().Name);
+        Assert.Equal("Level", SceneManager.GetActiveScene().Name);
         Assert.True(resumed);
     }
 }

@@ -35,6 +35,7 @@ public class HostStaticsTests
     private static TestHost WithScenes()
     {
         var t = new TestHost();
+        t.Host.SceneManager.SetBuildList("Start", "First", "Second");
         t.Host.SceneManager.Source = new CodeSceneSource().Register(1, static () => { }).Register(2, static () => { });
         return t;
     }
@@ -83,6 +84,7 @@ public class HostStaticsTests
     public void ASceneValueHoldingAKeptObjectOutlivesTheSceneAndOtherwiseEndsWithIt(bool kept)
     {
         using var t = new TestHost();
+        t.Host.SceneManager.SetBuildList("Start", "First", "Second");
         t.Host.SceneManager.Source = new CodeSceneSource()
             .Register(1, () =>
             {

@@ -252,6 +252,7 @@ public class HostSystemsTests
         sdk.Init("key");
         InjectionSystem.Install(t.Host).RunContextResource = null;
         Ticked.Log = log;
+        t.Host.SceneManager.SetBuildList("Start", "First");
         t.Host.SceneManager.Source = new CodeSceneSource().Register(1, () =>
             new GameObject("Context", typeof(SceneContext)).AddComponent<TickInstaller>());
         t.Host.SceneManager.LoadScene(1);

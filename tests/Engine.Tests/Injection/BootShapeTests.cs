@@ -110,6 +110,7 @@ public class BootShapeTests
             go.AddComponent<Ads>();
             return go;
         });
+        t.Host.SceneManager.SetBuildList("Start");
         t.Host.SceneManager.Source = new CodeSceneSource().Register(0, () =>
         {
             var context = new GameObject("ProjectContext", typeof(RunContext));

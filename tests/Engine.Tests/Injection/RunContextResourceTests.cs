@@ -44,6 +44,7 @@ public class RunContextResourceTests
                 });
                 Resources.Register(RunContext.ResourceName, context);
             }
+            T.Host.SceneManager.SetBuildList("Start", "Menu");
             T.Host.SceneManager.Source = new CodeSceneSource()
                 .Register(0, () =>
                 {

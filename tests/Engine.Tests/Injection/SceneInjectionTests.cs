@@ -157,6 +157,7 @@ public class SceneInjectionTests
         InjectionSystem injection = InjectionSystem.Install(t.Host);
         GameObject shopTemplate = Template("Shop");
         RunInstaller? installer = null;
+        t.Host.SceneManager.SetBuildList("Start", "Menu");
         t.Host.SceneManager.Source = new CodeSceneSource()
             .Register(0, () =>
             {
@@ -254,6 +255,7 @@ public class SceneInjectionTests
         InjectionSystem.Install(t.Host);
         GameObject template = Template("Shop");
         TooEarlyInstaller? early = null;
+        t.Host.SceneManager.SetBuildList("Start", "Menu");
         t.Host.SceneManager.Source = new CodeSceneSource().Register(1, () =>
         {
             var context = new GameObject("Context");

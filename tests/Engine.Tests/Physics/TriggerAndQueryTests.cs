@@ -207,6 +207,37 @@ public class TriggerAndQueryTests
     }
 
     [Fact]
+    public void TheChaseCamerasOcclusionSweepAllocatesNothingOnceWarm()
+    {
+        using var t = PhysicsScene.Host();
+        // The chase camera's query: a 0.2 m sphere from inside the car back to the camera, triggers seen, into its own list.
+        var ground = new GameObject("City").AddComponent<MeshCollider>();
+        ground.SetMesh(new[] { new Vector3(-50, 0, -50), new Vector3(50, 0, -50), new Vector3(50, 0, 50), new Vector3(-50, 0, 50) }, new[] { 0, 2, 1, 0, 3, 2 });
+        Rigidbody car = PhysicsScene.Box("Car", new Vector3(0, 0.6f, 0), new Vector3(1.8f, 1f, 4f), 1200f);
+        car.IsKinematic = true;
+        var roof = car.GameObject.AddComponent<SphereCollider>();
+        roof.Center = new Vector3(0, 0.5f, 0);
+        PhysicsScene.Sphere("Zone", new Vector3(0, 1.06f, -2f), 0.5f, trigger: true);
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0, 1.5f, -4f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 0.5f);
+        t.Steps(2);
+        var hits = new List<RaycastHit>();
+        Vector3 from = car.Transform.Position, to = new Vector3(0, 2.1f, -6.5f);
+        float distance = Vector3.Distance(from, to);
+        Vector3 direction = (to - from) / distance;
+        int Sweep() => Physics.SphereCastNonAlloc(from, 0.2f, direction, hits, distance, ~0, QueryTriggerInteraction.Collide);
+        for (int i = 0; i < 20; i++) Sweep();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) Sweep();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(new[] { "Zone", "Wall" }, hits.Select(h => h.Collider!.Name).ToArray());
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void ANonFiniteQueryIsReportedOnceInEachHost()
     {
         for (int run = 0; run < 2; run++)

@@ -235,6 +235,61 @@ public class TweenSemanticsTests
         Assert.False(tw.IsActive());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CompletingAnEndlessLoopLeavesItRunningAndKillingItWithCompletionStopsItWhereItStands(bool sequence)
+    {
+        using TestHost t = NewHost();
+        var box = new Box();
+        int done = 0, killed = 0;
+        Tween loop = sequence
+            ? Tweens.Sequence().Append(Linear(box, 1f, 1f)).SetLoops(-1)
+            : Linear(box, 1f, 1f).SetLoops(-1);
+        loop.OnComplete(() => done++).OnKill(() => killed++);
+        t.Step(0.25f);
+
+        loop.Complete();
+        Assert.True(loop.IsActive() && loop.IsPlaying());
+        Assert.Equal(0.25f, box.Value, 4);
+        t.Frames(5, 0.25f);
+        Assert.Equal(0.5f, box.Value, 4);
+        Assert.Equal(1, loop.CompletedLoops());
+
+        loop.Kill(complete: true);
+        t.Step(0.25f);
+        Assert.False(loop.IsActive());
+        Assert.Equal(0.5f, box.Value, 4);
+        Assert.Equal((0, 1), (done, killed));
+    }
+
+    [Theory]
+    [InlineData(true, 0.2f)]
+    [InlineData(false, 0.9f)]
+    public void FromSetsTheTargetToItsStartAtOnceUnlessToldToWait(bool setImmediately, float shownBeforeStart)
+    {
+        using TestHost t = NewHost();
+        var go = new GameObject("window");
+        go.AddComponent<Canvas>();
+        Image free = go.AddComponent<Image>();
+        Image queued = new GameObject("queued").AddComponent<Image>();
+        free.Color = free.Color.WithAlpha(0.9f);
+        queued.Color = queued.Color.WithAlpha(0.9f);
+        free.TweenFade(1f, 1f).SetEase(Ease.Linear).SetDelay(0.5f).From(0.2f, setImmediately);
+        Tweens.Sequence().AppendInterval(1f).Append(queued.TweenFade(1f, 1f).SetEase(Ease.Linear).From(0.2f, setImmediately));
+
+        Assert.Equal(shownBeforeStart, free.Color.A, 4);
+        Assert.Equal(shownBeforeStart, queued.Color.A, 4);
+        t.Step(0.25f);
+        Assert.Equal(shownBeforeStart, queued.Color.A, 4);
+        t.Step(0.75f);
+        Assert.Equal(0.6f, free.Color.A, 4);
+        Assert.Equal(0.2f, queued.Color.A, 4);
+        t.Frames(3, 0.5f);
+        Assert.Equal(1f, free.Color.A, 4);
+        Assert.Equal(1f, queued.Color.A, 4);
+    }
+
     [Fact]
     public void ATweenWhoseTargetIsDestroyedEndsSilentlyAndTakesItsSequenceWithIt()
     {
@@ -288,8 +343,10 @@ public class TweenSemanticsTests
         kept.SetActive(false);
         Tween move = kept.Transform.TweenLocalMoveX(4f, 1f).SetEase(Ease.Linear);
         t.Step(0.5f);
+        t.Host.SceneManager.SetBuildList("Start", "Menu");
         t.Host.SceneManager.LoadScene(1);
         t.Step(0.25f);
+        Assert.Equal("Menu", t.Host.SceneManager.ActiveScene.Name);
         t.Step(0.25f);
         Assert.Equal(4f, kept.Transform.LocalPosition.X, 4);
         Assert.False(move.IsActive());
@@ -424,6 +481,33 @@ public class TweenSemanticsTests
         t.Step(0.5f);
         Assert.Equal(EaseFunctions.Evaluate(Tweens.DefaultEase, 0.5f), box.Value, 4);
         Assert.Equal(0.5f, seq.Value, 4);
+    }
+
+    public static TheoryData<Ease, float, float, float, float> ElasticCases => new()
+    {
+        // ease, amplitude (NaN: none set), period, time into a 1 s tween from 0 to 1, value
+        { Ease.OutElastic, 1f, 0.3f, 0.1f, 1.25f },
+        { Ease.OutElastic, 2f, 0.3f, 0.1f, 2f },
+        { Ease.OutElastic, 2f, 0.4f, 0.15f, 1.68301f },
+        { Ease.OutElastic, 0.5f, 0.3f, 0.1f, 1.25f },      // below the full change: swings as the full change
+        { Ease.OutElastic, float.NaN, 0f, 0.1f, 1.84614f }, // the default amplitude, 1.70158
+        { Ease.InElastic, 2f, 0.3f, 0.9f, 0.5f },
+        { Ease.InOutElastic, 2f, 0.3f, 0.55f, 1.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ElasticCases))]
+    public void AnElasticEaseSwingsByItsAmplitudeAndPeriod(Ease ease, float amplitude, float period, float time, float expected)
+    {
+        using TestHost t = NewHost();
+        var box = new Box();
+        Tweener<float> tw = Tweens.To(() => box.Value, v => box.Value = v, 1f, 1f);
+        if (float.IsNaN(amplitude)) tw.SetEase(ease);
+        else tw.SetEase(ease, amplitude, period);
+        t.Step(time);
+        Assert.Equal(expected, box.Value, 3);
+        t.Step(1f);
+        Assert.Equal(1f, box.Value);
     }
 
     [Fact]

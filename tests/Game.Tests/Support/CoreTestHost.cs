@@ -3,8 +3,8 @@ using System.Reflection;
 namespace Motorville.Game.Tests.Support;
 
 /// <summary>
-/// A headless engine host for one game test: captured log, in-memory preferences, a manual clock, a seeded
-/// random source, scenes built in code and the injection system plugged in.
+/// A headless engine host for one game test: the game's layers and scene list, captured log, in-memory
+/// preferences, a manual clock, a seeded random source, scenes built in code and the injection system plugged in.
 /// </summary>
 public sealed class CoreTestHost : IDisposable
 {
@@ -13,6 +13,7 @@ public sealed class CoreTestHost : IDisposable
     public CoreTestHost(bool inject = true)
     {
         Host = new EngineHost { DrawingEnabled = false };
+        Project.Zeph.Scripts.GameProjectSettings.Install(Host);
         Log = Host.CaptureLog();
         Prefs = new MemoryPreferenceStore();
         Clock = new ManualClock(BootTime);

@@ -53,7 +53,7 @@ public sealed class GarageVisitTests : IDisposable
 
         string[] expected =
         {
-            "FirstLaunch", "SessionStart", "LoadingScene/SceneName/Garage",
+            "FirstLaunch", "SessionStart", "LoadingScene/SceneName/Garage", "GarageStarted/GarageStarted/GarageStarted",
             "PrivacyPolicyWindow/Action/Appear", "PrivacyPolicyWindow/ButtonName/Ok", "PrivacyPolicyWindow/Action/Disappear",
             "AdPreventWindow/Action/Appear", "AdPreventWindow/ButtonName/Ok", "AdPreventWindow/Action/Disappear",
             "NameInputWindow/Action/Appear", "NameInputWindow/ButtonName/Female", "NameInputWindow/ButtonName/Save", "NameInputWindow/Action/Disappear",
@@ -111,7 +111,7 @@ public sealed class GarageVisitTests : IDisposable
         Assert.Equal((2, 3), (_road.Saved.RateUsProgress.GarageVisits, _road.Saved.RateUsProgress.NumberOfStars));
         Assert.Equal(new[]
         {
-            "LoadingScene/SceneName/Garage", "DailyRewardWindow/Action/Appear", "DailyRewardWindow/ButtonName/Close",
+            "LoadingScene/SceneName/Garage", "GarageStarted/GarageStarted/GarageStarted", "DailyRewardWindow/Action/Appear", "DailyRewardWindow/ButtonName/Close",
             "Interstitial/Action/Start", "Interstitial/Action/Close", "RateWindow/ButtonName/4", "MainWindow/Action/Appear",
         }, _files.Events().Skip(eventsBefore));
         Assert.Contains("Saving star rating: 3", _road.Log.Messages);

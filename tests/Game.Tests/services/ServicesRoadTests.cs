@@ -27,7 +27,7 @@ public sealed class ServicesRoadTests : IDisposable
     private List<string> Events(string service, string operation) => _files.Events(service, operation);
 
     [Fact]
-    public void TheMainRoadsWindowAndChoiceEventsReachEveryBackEndsFileInOrder()
+    public void TheMainRoadsGarageStartWindowAndChoiceEventsReachEveryBackEndsFileInOrder()
     {
         _road.PassFirstVisit();
         Tap("PlayButton");
@@ -41,7 +41,7 @@ public sealed class ServicesRoadTests : IDisposable
 
         string[] road =
         {
-            "FirstLaunch", "SessionStart", "LoadingScene/SceneName/Garage",
+            "FirstLaunch", "SessionStart", "LoadingScene/SceneName/Garage", "GarageStarted/GarageStarted/GarageStarted",
             "PrivacyPolicyWindow/Action/Appear", "PrivacyPolicyWindow/ButtonName/Ok", "PrivacyPolicyWindow/Action/Disappear",
             "AdPreventWindow/Action/Appear", "AdPreventWindow/ButtonName/Ok", "AdPreventWindow/Action/Disappear",
             "NameInputWindow/Action/Appear", "NameInputWindow/ButtonName/Save", "NameInputWindow/Action/Disappear",
@@ -61,7 +61,7 @@ public sealed class ServicesRoadTests : IDisposable
         Assert.Equal(road, Events("product-analytics", "logEvent").Take(road.Length));
         // The events back-end also takes each shown interstitial's paid impression, right after the ad opens.
         List<string> events = Events("events", "customEvent");
-        Assert.Equal(new[] { 17, 29, 38 }, events.Select((e, i) => (e, i)).Where(x => x.e.StartsWith("ad_impression/", StringComparison.Ordinal)).Select(x => x.i));
+        Assert.Equal(new[] { 18, 30, 39 }, events.Select((e, i) => (e, i)).Where(x => x.e.StartsWith("ad_impression/", StringComparison.Ordinal)).Select(x => x.i));
         Assert.Equal(road, events.Where(e => !e.StartsWith("ad_impression/", StringComparison.Ordinal)).Take(road.Length));
         Assert.All(Lines("events").Where(l => l.GetValueOrDefault("event") == "ad_impression"), l => Assert.Equal("0.0125", l["value"]));
         Assert.Empty(_road.Log.Errors);

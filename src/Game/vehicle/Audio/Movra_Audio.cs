@@ -7,7 +7,7 @@ using System.Collections;
 /// crash, tyre deflate and inflate). Sources are made once, the first frame their sound is needed,
 /// under the "All Audio Sources" child of this object; only one-shots remove themselves.
 /// </summary>
-public sealed partial class Movra_Audio : Movra_Component
+public sealed partial class Movra_Audio : Movra_Component, IMovra_Reloadable
 {
     public AudioMixerGroup? audioMixer;
     public EngineSound[]? engineSounds = { new(), new(), new(), new() };

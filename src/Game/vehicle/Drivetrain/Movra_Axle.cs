@@ -2,7 +2,7 @@
 /// A pair of wheels: turns the driver's inputs into steer angle, brake and handbrake torque, works the
 /// anti-roll bar, and hands motor, brake and handbrake torque and steering to its two wheels.
 /// </summary>
-public sealed class Movra_Axle : Movra_Component
+public sealed class Movra_Axle : Movra_Component, IMovra_Reloadable
 {
     public Transform? leftWheelModel, rightWheelModel;
     public Movra_WheelCollider? leftWheelCollider, rightWheelCollider;

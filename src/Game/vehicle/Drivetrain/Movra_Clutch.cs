@@ -1,5 +1,5 @@
 /// <summary>The clutch: engages by itself above its engage RPM when the driver asks for drive, and passes on the engine's torque by its engagement.</summary>
-public sealed class Movra_Clutch : Movra_Component, IMovra_OutputReceiver
+public sealed class Movra_Clutch : Movra_Component, IMovra_Reloadable, IMovra_OutputReceiver
 {
     public bool overrideClutch;
     /// <summary>1 fully pressed, 0 engaged.</summary>

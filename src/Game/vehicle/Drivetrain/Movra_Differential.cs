@@ -1,5 +1,5 @@
 /// <summary>The final drive: multiplies the gearbox's share by its ratio and splits it between the two wheels of its axle, favouring the slower wheel.</summary>
-public sealed class Movra_Differential : Movra_Component, IMovra_OutputReceiver
+public sealed class Movra_Differential : Movra_Component, IMovra_Reloadable, IMovra_OutputReceiver
 {
     public enum DifferentialType { Open = 0, Limited = 1, FullLocked = 2, Direct = 3 }
 

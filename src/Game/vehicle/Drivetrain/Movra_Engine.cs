@@ -3,7 +3,7 @@
 /// along, and the RPM into torque through its torque curve (with limiter, turbo and the nitrous
 /// multiplier), handed to the clutch each physics step.
 /// </summary>
-public sealed class Movra_Engine : Movra_Component, IMovra_OutputReceiver
+public sealed class Movra_Engine : Movra_Component, IMovra_Reloadable, IMovra_OutputReceiver
 {
     public bool overrideEngineRPM;
     public bool engineRunning = true;

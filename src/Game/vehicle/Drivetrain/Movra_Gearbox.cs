@@ -5,7 +5,7 @@ using System.Collections;
 /// differentials, shifts by itself in the automatic modes, and takes commanded shifts, each a timed
 /// shift during which no gear is engaged.
 /// </summary>
-public sealed class Movra_Gearbox : Movra_Component, IMovra_OutputReceiver
+public sealed class Movra_Gearbox : Movra_Component, IMovra_Reloadable, IMovra_OutputReceiver
 {
     public enum TransmissionType { Manual = 0, Automatic = 1, Automatic_DNRP = 2 }
 

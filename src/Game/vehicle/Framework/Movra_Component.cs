@@ -67,12 +67,15 @@ public abstract class Movra_Component : MonoBehaviour, IMovra_Component
 
     protected override void Awake()
     {
-        if (!CarController && this is not Movra_Light && this is not Movra_TrailerAttacher && this is not Movra_WheelSlipParticles)
+        if (!CarController && !WorksWithoutCar)
         {
             Debug.LogError("Couldn't find Movra_CarController in parent, this component named " + GameObject.Name + " is disabled!");
             Enabled = false;
         }
     }
+
+    /// <summary>True for kinds that also live outside a car (on trailers and effect templates): they stay enabled without one.</summary>
+    protected virtual bool WorksWithoutCar => false;
 
     protected override void Start() { }
 
@@ -92,33 +95,9 @@ public abstract class Movra_Component : MonoBehaviour, IMovra_Component
         carController.File(component);
     }
 
-    /// <summary>Resets the run-time state of this component by its kind.</summary>
+    /// <summary>Resets the run-time state of this component when it is a reloadable kind.</summary>
     public void CheckOnEnableDisable()
     {
-        switch (this)
-        {
-            case Movra_Engine e: e.Reload(); break;
-            case Movra_Clutch c: c.Reload(); break;
-            case Movra_Gearbox g: g.Reload(); break;
-            case Movra_Differential d: d.Reload(); break;
-            case Movra_Axle a: a.Reload(); break;
-            case Movra_WheelCollider w: w.Reload(); break;
-            case Movra_AeroDynamics ad: ad.Reload(); break;
-            case Movra_Stability s: s.Reload(); break;
-            case Movra_Nos n: n.Reload(); break;
-            case Movra_AI ai: ai.Reload(); break;
-            case Movra_Audio au: au.Reload(); break;
-            case Movra_Light l: l.Reload(); break;
-            case Movra_Lights ls: ls.Reload(); break;
-            case Movra_Limiter li: li.Reload(); break;
-            case Movra_Lod lod: lod.Reload(); break;
-            case Movra_Recorder r: r.Reload(); break;
-            case Movra_Visual_Dashboard vd: vd.Reload(); break;
-            case Movra_WheelBlur wb: wb.Reload(); break;
-            case Movra_FuelTank ft: ft.Reload(); break;
-            case Movra_BodyTilt bt: bt.Reload(); break;
-            case Movra_Customizer cu: cu.Reload(); break;
-            case Movra_Input i: i.ResetInputs(); break;
-        }
+        if (this is IMovra_Reloadable reloadable) reloadable.Reload();
     }
 }

@@ -3,7 +3,7 @@
 /// shapes them (automatic reverse, the pedal swap in reverse, counter-steering, the steering limiter and
 /// the speed curve), and acts on the input manager's discrete events for this car.
 /// </summary>
-public sealed class Movra_Input : Movra_Component
+public sealed class Movra_Input : Movra_Component, IMovra_Reloadable
 {
     public bool overridePlayerInputs;
     public bool overrideExternalInputs;
@@ -34,6 +34,9 @@ public sealed class Movra_Input : Movra_Component
         inputs = new Movra_Inputs();
         throttleInput = steerInput = brakeInput = handbrakeInput = clutchInput = nosInput = 0f;
     }
+
+    /// <summary>Enabling or disabling the input component clears what it holds.</summary>
+    void IMovra_Reloadable.Reload() => ResetInputs();
 
     protected override void Update()
     {

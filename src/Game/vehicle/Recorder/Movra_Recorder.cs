@@ -1,5 +1,5 @@
 /// <summary>A car's recorder and replayer; recording comes with the recorder add-on. Until then it only tracks its mode.</summary>
-public sealed class Movra_Recorder : Movra_Component
+public sealed class Movra_Recorder : Movra_Component, IMovra_Reloadable
 {
     public enum RecorderMode { Neutral = 0, Play = 1, Record = 2 }
 

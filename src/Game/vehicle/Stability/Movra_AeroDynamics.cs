@@ -1,5 +1,5 @@
 /// <summary>Centre of mass, down force, air and rolling resistance, and the reset of an overturned, slow car.</summary>
-public sealed class Movra_AeroDynamics : Movra_Component
+public sealed class Movra_AeroDynamics : Movra_Component, IMovra_Reloadable
 {
     public Transform? com;
     public float downForce = 10f;

@@ -1,5 +1,5 @@
 /// <summary>The nitrous add-on: a timed torque multiplier on the engine that refills after a rest.</summary>
-public sealed class Movra_Nos : Movra_Component
+public sealed class Movra_Nos : Movra_Component, IMovra_Reloadable
 {
     public bool nosInUse;
     public float torqueMultiplier = 1.5f;

@@ -3,7 +3,7 @@
 /// the steering, traction and angular-drag helpers, the drift-angle limiter and the drift forces act on
 /// the body; a landing damper calms the spin after a jump.
 /// </summary>
-public sealed class Movra_Stability : Movra_Component
+public sealed class Movra_Stability : Movra_Component, IMovra_Reloadable
 {
     [NonSerialized] public Movra_Axles? AxleManager;
     [NonSerialized] public Movra_Axle? frontAxle, rearAxle;

@@ -2,4 +2,7 @@
 public sealed class Movra_TrailerAttacher : Movra_Component
 {
     public Movra_TrailerController? attachedTrailer;
+
+    /// <summary>A hitch also sits on trailers.</summary>
+    protected override bool WorksWithoutCar => true;
 }

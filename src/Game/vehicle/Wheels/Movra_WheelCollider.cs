@@ -6,7 +6,7 @@ using System.Collections;
 /// cuts and the guards), finds the ground under it, sets the friction curves from the ground and the
 /// car's state, lays skidmarks, heats the tyre and plays the skid sound; each frame it places the model.
 /// </summary>
-public sealed class Movra_WheelCollider : Movra_Component
+public sealed class Movra_WheelCollider : Movra_Component, IMovra_Reloadable
 {
     private WheelCollider? _wheelCollider;
     [NonSerialized] public Movra_Axle? connectedAxle;

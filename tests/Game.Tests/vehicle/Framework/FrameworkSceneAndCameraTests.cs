@@ -27,6 +27,41 @@ public class FrameworkSceneAndCameraTests
     }
 
     [Fact]
+    public void TurningAPartOffAndOnPutsItsRunTimeStateBackToItsStart()
+    {
+        using var scene = new KitScene();
+        Movra_CarController car = scene.SpawnCar(new Vector3(0f, 0.2f, 0f));
+        scene.Driver.throttleInput = 1f;
+        scene.Seconds(4f);
+        Movra_Engine engine = car.Engine!;
+        Movra_Gearbox gearbox = car.Gearbox!;
+        Movra_Input input = car.Inputs!;
+        Assert.True(gearbox.currentGear > 0 && engine.engineRPM > 1.5f * engine.minEngineRPM && input.throttleInput > 0.5f);
+
+        foreach (Behaviour part in new Behaviour[] { engine, gearbox, input })
+        {
+            part.Enabled = false;
+            part.Enabled = true;
+        }
+        Assert.Equal(engine.minEngineRPM, engine.engineRPM);
+        Assert.Equal(0, gearbox.currentGear);
+        Assert.Equal(0f, input.throttleInput);
+    }
+
+    [Theory]
+    [InlineData(typeof(Movra_Light), true)]
+    [InlineData(typeof(Movra_TrailerAttacher), true)]
+    [InlineData(typeof(Movra_WheelSlipParticles), true)]
+    [InlineData(typeof(Movra_Gearbox), false)]
+    public void OnlyPartsThatAlsoLiveOffCarsStayOnWithoutACar(Type kind, bool staysOn)
+    {
+        using var scene = new KitScene();
+        var part = (Behaviour)new GameObject("Loose").AddComponent(kind);
+        Assert.Equal(staysOn, part.Enabled);
+        Assert.Equal(staysOn ? 0 : 1, scene.Test.Log.Entries.Count(e => e.Message.StartsWith("Couldn't find Movra_CarController in parent", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void WithOneAxleThereIsNoFrontOrRearAxle()
     {
         using var scene = new KitScene();
