@@ -6,8 +6,7 @@ using Motorville.Engine.Logging;
 using Motorville.Engine.Maths;
 using Motorville.Engine.Platform;
 using Motorville.Engine.Prefs;
-using Motorville.Engine.Raylib.Rendering;
-using Motorville.Engine.Raylib.Text;
+using Motorville.Engine.Raylib;
 using Motorville.Engine.Raylib.Window;
 using Motorville.Engine.Rendering;
 using Motorville.Engine.Services;
@@ -53,24 +52,23 @@ public sealed class GaragePopUpWindowTests : IDisposable
         prefs.SetInt("ShowAds", 0);
         GameProgress progress = NewProgressRecords.Create(boot);
         progress.PrivacyPolicyProgress.IsAccepted = true;
-        progress.PlayerName = new PlayerNameProgress { Name = locale == 1 ? "Иван" : "Alex", Age = "25", IsNameSet = true };
+        // The 4:3 run's name holds a character no font of the game has: it draws as a placeholder.
+        string name = label == "ru-4x3" ? "Иван ★" : locale == 1 ? "Иван" : "Alex";
+        progress.PlayerName = new PlayerNameProgress { Name = name, Age = "25", IsNameSet = true };
         progress.CountryProgress = new CountryProgress { CountryName = "ITALY", IsNameSet = true };
         prefs.SetString("Progress", progress.ToJson());
 
         RenderWorld world = RenderWorld.Of(host);
         world.Quality.TargetFrameRate = -1;
         using RaylibWindow window = RaylibWindow.Open(width, height, vsync: false) ?? throw new InvalidOperationException("the window did not open");
-        using var fonts = new FontLibrary();
-        var renderer = new RaylibRenderer(host, fonts);
-        host.AddHook(FramePhase.Draw, renderer);
+        using RaylibBackend backend = RaylibBackend.Attach(host, window, RaylibBackendParts.Drawing);
         var pointer = new ScriptedPointer();
         EventSystem.Of(host).AddPointerSource(pointer);
 
         // The wall clock moves with the frames, so the countdown counts down.
-        void Frame()
+        void Frame(string? screenshot = null)
         {
-            window.BeginFrame(world);
-            host.Step(Dt);
+            backend.Step(Dt, screenshot);
             clock.Advance(TimeSpan.FromSeconds(Dt));
         }
         void Frames(float seconds)
@@ -89,9 +87,8 @@ public sealed class GaragePopUpWindowTests : IDisposable
         WindowFrame Shot(string name)
         {
             string path = Path.Combine(_dir, $"{label}-{name}.png");
-            renderer.ScreenshotPath = path;
-            Frame();
-            Assert.True(renderer.ScreenshotSaved, "the frame was not saved");
+            Frame(path);
+            Assert.True(backend.Renderer.ScreenshotSaved, "the frame was not saved");
             if (!string.IsNullOrEmpty(_keep))
             {
                 Directory.CreateDirectory(_keep);
@@ -116,79 +113,71 @@ public sealed class GaragePopUpWindowTests : IDisposable
             Settle();
         }
 
-        try
-        {
-            host.SceneManager.LoadScene(0);
-            Until(() => Tappable(Find("DailyRewardWindow", "Day1")), "the daily reward");
-            Settle();
-            WindowFrame daily = Shot("daily-reward");
-            Rect title = ((RectTransform)Find("DailyRewardWindow", "TopPart")!.Transform).WorldRect;
-            Assert.True(daily.Count(title, IsBright) > 200, "the daily reward's title is not drawn");
+        host.SceneManager.LoadScene(0);
+        Until(() => Tappable(Find("DailyRewardWindow", "Day1")), "the daily reward");
+        Settle();
+        WindowFrame daily = Shot("daily-reward");
+        Rect title = ((RectTransform)Find("DailyRewardWindow", "TopPart")!.Transform).WorldRect;
+        Assert.True(daily.Count(title, IsBright) > 200, "the daily reward's title is not drawn");
 
-            Tap("DailyRewardWindow", "Day1");
-            Until(() => Tappable(Find("RewardReceived", "CollectButton")), "the reward received");
-            Settle();
-            Shot("daily-reward-received");
-            Tap("RewardReceived", "CollectButton");
-            Frames(1.5f);
-            Shot("daily-reward-countdown");
-            Tap("DailyRewardWindow", "CloseButton");
-            Until(() => Tappable(Find("MainWindow", "PlayButton")), "the main window");
-            Settle();
-            Shot("main-window");
+        Tap("DailyRewardWindow", "Day1");
+        Until(() => Tappable(Find("RewardReceived", "CollectButton")), "the reward received");
+        Settle();
+        Shot("daily-reward-received");
+        Tap("RewardReceived", "CollectButton");
+        Frames(1.5f);
+        Shot("daily-reward-countdown");
+        Tap("DailyRewardWindow", "CloseButton");
+        Until(() => Tappable(Find("MainWindow", "PlayButton")), "the main window");
+        Settle();
+        Shot("main-window");
 
-            Open(new[] { "RightBlock", "SpinButton" }, "SpinWindow", "SpinButton");
-            Shot("spin-wheel");
-            Tap("SpinWindow", "SpinButton");
-            Frames(1.2f);
-            SpinWheelController wheel = Find("SpinWindow")!.GetComponent<SpinWheelController>()!;
-            Assert.True(wheel.IsSpinning, "the wheel is not turning");
-            Shot("spin-wheel-mid-spin");
-            Until(() => Tappable(Find("CoinsPrize", "CollectButton")), "the prize");
-            Settle();
-            Shot("spin-wheel-prize");
-            Tap("CoinsPrize", "CollectButton");
-            Settle();
-            Tap("SpinWindow", "CloseButton");
-            Settle();
+        Open(new[] { "RightBlock", "SpinButton" }, "SpinWindow", "SpinButton");
+        Shot("spin-wheel");
+        Tap("SpinWindow", "SpinButton");
+        Frames(1.2f);
+        SpinWheelController wheel = Find("SpinWindow")!.GetComponent<SpinWheelController>()!;
+        Assert.True(wheel.IsSpinning, "the wheel is not turning");
+        Shot("spin-wheel-mid-spin");
+        Until(() => Tappable(Find("CoinsPrize", "CollectButton")), "the prize");
+        Settle();
+        Shot("spin-wheel-prize");
+        Tap("CoinsPrize", "CollectButton");
+        Settle();
+        Tap("SpinWindow", "CloseButton");
+        Settle();
 
-            Open(new[] { "LeftBlock", "ProfileButton" }, "ProfileWindow", "OkButton");
-            Shot("profile-card");
-            Tap("ProfileWindow", "OkButton");
-            Settle();
+        Open(new[] { "LeftBlock", "ProfileButton" }, "ProfileWindow", "OkButton");
+        Shot("profile-card");
+        Tap("ProfileWindow", "OkButton");
+        Settle();
 
-            Open(new[] { "RightBlock", "SettingsButton" }, "SettingsWindow", "SaveButton");
-            Shot("settings");
-            Tap("SettingsWindow", "BackButton");
-            Settle();
+        Open(new[] { "RightBlock", "SettingsButton" }, "SettingsWindow", "SaveButton");
+        Shot("settings");
+        Tap("SettingsWindow", "BackButton");
+        Settle();
 
-            Open(new[] { "LeftBlock", "NameButton" }, "NameInputWindow", "SaveButton");
-            Shot("name-form");
-            Tap("NameInputWindow", "BackButton");
-            Settle();
-            Open(new[] { "LeftBlock", "CountryButton" }, "CountryWindow", "SaveButton");
-            Shot("country-picker");
-            Tap("CountryWindow", "BackButton");
-            Settle();
-            Open(new[] { "LeftBlock", "AvatarButton" }, "AvatarWindow", "SaveButton");
-            Shot("avatar-picker");
-            Tap("AvatarWindow", "BackButton");
-            Settle();
-            Open(new[] { "RightBlock", "RateButton" }, "RateUsWindow", "SubmitButton");
-            Shot("rate-us");
-            Tap("RateUsWindow", "CloseButton");
-            Frames(1.2f);
-            Tap("LeftBlock", "MusicPanel", "Button");
-            Frames(1f);
-            Shot("main-window-music");
+        Open(new[] { "LeftBlock", "NameButton" }, "NameInputWindow", "SaveButton");
+        Shot("name-form");
+        Tap("NameInputWindow", "BackButton");
+        Settle();
+        Open(new[] { "LeftBlock", "CountryButton" }, "CountryWindow", "SaveButton");
+        Shot("country-picker");
+        Tap("CountryWindow", "BackButton");
+        Settle();
+        Open(new[] { "LeftBlock", "AvatarButton" }, "AvatarWindow", "SaveButton");
+        Shot("avatar-picker");
+        Tap("AvatarWindow", "BackButton");
+        Settle();
+        Open(new[] { "RightBlock", "RateButton" }, "RateUsWindow", "SubmitButton");
+        Shot("rate-us");
+        Tap("RateUsWindow", "CloseButton");
+        Frames(1.2f);
+        Tap("LeftBlock", "MusicPanel", "Button");
+        Frames(1f);
+        Shot("main-window-music");
 
-            Assert.Empty(log.Errors);
-        }
-        finally
-        {
-            host.RemoveHook(FramePhase.Draw, renderer);
-            renderer.Dispose();
-        }
+        Assert.Empty(log.Errors);
     }
 
     /// <summary>The object named last in <paramref name="path"/>, under the ones named before it (at any depth).</summary>
