@@ -14,7 +14,7 @@ namespace Motorville.ContentBuilder.Garage;
 /// </summary>
 public static class DailyRewardContent
 {
-    public static readonly Vector2 CardSize = new(1320f, 800f);
+    public static readonly Vector2 CardSize = new(1320f, 760f);
     public const float DayPitch = 176f;
     public static readonly Vector2 DaySize = new(160f, 240f);
 
@@ -26,11 +26,11 @@ public static class DailyRewardContent
         RectTransform card = Card(root, art, "Card", CardSize, new Vector2(0f, -10f));
         GameObject c = card.GameObject;
 
-        RectTransform top = Ui.Rect(c, "TopPart", Centre, new Vector2(0f, 300f), new Vector2(900f, 160f));
+        RectTransform top = Ui.Rect(c, "TopPart", Centre, new Vector2(0f, 280f), new Vector2(900f, 160f));
         Title(top.GameObject, "daily.title", 22f, 900f, 64);
         Body(top.GameObject, "Subtitle", "daily.subtitle", new Vector2(0f, -44f), new Vector2(880f, 50f), 30, color: Muted);
 
-        RectTransform woman = Ui.Rect(c, "WomanPart", Centre, new Vector2(-560f, 340f), new Vector2(230f, 230f));
+        RectTransform woman = Ui.Rect(c, "WomanPart", Centre, new Vector2(-560f, 320f), new Vector2(230f, 230f));
         Image mascot = Ui.Image(woman, Color.White);
         mascot.Sprite = art.Avatars[1];
 
@@ -40,7 +40,7 @@ public static class DailyRewardContent
         for (int i = 0; i < count; i++) days.Add(Day(output, c, art, i, new Vector2(first + i * DayPitch, 0f)));
 
         // The countdown's caption shows while it counts; while a day can be claimed another caption says so.
-        RectTransform timer = Ui.Rect(c, "TimerPart", Centre, new Vector2(0f, -275f), new Vector2(660f, 96f));
+        RectTransform timer = Ui.Rect(c, "TimerPart", Centre, new Vector2(0f, -250f), new Vector2(660f, 96f));
         Rounded(Ui.Image(timer, new Color(0.03f, 0.04f, 0.08f, 0.9f)), art.Panel);
         Text next = Ui.Label(timer.GameObject, "Caption", "daily.next", 30, Centre, new Vector2(-150f, 0f), new Vector2(320f, 60f), TextAnchor.MiddleRight, Muted);
         Text timerText = Value(timer.GameObject, "Time", 46, new Vector2(130f, 0f), new Vector2(220f, 70f), Ui.Accent, TextAnchor.MiddleLeft);

@@ -26,24 +26,24 @@ public static class MainMenuButtonsContent
 
     /// <summary>The main window's small countdown of the daily reward, over its button.</summary>
     public static Text SmallTimer(GameObject right)
-        => Value(right, "DailyTimer", 22, new Vector2(-35f, -87f), new Vector2(150f, 28f), Ui.Accent);
+        => Value(right, "DailyTimer", 22, new Vector2(-47f, -87f), new Vector2(150f, 28f), Ui.Accent);
 
     public static void Build(MainWindowContent.Blocks blocks, GarageArt art, Targets to, Text smallTimer)
     {
         GameObject left = blocks.Left.GameObject, right = blocks.Right.GameObject;
-        // Columns 150 apart, rows 170 apart, under the blocks; positions are from each block's centre.
-        Button(left, art, "ProfileButton", art.Person, "menu.profile", new Vector2(-105f, -150f), to.Profile, nameof(AnimPlayerProfile.OpenWindow), Plain, out _);
-        Button(left, art, "NameButton", art.Pencil, "menu.name", new Vector2(45f, -150f), to.Name, nameof(NameInputWindow.OnOpenWindowButtonClicked), Plain,
+        // Columns about 160 apart, rows 170 apart, under the blocks; positions are from each block's centre.
+        Button(left, art, "ProfileButton", art.Person, "menu.profile", new Vector2(-112f, -150f), to.Profile, nameof(AnimPlayerProfile.OpenWindow), Plain, out _);
+        Button(left, art, "NameButton", art.Pencil, "menu.name", new Vector2(50f, -150f), to.Name, nameof(NameInputWindow.OnOpenWindowButtonClicked), Plain,
             out Image nameIcon);
         UIAnimation bounce = nameIcon.GameObject.AddComponent<UIAnimation>();
         GameAssets.Set(bounce, "_onStartAnimation", UIAnimations.Bounce);
         GameAssets.Set(bounce, "_scaleTo", 1.15f);
         GameAssets.Set(bounce, "_bounceScaleDuration", 1.2f);
-        Button(left, art, "AvatarButton", art.Face, "menu.avatar", new Vector2(-105f, -320f), to.Avatar, nameof(AItemsWindowAnimation.OpenWindow), Plain, out _);
-        Button(left, art, "CountryButton", art.Globe, "menu.country", new Vector2(45f, -320f), to.Country, nameof(AItemsWindowAnimation.OpenWindow), Plain, out _);
+        Button(left, art, "AvatarButton", art.Face, "menu.avatar", new Vector2(-112f, -320f), to.Avatar, nameof(AItemsWindowAnimation.OpenWindow), Plain, out _);
+        Button(left, art, "CountryButton", art.Globe, "menu.country", new Vector2(50f, -320f), to.Country, nameof(AItemsWindowAnimation.OpenWindow), Plain, out _);
         MusicPanelContent.Build(left, art, new Vector2(-125f, -640f));
 
-        Button(right, art, "DailyButton", art.Gift, "menu.daily", new Vector2(-35f, -150f), to.Daily, nameof(DailyReward.Open), Hot, out Image giftIcon);
+        Button(right, art, "DailyButton", art.Gift, "menu.daily", new Vector2(-47f, -150f), to.Daily, nameof(DailyReward.Open), Hot, out Image giftIcon);
         ShakeUI wobble = giftIcon.GameObject.AddComponent<ShakeUI>();
         GameAssets.Set(wobble, "_shakeOnAwake", true);
         smallTimer.Transform.SetAsLastSibling();
@@ -54,7 +54,7 @@ public static class MainMenuButtonsContent
         roll.rollAngle = 18f;
         roll.rollDuration = 0.45f;
         roll.restTime = 0.8f;
-        Button(right, art, "SettingsButton", art.Gear, "menu.settings", new Vector2(-35f, -320f), to.Settings, nameof(AAnimatedWindow.EnableWindow), Plain, out _);
+        Button(right, art, "SettingsButton", art.Gear, "menu.settings", new Vector2(-47f, -320f), to.Settings, nameof(AAnimatedWindow.EnableWindow), Plain, out _);
         Button privacy = Button(right, art, "PrivacyButton", art.Shield, "menu.privacy", new Vector2(115f, -320f), null, "", Plain, out _);
         privacy.GameObject.AddComponent<ConsentButton>();
         Button(right, art, "RateButton", art.StarIcon, null, new Vector2(125f, -640f), to.RateUs, nameof(RateUsPanel.Open), new Color(0.85f, 0.62f, 0.1f, 1f),

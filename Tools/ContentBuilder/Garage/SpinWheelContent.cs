@@ -24,7 +24,7 @@ public static class SpinWheelContent
         CurrencyMediator coins = root.AddComponent<CurrencyMediator>();
         GameAssets.Set(coins, "_currencyType", CurrencyType.Coins);
 
-        Image dim = Dim(root, 0.86f);
+        Image dim = Dim(root, 0.92f);
         RectTransform header = Ui.Rect(root, "Header", Centre, new Vector2(0f, 440f), new Vector2(760f, 110f));
         Ui.Label(header.GameObject, "Title", "spin.title", 70, Centre, Vector2.Zero, new Vector2(760f, 100f), color: Ui.Accent);
 
