@@ -1,4 +1,5 @@
 using Motorville.ContentBuilder.Art;
+using Motorville.ContentBuilder.Character;
 using Motorville.ContentBuilder.Game;
 using Motorville.ContentBuilder.Garage;
 using Motorville.ContentBuilder.Vehicle;
@@ -15,6 +16,7 @@ public static class ContentBuild
         var vehicleSettings = new VehicleKitSettings();
         var hatchback = new HatchbackTemplate(vehicleSettings);
         var testArea = new VehicleTestArea(vehicleSettings, hatchback);
+        var character = new CharacterKit();
         var garageArt = new GarageArt();
         return new IContentPart[]
         {
@@ -22,11 +24,12 @@ public static class ContentBuild
             vehicleSettings,
             hatchback,
             testArea,
+            character,
             new ProjectContextTemplate(assets),
             new LoadingScene(),
             garageArt,
             new GarageScene(garageArt),
-            new CityScene(testArea),
+            new CityScene(testArea, character),
         };
     }
 
