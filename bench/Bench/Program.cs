@@ -4,9 +4,18 @@ namespace Motorville.Bench;
 
 public static class Program
 {
-    /// <summary>"render [N] [shadows]" runs the windowed frame-cost comparison, "garage" the start-up time to the garage; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>
+    /// "pairs [names]" runs the benchmarks side by side in alternating rounds, "render [N] [shadows]" the
+    /// windowed frame-cost comparison, "garage" the start-up time to the garage; anything else goes to
+    /// BenchmarkDotNet.
+    /// </summary>
     public static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "pairs")
+        {
+            SideBySide.PairRunner.Run(args[1..]);
+            return;
+        }
         if (args.Length > 0 && args[0] == "garage")
         {
             GarageStartup.Run();
