@@ -18,18 +18,21 @@ public static class PairRunner
     private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     /// <summary>
-    /// <paramref name="args"/>: parts of class names to run (all benchmark classes when none), then
-    /// optionally <c>--rounds N</c> (21) and <c>--ms N</c>, the milliseconds each case runs per round (20).
+    /// <paramref name="args"/>: parts of class names to run (all benchmark classes when none), parameter
+    /// values to keep (<c>Cars=20</c>), then optionally <c>--rounds N</c> (21) and <c>--ms N</c>, the
+    /// milliseconds each case runs per round (20).
     /// </summary>
     public static void Run(string[] args)
     {
         int rounds = 21;
         double roundMs = 20;
         var filters = new List<string>();
+        var keep = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--rounds" && i + 1 < args.Length) rounds = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
             else if (args[i] == "--ms" && i + 1 < args.Length) roundMs = Math.Max(1, double.Parse(args[++i], CultureInfo.InvariantCulture));
+            else if (args[i].Contains('=')) keep.Add(args[i]);
             else filters.Add(args[i]);
         }
 
@@ -37,7 +40,12 @@ public static class PairRunner
         var unmet = new List<string>();
         foreach (Type type in BenchmarkTypes(filters))
             foreach (var combination in Combinations(type))
-                RunOne(type, combination, rounds, roundMs, unmet);
+            {
+                // A kept value names a parameter of this class: other values of it are skipped.
+                bool skipped = combination.Any(c => keep.Any(k => k.StartsWith(c.Member.Name + "=", StringComparison.Ordinal))
+                    && !keep.Contains(c.Member.Name + "=" + c.Value));
+                if (!skipped) RunOne(type, combination, rounds, roundMs, unmet);
+            }
         Console.WriteLine();
         Console.WriteLine($"load average at end {LoadAverage()}");
         Console.WriteLine(unmet.Count == 0 ? "every stated goal met" : "goals not met:\n  " + string.Join("\n  ", unmet));

@@ -8,4 +8,10 @@ public sealed class ThreadPoolTaskRunner : IWorkerTaskRunner
 
     public Task<T> Run<T>(Func<CancellationToken, T> work, CancellationToken cancellation = default)
         => Task.Run(() => work(cancellation), cancellation);
+
+    public void Start(WorkerJob job, CancellationToken cancellation = default)
+    {
+        job.Begin(cancellation);
+        ThreadPool.UnsafeQueueUserWorkItem(job, preferLocal: false);
+    }
 }
