@@ -2,7 +2,7 @@ namespace Motorville.ContentBuilder;
 
 /// <summary>
 /// Authors the content files from code: <c>dotnet run --project Tools/ContentBuilder [content folder]</c>.
-/// Without a folder it writes the nearest content/ at or above the current folder (the repository's).
+/// Without a folder it writes the content/ of the current folder, else the repository's.
 /// </summary>
 public static class Program
 {

@@ -15,11 +15,14 @@ public static class EngineWiring
     public static IDisposable Wire(EngineHost host, AppOptions options)
     {
         string? root = ContentRoot.Locate();
-        if (root is null) Debug.LogError($"No content folder was found at or above {AppContext.BaseDirectory}.");
+        if (root is null) Debug.LogError($"No content folder was found next to the executable ({AppContext.BaseDirectory}) nor in the repository it was built from.");
         Project.Zeph.Scripts.GameContent.Install(host, root);
         ApplicationState application = ApplicationState.Of(host);
         application.DataPath = options.DataDir;
         application.IsEditor = options.Editor;
+        application.IsHandheld = options.Touch;
+        // Until the city has its mode controller, the run picks how the test area starts.
+        if (options.OnFoot) host.Services.Set(new CityStartOptions(onFoot: true));
 
         // Before any SDK stand-in is made: each one writes what it receives to its file in this folder.
         host.Services.Set(new SdkOutput(options.AnalyticsDir));

@@ -8,12 +8,20 @@ using Motorville.Engine.Scenes;
 
 namespace Motorville.App;
 
-/// <summary>Wires the engine host, opens the window unless headless, and runs the main loop until the frame budget ends or the window closes.</summary>
+/// <summary>
+/// Checks and locks the data folder, wires the engine host, opens the window unless headless (or when no
+/// display answers), and runs the main loop until the frame budget ends or the window closes. Returns the
+/// process's exit code (<see cref="ExitCodes"/>).
+/// </summary>
 public static class GameRunner
 {
     public static int Run(AppOptions options)
     {
-        Directory.CreateDirectory(options.DataDir);
+        string? problem = DataFolder.Prepare(options.DataDir);
+        if (problem is not null) return CannotStart(problem);
+        using DataFolderLock? folderLock = DataFolderLock.Acquire(options.DataDir, out problem);
+        if (folderLock is null) return CannotStart(problem!);
+
         var console = new ConsoleLogSink();
         using var file = new FileLogSink(Path.Combine(options.DataDir, "motorville.log"));
         var errors = new ErrorCounter();
@@ -43,7 +51,15 @@ public static class GameRunner
             Debug.RemoveGlobalSink(file);
             Debug.RemoveGlobalSink(console);
         }
-        return 0;
+        // A scripted run tells its caller that something went wrong.
+        return options.Frames is not null && errors.Count > 0 ? ExitCodes.ErrorsLogged : ExitCodes.Success;
+    }
+
+    /// <summary>The one message of a game that can't start, on standard error, and its exit code.</summary>
+    public static int CannotStart(string problem)
+    {
+        Console.Error.WriteLine("[error] " + problem);
+        return ExitCodes.CannotStart;
     }
 
     /// <summary>Where the scenes come from: the demo scene when asked for, else the game's scenes.</summary>

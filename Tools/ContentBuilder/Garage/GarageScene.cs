@@ -1,6 +1,8 @@
 using Motorville.ContentBuilder.Game;
 using Project.Lumo.Scripts;
+using Project.Lumo.Scripts.Game.Modules;
 using Project.Lumo.Scripts.Game.Modules.GarageModules;
+using Project.Zeph.Scripts.Analytics;
 using Project.Zeph.Scripts.Installers;
 using Project.Zeph.Scripts.Scenes;
 
@@ -8,7 +10,8 @@ namespace Motorville.ContentBuilder.Garage;
 
 /// <summary>
 /// Scene 1 "Garage": the garage's context, a lit room with a car behind the menus, the main window and the
-/// choice chain mode, difficulty, weather, the in-menu loader, and the queue that opens the main window.
+/// choice chain mode, difficulty, weather, the in-menu loader, the queue that opens the main window, the
+/// garage's start report to analytics and the level buttons' state kept for the run.
 /// </summary>
 public sealed class GarageScene : IContentPart
 {
@@ -58,6 +61,9 @@ public sealed class GarageScene : IContentPart
         start.initDelay = LoadingScreen.Fade + 0.05f;
         start.transitionDelay = 0.05f;
         start.transitionDuration = 0.4f;
+        systems.AddComponent<GarageStartedEvent>();
+
+        new GameObject("LevelButtonState").AddComponent<LevelButtonState>();
 
         GameAssets.Set(installer, "_windowManagerPrefab", windows);
         GameAssets.Set(installer, "_inSceneLoader", loader);

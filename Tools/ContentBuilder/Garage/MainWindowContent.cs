@@ -42,10 +42,17 @@ public static class MainWindowContent
 
         Button playButton = Ui.Button(body, "PlayButton", "main.play", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(520f, 140f),
             play, nameof(InitialWindow.OnPlayButtonCLicked), Ui.Accent, 64);
+        // The play button hides while the level buttons' state asks for a video before playing.
+        playButton.GameObject.AddComponent<ContinueButtonDisabler>();
+        playButton.GameObject.AddComponent<PlayButton>();
 
         RectTransform center = Ui.Rect(body, "CenterBlock", Centre, new Vector2(0f, -236f), new Vector2(420f, 64f));
-        Ui.Image(center, new Color(0f, 0f, 0f, 0.45f));
-        Ui.Label(center.GameObject, "Garage", "main.garage", 36, Centre, Vector2.Zero, new Vector2(400f, 60f));
+        Image centerPanel = Ui.Image(center, new Color(0f, 0f, 0f, 0.45f));
+        Text garageCaption = Ui.Label(center.GameObject, "Garage", "main.garage", 36, Centre, Vector2.Zero, new Vector2(400f, 60f));
+        CustomContentSizeFitter fitter = center.GameObject.AddComponent<CustomContentSizeFitter>();
+        GameAssets.Set(fitter, "_contentSizeFitter", center.GameObject.AddComponent<ContentSizeFitter>());
+        GameAssets.Set(fitter, "_text", garageCaption);
+        GameAssets.Set(fitter, "_image", centerPanel);
 
         GameAssets.Set(window, "_upperBlock", Slide(upper, new Vector2(0f, 260f), 0f, 0.6f));
         GameAssets.Set(window, "_leftBlock", Slide(left, new Vector2(-420f, 120f), 12f, 0.6f));

@@ -9,8 +9,9 @@ namespace Motorville.Engine.Raylib.Text;
 /// Loaded fonts with the glyphs of Basic Latin, Latin-1 Supplement and Cyrillic, each at a few pixel sizes
 /// (the nearest larger one is drawn scaled). The default font is the system font the finder picks; when
 /// there is none, Raylib's built-in font (Latin only) is used and a warning logged. A font with a file is
-/// loaded from it; one naming another family is looked up once through fontconfig, falling back to the
-/// default font when that finds nothing.
+/// loaded from it once the file passes <see cref="FontFileCheck"/> (a broken one is skipped with a warning
+/// for the default font); one naming another family is looked up once through fontconfig, falling back to
+/// the default font when that finds nothing.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -20,6 +21,7 @@ public sealed class FontLibrary : IDisposable
     private readonly Dictionary<string, RlFont[]> _loaded = new(StringComparer.Ordinal);
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string?> _families = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> _fileChecked = new(StringComparer.Ordinal);
     private string? _defaultPath;
     private bool _defaultResolved;
 
@@ -100,7 +102,7 @@ public sealed class FontLibrary : IDisposable
     private string? PathOf(Engine.Rendering.Font? font)
     {
         if (font == null) return DefaultFontPath;
-        if (font.FilePath is not null) return font.FilePath;
+        if (font.FilePath is not null) return IsUsableFile(font.FilePath) ? font.FilePath : DefaultFontPath;
         if (font.FamilyName == Engine.Rendering.Font.DefaultFamily) return DefaultFontPath;
         if (!_families.TryGetValue(font.FamilyName, out string? path))
         {
@@ -109,6 +111,16 @@ public sealed class FontLibrary : IDisposable
             _families.Add(font.FamilyName, path);
         }
         return path ?? DefaultFontPath;
+    }
+
+    /// <summary>Whether a font's own file can go to the loader; checked once per file.</summary>
+    private bool IsUsableFile(string path)
+    {
+        if (_fileChecked.TryGetValue(path, out bool usable)) return usable;
+        string? problem = SystemFontFinder.Unusable(path);
+        if (problem is not null) Debug.LogWarning($"Font '{path}' can't be used ({problem}); its texts use the default font.");
+        _fileChecked.Add(path, problem is null);
+        return problem is null;
     }
 
     public void Dispose()

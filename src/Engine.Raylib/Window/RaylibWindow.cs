@@ -16,17 +16,18 @@ public sealed class RaylibWindow : IDisposable
 
     private RaylibWindow() { }
 
-    public static bool HasDisplay =>
-        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>True when a display answers, so the window can open (see <see cref="DisplayProbe"/>).</summary>
+    public static bool HasDisplay => DisplayProbe.CanOpenCurrent();
 
     /// <summary>Opens the window; none (with a logged warning) when there is no display to open it on.</summary>
     public static RaylibWindow? Open(int width, int height, bool vsync, string title = RaylibBackend.WindowTitle)
     {
         if (!HasDisplay)
         {
-            Debug.LogWarning("No display found; the window can't open.");
+            string? display = Environment.GetEnvironmentVariable("DISPLAY");
+            Debug.LogWarning(string.IsNullOrEmpty(display)
+                ? "No display found (DISPLAY is not set); the window can't open."
+                : $"The display '{display}' can't be opened; the window can't open.");
             return null;
         }
         SetTraceLogLevel(TraceLogLevel.Warning);

@@ -6,7 +6,9 @@ namespace Motorville.Engine.Audio;
 
 /// <summary>
 /// Loads sounds from content/resources/&lt;name&gt;.wav: a request for an <see cref="AudioClip"/> (or any
-/// object) whose WAV file exists gives the decoded clip, named after the resource.
+/// object) whose WAV file exists gives the decoded clip, named after the resource. A file that can't be
+/// read or decoded (or holds samples that are not numbers) gives no clip and an error naming the file;
+/// what refers to it is left empty.
 /// </summary>
 public sealed class WavClipLoader : IResourceLoader
 {
@@ -19,17 +21,15 @@ public sealed class WavClipLoader : IResourceLoader
         string? path = resources.ResourcePath(name, Extension);
         if (path is null || !File.Exists(path)) return false;
         string shortName = name.Contains('/') ? name[(name.LastIndexOf('/') + 1)..] : name;
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            WavData data = WavCodec.Decode(File.ReadAllBytes(path));
+            asset = AudioClip.Create(shortName, data.Samples, data.Channels, data.Frequency);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Debug.LogError($"Can't read the sound '{name}': {e.Message}");
-            return true;
+            Debug.LogError($"The sound file {resources.DisplayName(path)} can't be read ({e.Message}); what uses the sound '{name}' stays silent.");
         }
-        asset = AudioClip.FromWav(shortName, bytes);
         return true;
     }
 }

@@ -5,7 +5,8 @@ namespace Motorville.Engine.Audio;
 /// <summary>
 /// Reads and writes RIFF WAVE files. Reads integer PCM of 8 (unsigned), 16, 24 and 32 bits and IEEE
 /// float of 32 and 64 bits, plain or in the extensible layout, mono or stereo; writes 16-bit PCM.
-/// Unknown chunks are skipped; a short final data chunk is read as far as it goes.
+/// Unknown chunks are skipped; a short final data chunk is read as far as it goes. Float samples that are
+/// not numbers (NaN, infinities) make the file unreadable: one would silence or break the whole mix.
 /// </summary>
 public static class WavCodec
 {
@@ -87,6 +88,10 @@ public static class WavCodec
                     };
             }
         }
+        if (format == FormatFloat)
+            for (int i = 0; i < samples.Length; i++)
+                if (!float.IsFinite(samples[i]))
+                    throw new InvalidDataException($"sample {i} is not a number ({samples[i].ToString(System.Globalization.CultureInfo.InvariantCulture)})");
         return new WavData(samples, channels, rate);
     }
 

@@ -534,6 +534,7 @@ public sealed class ContentReader
         {
             string name = ReadString(assetElement, "$asset");
             found = _resolver.Asset(name, type);
+            if (found is null && _resolver.IsUnreadable(name)) return null;
             if (found is null) throw Error($"dangling reference: there is no asset '{name}'.");
         }
         else if (hasTemplate)

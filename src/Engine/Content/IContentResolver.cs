@@ -15,4 +15,8 @@ public interface IContentResolver
 
     /// <summary>The named asset, loading it when needed; null when there is none.</summary>
     Object? Asset(string name, Type requested);
+
+    /// <summary>True when the named asset has a file that could not be read (its loader logged why):
+    /// references to it are left empty instead of failing the file that holds them.</summary>
+    bool IsUnreadable(string name);
 }

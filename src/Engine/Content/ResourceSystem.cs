@@ -25,6 +25,7 @@ public sealed class ResourceSystem : IContentResolver, IContentNames
     private readonly Dictionary<string, IReadOnlyDictionary<int, Object>> _templateIds = new(StringComparer.Ordinal);
     private readonly Dictionary<Object, string> _names = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<(string Name, Type Type)> _misses = new();
+    private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
     private readonly List<IResourceLoader> _loaders = new();
 
     public ResourceSystem(EngineHost host, string? root)
@@ -104,7 +105,11 @@ public sealed class ResourceSystem : IContentResolver, IContentNames
             return null;
         }
         foreach (IResourceLoader loader in _loaders)
-            if (loader.TryLoad(this, name, type, out Object? asset)) return asset;
+        {
+            if (!loader.TryLoad(this, name, type, out Object? asset)) continue;
+            if (asset is null) _unreadable.Add(name);
+            return asset;
+        }
 
         bool wantsObject = typeof(GameObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type) || type == typeof(Object);
         if (wantsObject && TemplatePath(name) is { } tp && File.Exists(tp)) return ReadTemplate(name, tp);
@@ -233,6 +238,8 @@ public sealed class ResourceSystem : IContentResolver, IContentNames
     }
 
     Object? IContentResolver.Asset(string name, Type requested) => LoadOrThrow(name, requested);
+
+    bool IContentResolver.IsUnreadable(string name) => _unreadable.Contains(name);
 
     string? IContentNames.TemplateName(GameObject root) => NameOf(root) is { } name && _templateIds.ContainsKey(name) ? name : null;
 

@@ -24,7 +24,7 @@ internal static class JsonNumbers
     /// <summary>One of the texts "NaN", "Infinity" and "-Infinity" the writers store for values JSON has no number for.</summary>
     public static bool TryNonFinite(JsonElement e, out double value)
     {
-        switch (e.ValueKind == JsonValueKind.String ? e.GetString() : null)
+        switch (e.ValueKind == JsonValueKind.String ? JsonStrings.Read(e) : null)
         {
             case "NaN": value = double.NaN; return true;
             case "Infinity": value = double.PositiveInfinity; return true;

@@ -52,7 +52,7 @@ public static class JsonRecords
                 Fill(doc!.RootElement, target, type, "$");
                 return target;
             }
-            catch (FormatException e)
+            catch (Exception e) when (IsReadFailure(e))
             {
                 Debug.LogWarning($"JSON for {type.Name} couldn't be read: {e.Message}");
                 return null;
@@ -77,13 +77,16 @@ public static class JsonRecords
                 Fill(doc.RootElement, target, type, "$");
                 return true;
             }
-            catch (FormatException e)
+            catch (Exception e) when (IsReadFailure(e))
             {
                 Debug.LogWarning($"JSON for {type.Name} couldn't be read: {e.Message}");
                 return false;
             }
         }
     }
+
+    // What a text that parsed can still hold that no record takes: a wrong value, or a key the framework can't decode.
+    private static bool IsReadFailure(Exception e) => e is FormatException or InvalidOperationException;
 
     private static bool TryParse(string? text, Type type, out JsonDocument? doc)
     {
@@ -205,7 +208,7 @@ public static class JsonRecords
             throw new FormatException($"{path} can't be null.");
         }
         if (type == typeof(string))
-            return e.ValueKind == JsonValueKind.String ? e.GetString() : throw Wrong(path, "text");
+            return e.ValueKind == JsonValueKind.String ? JsonStrings.Read(e) : throw Wrong(path, "text");
         if (type == typeof(bool))
             return e.ValueKind switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => throw Wrong(path, "true or false") };
         if (type == typeof(float)) return (float)ReadFloating(e, path);
@@ -213,7 +216,7 @@ public static class JsonRecords
         if (type == typeof(decimal))
             return e.ValueKind == JsonValueKind.Number && e.TryGetDecimal(out decimal m) ? m : throw Wrong(path, "a number");
         if (type == typeof(char))
-            return e.ValueKind == JsonValueKind.String && e.GetString() is { Length: 1 } cs ? cs[0] : throw Wrong(path, "one character");
+            return e.ValueKind == JsonValueKind.String && JsonStrings.Read(e) is { Length: 1 } cs ? cs[0] : throw Wrong(path, "one character");
         if (type.IsEnum) return Enum.ToObject(type, ReadInteger(e, path, Enum.GetUnderlyingType(type)));
         if (type.IsPrimitive) return ReadInteger(e, path, type);
         if (type == typeof(Vector2))

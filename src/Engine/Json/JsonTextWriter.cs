@@ -5,7 +5,8 @@ namespace Motorville.Engine.Json;
 
 /// <summary>
 /// A small JSON text writer: compact or indented by two spaces, with arrays that can be kept on one
-/// line. Strings escape quotes, backslashes and control characters and keep other text as UTF-8;
+/// line. Strings escape quotes, backslashes and control characters and keep other text as UTF-8
+/// (a lone UTF-16 surrogate, which no UTF-8 text can hold, becomes U+FFFD so the text reads back);
 /// floats are written as the shortest text that reads back to the same value, in the invariant culture.
 /// Values that JSON can't hold (NaN, infinities) are written as the strings "NaN", "Infinity", "-Infinity".
 /// </summary>
@@ -108,13 +109,14 @@ public sealed class JsonTextWriter
             char c = s[i];
             if (char.IsSurrogate(c))
             {
-                // A proper pair stays as text; a lone half can't be encoded as UTF-8 and is escaped.
+                // A proper pair stays as text. A lone half is no character: escaped, JSON readers refuse
+                // it, so it is written as the replacement character instead.
                 if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
                 {
                     sb.Append(c).Append(s[i + 1]);
                     i++;
                 }
-                else sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                else sb.Append(JsonStrings.Replacement);
                 continue;
             }
             switch (c)

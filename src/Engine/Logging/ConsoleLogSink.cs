@@ -2,12 +2,12 @@ using System.Text.RegularExpressions;
 
 namespace Motorville.Engine.Logging;
 
-/// <summary>Writes log lines to standard output (errors to standard error) without rich-text tags.</summary>
+/// <summary>Writes log lines to standard output (errors to standard error) without rich-text tags, one per line (see <see cref="LogText"/>).</summary>
 public sealed partial class ConsoleLogSink : ILogSink
 {
     public void Write(in LogEntry entry)
     {
-        string text = StripTags(entry.Message);
+        string text = LogText.OneLine(StripTags(entry.Message));
         switch (entry.Level)
         {
             case LogLevel.Error: Console.Error.WriteLine("[error] " + text); break;

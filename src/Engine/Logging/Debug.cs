@@ -6,7 +6,8 @@ namespace Motorville.Engine.Logging;
 /// <summary>
 /// The one logging facade. A line goes to the process-wide sinks (console, log file) and to the
 /// sinks of the engine host that runs on the calling thread, so each test host captures its own log.
-/// Numbers in formatted lines use the invariant culture.
+/// Numbers in formatted lines use the invariant culture. A process-wide sink that throws is removed,
+/// with one message on standard error, and the line goes on to the others.
 /// </summary>
 public static class Debug
 {
@@ -56,7 +57,30 @@ public static class Debug
     {
         EngineHost? host = EngineHost.Current;
         var entry = new LogEntry(level, message, host?.Time.FrameCount ?? 0);
-        foreach (ILogSink sink in _globalSnapshot) sink.Write(entry);
+        foreach (ILogSink sink in _globalSnapshot)
+        {
+            try
+            {
+                sink.Write(entry);
+            }
+            catch (Exception e)
+            {
+                RemoveGlobalSink(sink);
+                ReportFailedSink(sink, e);
+            }
+        }
         host?.WriteLog(entry);
+    }
+
+    private static void ReportFailedSink(ILogSink sink, Exception e)
+    {
+        try
+        {
+            Console.Error.WriteLine($"[error] The log sink {sink.GetType().Name} failed ({LogText.OneLine(e.Message)}); it is switched off.");
+        }
+        catch (IOException)
+        {
+            // Standard error is gone too: nowhere left to tell.
+        }
     }
 }

@@ -10,11 +10,14 @@ namespace Motorville.Engine.Prefs;
 
 /// <summary>
 /// Preferences kept in a JSON file ("prefs.json" in the data folder). Values live in memory; the file
-/// is rewritten atomically (a temporary file, flushed to disk, then renamed over the old one) at most
-/// once a frame when something changed, on <see cref="Save"/>, and when the store is disposed at exit.
-/// A file that can't be read is moved aside as "prefs.json.corrupt-yyyyMMdd-HHmmss" and logged, and
-/// the store starts empty; when it can't even be moved, the store keeps running in memory and never
-/// writes over it.
+/// is rewritten atomically at most once a frame when something changed, on <see cref="Save"/>, and when
+/// the store is disposed at exit: the text is read back first (a text that would not load is never
+/// written), then goes to a temporary file of its own name, created new (never through a link or over
+/// a file already there), flushed to disk and renamed over the old one. Temporary files an interrupted
+/// write left behind are removed when the store opens.
+/// A file that can't be read, whatever the reason, is moved aside as "prefs.json.corrupt-yyyyMMdd-HHmmss"
+/// and logged, and the store starts empty; when it can't even be moved, the store keeps running in
+/// memory and never writes over it.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore, IFrameHook, IDisposable
 {
@@ -32,6 +35,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IFrameHook, IDisposa
     {
         FilePath = Path.GetFullPath(path);
         _clock = clock;
+        RemoveLeftoverTemporaryFiles();
         Load();
         _savedVersion = _values.Version;
     }
@@ -82,13 +86,24 @@ public sealed class FilePreferenceStore : IPreferenceStore, IFrameHook, IDisposa
     {
         if (_readOnly) return;
         long version = _values.Version;
-        string temp = FilePath + ".tmp";
+        string text = Serialize();
+        string? problem = ReadBackProblem(text);
+        if (problem is not null)
+        {
+            _failedVersion = version;
+            Debug.LogError($"Preferences weren't saved to {FilePath}: the text would not read back ({problem}); the file keeps what it had.");
+            return;
+        }
+        string temp = TemporaryPath();
+        bool created = false;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            byte[] bytes = StrictUtf8.GetBytes(Serialize());
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            byte[] bytes = StrictUtf8.GetBytes(text);
+            // CreateNew fails on anything already at that name, a link included, so nothing else is written through.
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                created = true;
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
@@ -100,8 +115,65 @@ public sealed class FilePreferenceStore : IPreferenceStore, IFrameHook, IDisposa
         {
             _failedVersion = version;
             Debug.LogError($"Preferences couldn't be saved to {FilePath}: {e.Message}");
-            try { File.Delete(temp); } catch (Exception de) when (de is IOException or UnauthorizedAccessException) { }
+            if (created)
+                try { File.Delete(temp); } catch (Exception de) when (de is IOException or UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>A temporary file name of this write alone, next to the file: "prefs.json.&lt;random&gt;.tmp".</summary>
+    private string TemporaryPath() => $"{FilePath}.{Guid.NewGuid():N}{TemporaryExtension}";
+
+    private const string TemporaryExtension = ".tmp";
+
+    private void RemoveLeftoverTemporaryFiles()
+    {
+        string? folder = Path.GetDirectoryName(FilePath);
+        if (folder is null || !Directory.Exists(folder)) return;
+        string name = Path.GetFileName(FilePath);
+        try
+        {
+            // "prefs.json.tmp" was the single temporary name of earlier versions.
+            foreach (string leftover in Directory.EnumerateFiles(folder, name + "*" + TemporaryExtension))
+            {
+                string middle = Path.GetFileName(leftover)[name.Length..^TemporaryExtension.Length];
+                if (middle.Length == 0 || IsTemporaryStem(middle)) File.Delete(leftover);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"A temporary preference file in {folder} couldn't be removed: {e.Message}");
+        }
+    }
+
+    // The part between "prefs.json" and ".tmp": empty (the old name) or "." and 32 hexadecimal digits.
+    private static bool IsTemporaryStem(string middle)
+    {
+        if (middle == ".") return true;
+        if (middle.Length != 33 || middle[0] != '.') return false;
+        for (int i = 1; i < middle.Length; i++)
+            if (!char.IsAsciiHexDigit(middle[i])) return false;
+        return true;
+    }
+
+    /// <summary>What would go wrong reading <paramref name="text"/> back, or null when it gives exactly the values held.</summary>
+    private string? ReadBackProblem(string text)
+    {
+        var check = new MemoryPreferenceStore();
+        string? problem;
+        try
+        {
+            problem = Parse(text, check);
+        }
+        catch (Exception e)
+        {
+            problem = e.Message;
+        }
+        if (problem is not null) return problem;
+        if (check.Count != _values.Count) return $"{check.Count} of {_values.Count} values";
+        foreach (KeyValuePair<string, PreferenceValue> pair in _values.Values)
+            if (!check.Values.TryGetValue(pair.Key, out PreferenceValue back) || !back.Equals(pair.Value))
+                return $"\"{pair.Key}\" reads back as another value";
+        return null;
     }
 
     private string Serialize()
@@ -146,10 +218,11 @@ public sealed class FilePreferenceStore : IPreferenceStore, IFrameHook, IDisposa
         try
         {
             string text = StrictUtf8.GetString(File.ReadAllBytes(FilePath));
-            problem = Parse(text);
+            problem = Parse(text, _values);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e)
         {
+            // Whatever stops the read (the disk, the encoding, a key the JSON reader can't decode), the file is kept aside.
             problem = e.Message;
         }
         if (problem is null) return;
@@ -177,8 +250,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IFrameHook, IDisposa
         return name;
     }
 
-    /// <summary>Reads the file's text into the store; the problem found, or null when it was read whole.</summary>
-    private string? Parse(string text)
+    /// <summary>Reads a file's text into <paramref name="into"/>; the problem found, or null when it was read whole.</summary>
+    private static string? Parse(string text, MemoryPreferenceStore into)
     {
         JsonDocument doc;
         try
@@ -200,7 +273,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IFrameHook, IDisposa
                 {
                     PreferenceValue? v = ReadValue(p.Value, kind);
                     if (v is null) return $"\"{section}\".\"{p.Name}\" is not a {kind.ToString().ToLowerInvariant()}";
-                    _values.Load(p.Name, v.Value);
+                    into.Load(p.Name, v.Value);
                 }
             }
         }
@@ -217,7 +290,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IFrameHook, IDisposa
                 if (e.ValueKind == JsonValueKind.Number) return PreferenceValue.Of(e.GetSingle());
                 return JsonNumbers.TryNonFinite(e, out double special) ? PreferenceValue.Of((float)special) : null;
             default:
-                return e.ValueKind == JsonValueKind.String ? PreferenceValue.Of(e.GetString()!) : null;
+                return e.ValueKind == JsonValueKind.String ? PreferenceValue.Of(JsonStrings.Read(e)) : null;
         }
     }
 }

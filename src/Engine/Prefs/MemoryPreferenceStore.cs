@@ -1,6 +1,12 @@
+using Motorville.Engine.Json;
+using Motorville.Engine.Logging;
+
 namespace Motorville.Engine.Prefs;
 
-/// <summary>Preferences held in memory (tests, and the values behind the file store).</summary>
+/// <summary>
+/// Preferences held in memory (tests, and the values behind the file store). Keys and texts are kept as
+/// text that reads back from a file: a lone UTF-16 surrogate in them is stored as U+FFFD, with a warning.
+/// </summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
@@ -46,6 +52,12 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     private void Put(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (JsonStrings.HasLoneSurrogate(key) || (value.String is { } text && JsonStrings.HasLoneSurrogate(text)))
+        {
+            key = JsonStrings.ReplaceLoneSurrogates(key);
+            if (value.String is not null) value = PreferenceValue.Of(JsonStrings.ReplaceLoneSurrogates(value.String));
+            Debug.LogWarning($"Preference \"{key}\" was given text with a broken character (a lone UTF-16 surrogate); it is kept as U+FFFD.");
+        }
         if (_values.TryGetValue(key, out PreferenceValue old) && old.Equals(value)) return;
         _values[key] = value;
         Version++;

@@ -81,6 +81,7 @@ public class ClipTests
         { "six channels", Wav(1, 6, 8000, 16, new byte[12]), "6 channels (only mono and stereo are played)" },
         { "12-bit", Wav(1, 1, 8000, 12, new byte[4]), "sample format 1 with 12 bits" },
         { "zero rate", Wav(1, 1, 0, 16, new byte[4]), "sample rate 0" },
+        { "infinite", Wav(3, 1, 8000, 32, [.. BitConverter.GetBytes(0.5f), .. BitConverter.GetBytes(float.PositiveInfinity)]), "sample 1 is not a number (Infinity)" },
     };
 
     [Theory]

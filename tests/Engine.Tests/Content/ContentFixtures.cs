@@ -1,4 +1,5 @@
 using System.Numerics;
+using Motorville.Engine.Audio;
 using Motorville.Engine.Content;
 using Motorville.Engine.Core;
 using Motorville.Engine.Maths;
@@ -78,4 +79,12 @@ public sealed class Marker : MonoBehaviour
 public sealed class AnchoredTransform : Transform
 {
     public Vector2 Anchor;
+}
+
+/// <summary>A component that plays sounds from content.</summary>
+public sealed class SoundUser : MonoBehaviour
+{
+    public AudioClip? Engine;
+    public AudioClip? Horn;
+    public AudioClip? Door;
 }

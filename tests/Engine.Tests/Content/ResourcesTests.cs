@@ -143,6 +143,61 @@ public class ResourcesTests : IDisposable
         Assert.Equal(0, _t.Host.SceneManager.ActiveScene.RootCount);
         Assert.Contains("content/scenes/City.scene.json at $.objects[1].components[0].fields.Owner: dangling reference", Assert.Single(_t.Log.Errors).Message);
     }
+    [Fact]
+    public void AnUnreadableSoundLeavesItsReferencesEmptyWithAnErrorNamingTheFileAndTheSceneStillLoads()
+    {
+        _t.Host.SceneManager.SetBuildList("Start", "Garage");
+        _t.Host.SceneManager.Source = new ContentSceneSource(ResourceSystem.Of(_t.Host));
+        WriteBytes("resources/Sounds/Engine.wav", "RIFF....WAVEjunk"u8.ToArray());
+        WriteBytes("resources/Sounds/Horn.wav", FloatWav(0.5f, float.NaN));
+        WriteBytes("resources/Sounds/Door.wav", Engine.Audio.AudioClip.Create("Door", new[] { 0.25f, -0.25f }, 1, 8000).ToWav());
+        Write("scenes/Garage.scene.json", """
+            {"objects": [{"name": "Car", "components": [{"type": "Motorville.Engine.Tests.Content.SoundUser", "fields": {
+                            "Engine": {"$asset": "Sounds/Engine"}, "Horn": {"$asset": "Sounds/Horn"}, "Door": {"$asset": "Sounds/Door"}}}]},
+                         {"name": "Other", "components": [{"type": "Motorville.Engine.Tests.Content.SoundUser", "fields": {"Engine": {"$asset": "Sounds/Engine"}}}]}]}
+            """);
+
+        _t.Host.SceneManager.LoadScene("Garage");
+        _t.Step();
+
+        Scene garage = _t.Host.SceneManager.ActiveScene;
+        Assert.Equal(2, garage.RootCount);
+        SoundUser car = garage.RootObjects[0].GetComponent<SoundUser>()!;
+        Assert.True(car.Engine == null && car.Horn == null && garage.RootObjects[1].GetComponent<SoundUser>()!.Engine == null);
+        Assert.Equal(2, car.Door!.SampleCount);
+        string[] errors = _t.Log.Errors.Select(e => e.Message).ToArray();
+        Assert.Equal(2, errors.Length);
+        Assert.StartsWith("The sound file content/resources/Sounds/Engine.wav can't be read", errors[0]);
+        Assert.StartsWith("The sound file content/resources/Sounds/Horn.wav can't be read (sample 1 is not a number (NaN))", errors[1]);
+    }
+
+    private void WriteBytes(string relative, byte[] bytes)
+    {
+        string path = Path.Combine(_root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+    }
+
+    /// <summary>A mono 32-bit float WAV file of the given samples.</summary>
+    private static byte[] FloatWav(params float[] samples)
+    {
+        var wav = new byte[44 + samples.Length * 4];
+        Span<byte> w = wav;
+        "RIFF"u8.CopyTo(w);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(w[4..], wav.Length - 8);
+        "WAVEfmt "u8.CopyTo(w[8..]);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(w[16..], 16);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(w[20..], 3);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(w[22..], 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(w[24..], 8000);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(w[28..], 32000);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(w[32..], 4);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(w[34..], 32);
+        "data"u8.CopyTo(w[36..]);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(w[40..], samples.Length * 4);
+        for (int i = 0; i < samples.Length; i++) System.Buffers.Binary.BinaryPrimitives.WriteSingleLittleEndian(w[(44 + i * 4)..], samples[i]);
+        return wav;
+    }
 }
 
 public sealed class Counter : MonoBehaviour

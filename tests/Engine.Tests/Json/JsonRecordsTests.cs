@@ -81,10 +81,14 @@ public class JsonRecordsTests : IDisposable
     }
 
     [Fact]
-    public void ALoneSurrogateIsEscapedSoTheTextStaysValidUtf8()
+    public void ALoneSurrogateIsWrittenAsTheReplacementCharacterSoTheTextReadsBack()
     {
         string name = "lone " + (char)0xD800 + " half";
-        Assert.Equal("{\"Level\":1,\"Name\":\"lone \\ud800 half\"}", JsonRecords.ToJson(new Part { Name = name }));
+        string json = JsonRecords.ToJson(new Part { Name = name });
+        Assert.Equal("{\"Level\":1,\"Name\":\"lone \uFFFD half\"}", json);
+        Assert.Equal("lone \uFFFD half", JsonRecords.FromJson<Part>(json)!.Name);
+        // A text written escaped by an earlier version still reads.
+        Assert.Equal("lone \uFFFD half", JsonRecords.FromJson<Part>("{\"Name\":\"lone \\ud800 half\"}")!.Name);
     }
 
     [Fact]

@@ -84,6 +84,7 @@ public class FilePreferenceStoreTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("{\"ints\": {\"Coins\": \"five\"}}")]
     [InlineData("")]
+    [InlineData("{\"strings\": {\"Na\\udc00me\": \"x\"}}")]
     public void AnUnreadableFileIsKeptAsideUnderADatedNameAndTheStoreStartsEmpty(string broken)
     {
         File.WriteAllText(PrefsFile, broken);
@@ -112,38 +113,74 @@ public class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteIsLoggedKeepsTheOldFileAndIsTriedAgainOnTheNextChange()
+    public void AFailedWriteIsLoggedLeavesNoTemporaryFileAndIsTriedAgainOnTheNextChange()
     {
         var store = FilePreferenceStore.InFolder(_dir, _clock);
         store.Attach(_t.Host);
-        store.SetInt("Coins", 1);
-        _t.Step();
-        // A directory where the temporary file should go makes the next write fail.
-        Directory.CreateDirectory(PrefsFile + ".tmp");
+        // A directory where the file should be makes the rename fail.
+        Directory.CreateDirectory(PrefsFile);
         store.SetInt("Coins", 2);
         _t.Step();
         _t.Step();
         Assert.Single(_t.Log.Errors);
-        Assert.Equal(1, FilePreferenceStore.InFolder(_dir, _clock).GetInt("Coins"));
+        Assert.Equal(new[] { PrefsFile }, Directory.GetFileSystemEntries(_dir));
 
-        Directory.Delete(PrefsFile + ".tmp");
+        Directory.Delete(PrefsFile);
         store.SetInt("Coins", 3);
         _t.Step();
         Assert.Equal(3, FilePreferenceStore.InFolder(_dir, _clock).GetInt("Coins"));
     }
 
     [Fact]
-    public void ATemporaryFileLeftByACrashedWriteIsIgnoredAndReplaced()
+    public void TemporaryFilesLeftByAnInterruptedWriteAreRemovedAtStartWithoutFollowingLinks()
     {
         File.WriteAllText(PrefsFile, "{\"ints\": {\"Coins\": 7}}");
         File.WriteAllText(PrefsFile + ".tmp", "{\"ints\": {\"Coi");
+        File.WriteAllText(PrefsFile + ".0123456789abcdef0123456789abcdef.tmp", "{");
+        string victim = Path.Combine(_dir, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(PrefsFile + ".fedcba9876543210fedcba9876543210.tmp", victim);
+        File.WriteAllText(PrefsFile + ".notes.tmp", "not ours");
+
         var store = FilePreferenceStore.InFolder(_dir, _clock);
+
         Assert.Equal(7, store.GetInt("Coins"));
+        string[] left = Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+        Assert.Equal(new[] { "prefs.json", "prefs.json.notes.tmp", "victim.txt" }, left);
+        Assert.Equal("keep me", File.ReadAllText(victim));
         store.SetInt("Coins", 8);
         store.Save();
-        Assert.False(File.Exists(PrefsFile + ".tmp"));
         Assert.Equal(8, FilePreferenceStore.InFolder(_dir, _clock).GetInt("Coins"));
+        Assert.Equal(3, Directory.GetFileSystemEntries(_dir).Length);
         Assert.Empty(_t.Log.Entries);
+    }
+
+    [Fact]
+    public void TextWithALoneSurrogateIsKeptAsTheReplacementCharacterAndReadsBack()
+    {
+        string lone = "ab" + (char)0xD83D;
+        using (var store = FilePreferenceStore.InFolder(_dir, _clock))
+        {
+            store.SetString("Name", lone);
+            store.SetString("Key" + (char)0xDC00, "fine");
+            store.SetString("Pair", "car 🚗");
+            Assert.Equal("ab\uFFFD", store.GetString("Name"));
+        }
+        var again = FilePreferenceStore.InFolder(_dir, _clock);
+        Assert.Equal("ab\uFFFD", again.GetString("Name"));
+        Assert.Equal("fine", again.GetString("Key\uFFFD"));
+        Assert.Equal("car 🚗", again.GetString("Pair"));
+        Assert.Equal(2, _t.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("lone UTF-16 surrogate")));
+        Assert.True(File.Exists(PrefsFile));
+    }
+
+    [Fact]
+    public void AnEscapedLoneSurrogateInAnOlderFileReadsAsTheReplacementCharacter()
+    {
+        File.WriteAllText(PrefsFile, "{\"strings\": {\"Name\": \"x\\ud800y \\\"q\\\" \\u0041\"}}");
+        var store = FilePreferenceStore.InFolder(_dir, _clock);
+        Assert.Equal("x\uFFFDy \"q\" A", store.GetString("Name"));
+        Assert.True(File.Exists(PrefsFile));
     }
 
     [Fact]

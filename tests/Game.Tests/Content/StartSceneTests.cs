@@ -56,7 +56,12 @@ public class StartSceneTests
         Assert.Equal(new[] { first, loaded }, road.ScenesLoaded);
         string[] expected = BootLines.Append($"ProcessLoading, False, {target}, True").ToArray();
         Assert.Equal(expected, road.Log.Messages.Where(m => expected.Contains(m)));
-        string[] analytics = { "GameAnalytics event: FirstLaunch", "GameAnalytics event: SessionStart", "GameAnalytics event: LoadingScene SceneName " + loaded };
+        // Every garage that starts reports it, the one started on included.
+        const string garageStarted = "GameAnalytics event: GarageStarted GarageStarted GarageStarted";
+        var analytics = new List<string>();
+        if (first == "Garage") analytics.Add(garageStarted);
+        analytics.AddRange(new[] { "GameAnalytics event: FirstLaunch", "GameAnalytics event: SessionStart", "GameAnalytics event: LoadingScene SceneName " + loaded });
+        if (loaded == "Garage") analytics.Add(garageStarted);
         Assert.Equal(analytics, road.Log.Messages.Where(m => m.StartsWith("GameAnalytics event: ", StringComparison.Ordinal) && !m.Contains(" Action ", StringComparison.Ordinal)));
         Assert.Equal(0, road.Prefs.GetInt("IsFirstLaunch", -1));
         Assert.Equal(0, road.Prefs.GetInt("LocaleSaved", -1));

@@ -53,7 +53,7 @@ public sealed class ServicesRoadTests : IDisposable
     }
 
     [Fact]
-    public void TheMainRoadsWindowAndChoiceEventsReachEveryBackEndsFileInOrder()
+    public void TheMainRoadsGarageStartWindowAndChoiceEventsReachEveryBackEndsFileInOrder()
     {
         _road.Host.SceneManager.LoadScene(0);
         Tap("PlayButton");
@@ -67,7 +67,7 @@ public sealed class ServicesRoadTests : IDisposable
 
         string[] road =
         {
-            "FirstLaunch", "SessionStart", "LoadingScene/SceneName/Garage",
+            "FirstLaunch", "SessionStart", "LoadingScene/SceneName/Garage", "GarageStarted/GarageStarted/GarageStarted",
             "MainWindow/Action/Appear", "MainWindow/ButtonName/Start", "MainWindow/Action/Disappear",
             "ModeWindow/Action/Appear", "ModeSelectionWindow/ButtonName/OpenWorld", "ModeWindow/Action/Disappear",
             "DifficultyWindow/Action/Appear", "DifficultySelectionWindow/ButtonName/Back", "DifficultyWindow/Action/Disappear",
@@ -82,7 +82,7 @@ public sealed class ServicesRoadTests : IDisposable
         Assert.Equal(road, Events("product-analytics", "logEvent").Take(road.Length));
         // The events back-end also takes each shown interstitial's paid impression, right after the ad opens.
         List<string> events = Events("events", "customEvent");
-        Assert.Equal(new[] { 13, 22 }, events.Select((e, i) => (e, i)).Where(x => x.e.StartsWith("ad_impression/", StringComparison.Ordinal)).Select(x => x.i));
+        Assert.Equal(new[] { 14, 23 }, events.Select((e, i) => (e, i)).Where(x => x.e.StartsWith("ad_impression/", StringComparison.Ordinal)).Select(x => x.i));
         Assert.Equal(road, events.Where(e => !e.StartsWith("ad_impression/", StringComparison.Ordinal)).Take(road.Length));
         Assert.All(Lines("events").Where(l => l.GetValueOrDefault("event") == "ad_impression"), l => Assert.Equal("0.0125", l["value"]));
         Assert.Empty(_road.Log.Errors);

@@ -7,9 +7,10 @@ namespace Infrastructure.States;
 
 /// <summary>
 /// Writes the whole progress record as JSON under "Progress" and reads it back at boot.
-/// A stored text that cannot be read is kept under <see cref="UnreadableProgressKey"/> (numbered when that key
-/// is taken) so that the next save does not destroy it; a record missing from the text, or stored as null,
-/// takes its first-run value.
+/// A stored text that cannot be read is moved under <see cref="UnreadableProgressKey"/> (numbered when that key
+/// holds another text), once: "Progress" is cleared, so the next start begins a new record instead of copying
+/// it again. A record missing from the text, or stored as null, takes its first-run value, and so does a value
+/// outside its range (<see cref="ProgressRangeCheck"/>).
 /// </summary>
 public class SaveLoadService : ISaveLoadService
 {
@@ -47,12 +48,14 @@ public class SaveLoadService : ISaveLoadService
             return null;
         }
 
+        DateTime utcNow = EngineHost.Require().GetClock().UtcNow;
         for (int i = 0; i < RecordKeys.Length; i++)
         {
             if (present[i]) continue;
             Debug.LogWarning($"The saved progress has no \"{RecordKeys[i]}\"; its first-run value is used.");
-            ApplyNewRecord(progress, i);
+            ApplyNewRecord(progress, i, utcNow);
         }
+        ProgressRangeCheck.Apply(progress, utcNow);
         return progress;
     }
 
@@ -78,25 +81,28 @@ public class SaveLoadService : ISaveLoadService
                              && record.ValueKind == JsonValueKind.Object;
             return true;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             return false;
         }
     }
 
+    /// <summary>Moves the text out of "Progress" to a key of its own; a text kept before is not copied again.</summary>
     private static string KeepUnreadable(string json)
     {
         string key = UnreadableProgressKey;
-        for (int n = 2; PlayerPrefs.HasKey(key); n++) key = UnreadableProgressKey + "_" + n.ToString(CultureInfo.InvariantCulture);
+        for (int n = 2; PlayerPrefs.HasKey(key) && PlayerPrefs.GetString(key, "") != json; n++)
+            key = UnreadableProgressKey + "_" + n.ToString(CultureInfo.InvariantCulture);
         PlayerPrefs.SetString(key, json);
+        PlayerPrefs.DeleteKey(ProgressKey);
         return key;
     }
 
-    private static void ApplyNewRecord(GameProgress progress, int index)
+    private static void ApplyNewRecord(GameProgress progress, int index, DateTime utcNow)
     {
         switch (index)
         {
-            case 0: progress.DailyRewardProgress = NewProgressRecords.DailyReward(EngineHost.Require().GetClock().UtcNow); break;
+            case 0: progress.DailyRewardProgress = NewProgressRecords.DailyReward(utcNow); break;
             case 1: progress.RateUsProgress = NewProgressRecords.RateUs(); break;
             case 2: progress.SpinProgress = NewProgressRecords.Spin(); break;
             case 3: progress.PlayerName = new PlayerNameProgress(); break;

@@ -4,8 +4,10 @@ namespace Project.Zeph.Scripts.Services;
 
 /// <summary>
 /// The outside services' project keys, ids and switches. They are settings, not code: read from
-/// content/settings/services.json (each value overridable by the environment variable
-/// MOTORVILLE_&lt;NAME&gt;), one instance per engine host. Keys are never logged.
+/// content/settings/services.json in the content folder (next to the executable, or the repository's;
+/// see <see cref="ContentRoot"/>), each value overridable by the environment variable
+/// MOTORVILLE_&lt;NAME&gt;, one instance per engine host. A missing or unreadable file is an error that
+/// names where it was looked for; the services then get empty keys. Keys are never logged.
 /// </summary>
 public sealed class ServiceSettings
 {
@@ -24,9 +26,13 @@ public sealed class ServiceSettings
     /// <summary>The settings of the host running on this thread, read once per run.</summary>
     public static ServiceSettings Current => Settings.Value;
 
-    public static ServiceSettings Load()
+    /// <summary>The settings of the content folder found next to the executable or in the repository.</summary>
+    public static ServiceSettings Load() => Load(ContentRoot.Locate());
+
+    /// <summary>The settings file of a content folder, with the environment's overrides.</summary>
+    public static ServiceSettings Load(string? contentRoot)
     {
-        ServiceSettings s = ReadFile() ?? new ServiceSettings();
+        ServiceSettings s = ReadFile(contentRoot) ?? new ServiceSettings();
         return new ServiceSettings
         {
             ProductAnalyticsKey = Env("PRODUCT_ANALYTICS_KEY", s.ProductAnalyticsKey),
@@ -41,35 +47,37 @@ public sealed class ServiceSettings
         };
     }
 
+    /// <summary>The settings file's place inside a content folder.</summary>
+    public const string RelativePath = "settings/services.json";
+
     private static string Env(string name, string fallback)
     {
         string? v = Environment.GetEnvironmentVariable("MOTORVILLE_" + name);
         return string.IsNullOrEmpty(v) ? fallback : v;
     }
 
-    private static ServiceSettings? ReadFile()
+    private static ServiceSettings? ReadFile(string? contentRoot)
     {
-        foreach (string path in Candidates())
+        if (contentRoot is null)
         {
-            if (!File.Exists(path)) continue;
-            try
-            {
-                return JsonSerializer.Deserialize<ServiceSettings>(File.ReadAllText(path));
-            }
-            catch (JsonException e)
-            {
-                Debug.LogError($"The service settings file '{path}' could not be read: {e.Message}");
-                return null;
-            }
+            Debug.LogError($"The service settings file {ContentRoot.FolderName}/{RelativePath} was not found: there is no content folder next to the executable ({AppContext.BaseDirectory}) nor in the repository; the outside services get empty keys.");
+            return null;
         }
-        return null;
-    }
-
-    private static IEnumerable<string> Candidates()
-    {
-        const string relative = "content/settings/services.json";
-        yield return Path.Combine(AppContext.BaseDirectory, relative);
-        for (DirectoryInfo? d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            yield return Path.Combine(d.FullName, relative);
+        string path = Path.Combine(contentRoot, RelativePath);
+        if (!File.Exists(path))
+        {
+            Debug.LogError($"The service settings file {path} is missing; the outside services get empty keys.");
+            return null;
+        }
+        try
+        {
+            return JsonSerializer.Deserialize<ServiceSettings>(File.ReadAllText(path))
+                ?? throw new JsonException("the file holds null");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The service settings file {path} could not be read ({e.Message}); the outside services get empty keys.");
+            return null;
+        }
     }
 }

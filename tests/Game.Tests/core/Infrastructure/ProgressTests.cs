@@ -1,3 +1,4 @@
+using Infrastructure.Data;
 using Infrastructure.States;
 using Motorville.Game.Tests.Support;
 using Project.Lumo.Scripts.Data;
@@ -103,7 +104,57 @@ public class ProgressTests
         Assert.Equal(-1, p.RateUsProgress.NumberOfStars);
         Assert.Single(t.Log.Errors);
         Assert.Equal(stored, t.Prefs.GetString(SaveLoadService.UnreadableProgressKey, ""));
-        Assert.Equal(stored, t.Prefs.GetString("Progress", ""));
+        Assert.False(t.Prefs.HasKey("Progress"));
+    }
+
+    [Fact]
+    public void AnUnreadableRecordIsKeptAsideOnceNotAtEveryStart()
+    {
+        var prefs = new MemoryPreferenceStore();
+        // As an earlier build left it: the text kept aside and still in "Progress".
+        prefs.SetString(SaveLoadService.UnreadableProgressKey, "{broken");
+        prefs.SetString("Progress", "{broken");
+        for (int start = 0; start < 2; start++)
+        {
+            using var t = new CoreTestHost();
+            t.Host.Services.Set<IPreferenceStore>(prefs);
+            BootWith(t, null);
+            Assert.Equal(start == 0 ? 1 : 0, t.Log.Errors.Count());
+        }
+        Assert.Equal("{broken", prefs.GetString(SaveLoadService.UnreadableProgressKey, ""));
+        Assert.Equal(1, prefs.Count);
+    }
+
+    [Theory]
+    [InlineData("{\"DailyRewardProgress\":{\"LastClaimDateTicks\":9223372036854775807,\"CurrentDay\":3}}", "DailyRewardProgress.LastClaimDateTicks")]
+    [InlineData("{\"DailyRewardProgress\":{\"LastClaimDateTicks\":-5}}", "DailyRewardProgress.LastClaimDateTicks")]
+    [InlineData("{\"DailyRewardProgress\":{\"CurrentDay\":-2}}", "DailyRewardProgress.CurrentDay")]
+    [InlineData("{\"RateUsProgress\":{\"GarageVisits\":-1,\"NumberOfStars\":2}}", "RateUsProgress.GarageVisits")]
+    [InlineData("{\"RateUsProgress\":{\"NumberOfStars\":-7}}", "RateUsProgress.NumberOfStars")]
+    [InlineData("{\"SpinProgress\":{\"SpinsCount\":-3}}", "SpinProgress.SpinsCount")]
+    [InlineData("{\"SpinProgress\":{\"ShowCount\":-1}}", "SpinProgress.ShowCount")]
+    [InlineData("{\"SettingsProgress\":{\"MusicVolume\":\"NaN\"}}", "SettingsProgress.MusicVolume")]
+    [InlineData("{\"SettingsProgress\":{\"SoundVolume\":\"Infinity\"}}", "SettingsProgress.SoundVolume")]
+    [InlineData("{\"SettingsProgress\":{\"SoundVolume\":7}}", "SettingsProgress.SoundVolume")]
+    [InlineData("{\"SettingsProgress\":{\"CurrentQualityIndex\":-1}}", "SettingsProgress.CurrentQualityIndex")]
+    public void ValuesOutsideTheirRangeAreRefusedAndTakeTheirNewRecordValues(string stored, string field)
+    {
+        using var t = new CoreTestHost();
+        GameProgress p = BootWith(t, stored);
+
+        Assert.Contains(t.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("The saved progress has " + field + " = ", StringComparison.Ordinal));
+        Assert.Equal(ValueAt(NewProgressRecords.Create(CoreTestHost.BootTime), field), ValueAt(p, field));
+        // A later save reads the claim date and writes the record without throwing.
+        new SaveLoadService(new PersistentProgressService { GameProgress = p }).SaveProgress();
+        Assert.Equal(p.ToJson(), t.Prefs.GetString("Progress", ""));
+        Assert.Empty(t.Log.Errors);
+    }
+
+    private static object? ValueAt(GameProgress progress, string path)
+    {
+        string[] names = path.Split('.');
+        object record = typeof(GameProgress).GetField(names[0])!.GetValue(progress)!;
+        return record.GetType().GetField(names[1])!.GetValue(record);
     }
 
     [Fact]
