@@ -1,8 +1,13 @@
 namespace Motorville.Engine.Tasks;
 
-/// <summary>Runs work on the .NET thread pool (the game's runner).</summary>
+/// <summary>
+/// Runs work on the .NET thread pool (the game's runner); reusable jobs go to one thread of their own,
+/// which stays for the next one, so that starting them never allocates.
+/// </summary>
 public sealed class ThreadPoolTaskRunner : IWorkerTaskRunner
 {
+    private readonly JobThread _jobs = new();
+
     public Task Run(Action<CancellationToken> work, CancellationToken cancellation = default)
         => Task.Run(() => work(cancellation), cancellation);
 
@@ -12,6 +17,6 @@ public sealed class ThreadPoolTaskRunner : IWorkerTaskRunner
     public void Start(WorkerJob job, CancellationToken cancellation = default)
     {
         job.Begin(cancellation);
-        ThreadPool.UnsafeQueueUserWorkItem(job, preferLocal: false);
+        _jobs.Enqueue(job);
     }
 }

@@ -6,7 +6,7 @@ namespace Motorville.Engine.Tasks;
 /// <see cref="IsCompleted"/> and then reads <see cref="Fault"/> and <see cref="Canceled"/>. Like a task's
 /// work it reads plain data copied on the main thread and touches no engine object.
 /// </summary>
-public abstract class WorkerJob : IThreadPoolWorkItem
+public abstract class WorkerJob
 {
     private CancellationToken _cancellation;
     private volatile bool _completed;
@@ -70,6 +70,4 @@ public abstract class WorkerJob : IThreadPoolWorkItem
         Canceled = true;
         _completed = true;
     }
-
-    void IThreadPoolWorkItem.Execute() => RunNow();
 }
