@@ -1,3 +1,4 @@
+using Motorville.ContentBuilder.Art;
 using Motorville.ContentBuilder.Character;
 using Motorville.ContentBuilder.Game;
 using Motorville.ContentBuilder.Garage;
@@ -14,19 +15,24 @@ public static class ContentBuild
         var assets = new GameAssets();
         var vehicleSettings = new VehicleKitSettings();
         var hatchback = new HatchbackTemplate(vehicleSettings);
-        var testArea = new VehicleTestArea(vehicleSettings, hatchback);
+        var trailer = new TrailerTemplate(hatchback);
+        var testArea = new VehicleTestArea(vehicleSettings, hatchback, trailer);
         var character = new CharacterKit();
+        var garageArt = new GarageArt();
         return new IContentPart[]
         {
             assets,
             vehicleSettings,
             hatchback,
+            trailer,
             testArea,
             character,
             new ProjectContextTemplate(assets),
             new LoadingScene(),
-            new GarageScene(),
+            garageArt,
+            new GarageScene(garageArt),
             new CityScene(testArea, character),
+            new EnterExitDemoScene(vehicleSettings, hatchback, testArea),
         };
     }
 

@@ -17,12 +17,12 @@ public sealed class CityWindowRig : IDisposable
     private readonly RaylibBackend _backend;
     private readonly IDisposable _wiring;
 
-    public CityWindowRig(string dataDir, bool onFoot = false)
+    public CityWindowRig(string dataDir, bool touch = false, int width = 640, int height = 360, bool onFoot = false)
     {
         Host = new EngineHost();
-        _wiring = EngineWiring.Wire(Host, new AppOptions(null, null, 2, dataDir, false, OnFoot: onFoot));
+        _wiring = EngineWiring.Wire(Host, new AppOptions(null, null, 2, dataDir, false, Touch: touch, OnFoot: onFoot));
         World = RenderWorld.Of(Host);
-        _window = RaylibWindow.Open(640, 360, vsync: false) ?? throw new InvalidOperationException("the window did not open");
+        _window = RaylibWindow.Open(width, height, vsync: false) ?? throw new InvalidOperationException("the window did not open");
         _backend = RaylibBackend.Attach(Host, _window, RaylibBackendParts.Drawing);
         InputSystem.Of(Host).Backend = Keys;
     }
@@ -39,6 +39,21 @@ public sealed class CityWindowRig : IDisposable
         Host.SceneManager.LoadScene(2);
         for (int i = 0; i < 1200 && (loads < 2 || Loading()); i++) Frame();
         Assert.Equal(2, loads);
+    }
+
+    /// <summary>
+    /// Where a test saves a screenshot: its own folder, and a copy in the folder named by MOTORVILLE_SCREENSHOTS
+    /// (when set) once <see cref="Keep"/> runs, for looking at them after the run.
+    /// </summary>
+    public static string Shot(string dir, string name) => Path.Combine(dir, name + ".png");
+
+    /// <summary>Copies a saved screenshot to the MOTORVILLE_SCREENSHOTS folder when that variable is set.</summary>
+    public static void Keep(string path)
+    {
+        string? folder = Environment.GetEnvironmentVariable("MOTORVILLE_SCREENSHOTS");
+        if (string.IsNullOrEmpty(folder) || !File.Exists(path)) return;
+        Directory.CreateDirectory(folder);
+        File.Copy(path, Path.Combine(folder, Path.GetFileName(path)), overwrite: true);
     }
 
     /// <summary>Runs one frame of 1/60 s; with a path, the frame is saved there as a screenshot.</summary>

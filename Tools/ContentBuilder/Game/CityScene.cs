@@ -30,7 +30,7 @@ public sealed class CityScene : IContentPart
         _vehicles.BuildArea(placeholder.Transform);
         CharacterTestArea.BuildArea(placeholder.Transform);
         _vehicles.BuildKitObjects();
-        VehicleHud.Build();
+        VehicleHud.Build(_vehicles.CarTemplate);
         Scene scene = mode.GameObject.Scene!;
         mode.DrivingObjects = new[] { Root(scene, "Movra_Camera"), Root(scene, "Movra_FixedCamera"), Root(scene, "Movra_CinematicCamera"), Root(scene, "Movra_Canvas") };
         mode.PlayerCar = Root(scene, "Player Hatchback").GetComponent<Movra_CarController>();

@@ -52,7 +52,7 @@ public sealed class WheelCollider : Collider
         public Jitter2.Dynamics.RigidBody? Ground;
         /// <summary>The spring's part of the suspension force (the travel is fixed for the step).</summary>
         public float SpringForce;
-        public float Damper, Radius, Motor, Brake, Damping;
+        public float Damper, RateScale, Radius, Motor, Brake, Damping;
         /// <summary>h / inertia for the step's sub-step length h.</summary>
         public float SpinRate;
         /// <summary>1 / MassLong + r² / inertia: the longitudinal impulse that matches the wheel to the ground is the slip speed over this.</summary>

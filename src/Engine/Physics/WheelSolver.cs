@@ -160,6 +160,7 @@ internal static class WheelSolver
         JointSpring spring = w.SuspensionSpring;
         fr.SpringForce = spring.Spring * (travel - w.Extension - spring.TargetPosition * travel);
         fr.Damper = spring.Damper;
+        fr.RateScale = 1f / MathF.Max(Vector3.Dot(fr.Up, n), 0.2f);
         fr.Radius = r;
         fr.Motor = w.MotorTorque;
         fr.Brake = w.BrakeTorque;
@@ -209,9 +210,12 @@ internal static class WheelSolver
         Vector3 apply = fr.Apply;
         JBody? ground = fr.Ground;
 
-        // Suspension: spring about the target position plus damper, pushing only.
+        // Suspension: spring about the target position plus damper, pushing only. The contact slides along
+        // the ground, so the travel changes only with the velocity across the ground (along its normal, seen
+        // along the suspension axis); the velocity along the axis itself would read a car rolling forward
+        // with its nose down as a suspension stretching by v·sin(pitch).
         Vector3 vc = ContactVelocity(ref d, ground, contact);
-        float rate = -Vector3.Dot(vc, up);
+        float rate = -Vector3.Dot(vc, fr.Normal) * fr.RateScale;
         float force = fr.SpringForce + fr.Damper * rate;
         if (force < 0f) force = 0f;
         if (force > 0f)
