@@ -6,7 +6,7 @@ public static class Program
 {
     /// <summary>
     /// "pairs [names]" runs the benchmarks side by side in alternating rounds, "render [N] [shadows]" the
-    /// windowed frame-cost comparison, "drive [headless]" the 18,000-frame city drive with its allocations,
+    /// windowed frame-cost comparison, "drive [headless] [pad]" the 18,000-frame city drive with its allocations,
     /// "garage" the start-up time to the garage; anything else goes to BenchmarkDotNet.
     /// </summary>
     public static void Main(string[] args)
@@ -18,7 +18,7 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "drive")
         {
-            CityDriveRun.Run(headless: args.Contains("headless"));
+            CityDriveRun.Run(headless: args.Contains("headless"), onPad: args.Contains("pad"));
             return;
         }
         if (args.Length > 0 && args[0] == "garage")

@@ -5,26 +5,30 @@ namespace Motorville.Game.Tests.City;
 
 /// <summary>
 /// Five minutes of the city, started as the game starts it and driven with a scripted gamepad: the
-/// frame loop allocates nothing once the drive has settled.
+/// frame loop allocates nothing once the drive has settled. The whole city runs (its traffic, HUD,
+/// camera, sound and skidmarks), while the player's car drives on a flat pad of the test's own, high
+/// above the streets, so that the drive touches nothing whatever the city's layout.
 /// </summary>
 public class CityDrivingAllocationTests
 {
     private const float Dt = 1f / 60f;
     private const int Frames = 18_000, WarmUp = 2_700;
 
+    /// <summary>The pad's height over the city's ground, above anything built there.</summary>
+    private const float PadHeight = 400f;
+
     /// <summary>
-    /// At half throttle: a quarter turn to the left, away from the walls and obstacles of the start,
-    /// two gears up, straight on past the slope for 23 s, then a circle to the left on open asphalt
-    /// with the wheel hard over for the last second of every twenty, which slides the tyres and marks
-    /// the road. The gearbox is manual so that the drive holds its gear and the circle touches nothing:
-    /// a gear change, and a crash, play a one-shot on a sound object of its own, made for each.
+    /// At half throttle: two gears up, straight on for 25 s, then a circle to the left with the wheel
+    /// hard over for the last second of every twenty, which slides the tyres and marks the pad. The
+    /// gearbox is manual so that the drive holds its gear: a gear change, and a crash, play a one-shot
+    /// on a sound object of its own, made for each.
     /// </summary>
     private static void Script(GamepadState pad, int frame)
     {
         int phase = (frame - 1500) % 1200;
         pad.RightTrigger = 0.5f;
         pad.LeftTrigger = 0f;
-        float steer = frame < 130 ? -1f : frame < 1500 ? 0f : phase > 1100 ? -1f : -0.35f;
+        float steer = frame < 1500 ? 0f : phase > 1100 ? -1f : -0.35f;
         pad.LeftStick = new Vector2(steer, 0f);
         pad[GamepadButton.RightShoulder] = frame == 400 || frame == 800;
     }
@@ -47,6 +51,8 @@ public class CityDrivingAllocationTests
         Assert.True(host.StepUntil(() => loads >= 2 && Object.FindObjectOfType<Project.Lumo.Scripts.Loading.Loading>() is not { IsRunning: true }, 3000, Dt));
         Movra_CarController car = Object.FindObjectOfType<Movra_CarController>()!;
         car.Gearbox!.transmissionType = Movra_Gearbox.TransmissionType.Manual;
+        float padTop = car.Transform.Position.Y + PadHeight;
+        MoveToPad(car);
 
         for (int f = 0; f < WarmUp; f++)
         {
@@ -64,10 +70,28 @@ public class CityDrivingAllocationTests
 
         Assert.Empty(log.Errors);
         Assert.Equal(0, allocated);
+        Assert.InRange(car.Transform.Position.Y, padTop - 1f, padTop + 2f);
         Assert.InRange(car.speed, 40f, 80f);
         Assert.Equal(2, car.currentGear);
         Assert.True(Marks() > marksBefore + 100, "the tyres slid and marked the ground");
         Assert.True(car.Audio!.engineSounds![0].audioSourceOn!.IsPlaying);
+    }
+
+    /// <summary>
+    /// Lays a 2 km square pad of the car's ground material above its start and sets the car on it, facing
+    /// along the city's forward axis.
+    /// </summary>
+    private static void MoveToPad(Movra_CarController car)
+    {
+        Vector3 start = car.Transform.Position;
+        WheelCollider wheel = car.AllWheelColliders[0].WheelCollider!;
+        PhysicsMaterial? surface = wheel.GetGroundHit(out WheelHit hit) && hit.Collider ? hit.Collider.SharedMaterial : null;
+        var pad = new GameObject("Test pad");
+        pad.Transform.Position = new Vector3(start.X, start.Y + PadHeight - 0.5f, start.Z);
+        var box = pad.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2000f, 1f, 2000f);
+        box.SharedMaterial = surface;
+        Movra.Transport(car, new Vector3(start.X, start.Y + PadHeight + 0.5f, start.Z), Quaternion.Identity);
     }
 
     private static int Marks()
