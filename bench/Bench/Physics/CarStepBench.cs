@@ -11,7 +11,7 @@ using Motorville.Engine.Physics;
 namespace Motorville.Bench.Physics;
 
 /// <summary>
-/// One physics step of 50 cars driving in circles on flat ground: front wheels steered 18°, rear wheels
+/// One physics step of 50 cars driving in circles on flat ground: front wheels steered 10°, rear wheels
 /// driven at 220 N·m while the car is slower than 8 m/s (a cruise control, the same on both sides, so that
 /// the cars settle to a steady circle and every round measures the same work). Each car is a 1,200 kg box (1.8 × 0.6 × 4.2 m) on four wheels (radius 0.34 m, 48 kg,
 /// 0.2 m of travel, spring 40,000, damper 4,000, the default friction curves, 5 sub-steps below 10 m/s
@@ -30,7 +30,7 @@ public class CarStepBench
 {
     private const int Cars = 50;
     private const float Dt = 0.02f;
-    private const float Torque = 220f, Steer = 18f, Cruise = 8f;
+    private const float Torque = 220f, Steer = 10f, Cruise = 8f;
 
     private EngineHost _host = null!;
     private PhysicsWorld _physics = null!;
@@ -64,8 +64,10 @@ public class CarStepBench
             _bareCars.Add(new MinimalRaycastCar(_bare, new JVector(p.X, p.Y, p.Z), 5, 3) { MotorTorque = Torque, SteerAngle = Steer });
         }
         for (int i = 0; i < 500; i++) BareStep();
+        if (Environment.GetEnvironmentVariable("BENCH_DEBUG") is not null)
+            foreach (Rigidbody rb in _bodies.Take(3)) Console.WriteLine($"engine car at {rb.Position} v {rb.Velocity} up {rb.Transform.Up} ext {string.Join(",", rb.Wheels.Select(w => w.Extension))} n {string.Join(",", rb.Wheels.Select(w => w.Hit.Normal))} g {string.Join(",", rb.Wheels.Select(w => w.Grounded))}");
         if (_bare.RawData.ActiveContacts.Length != 0 || _physics.JitterWorld.RawData.ActiveContacts.Length != 0)
-            throw new InvalidOperationException("A car body touches the ground; both sides must ride on their wheels.");
+            throw new InvalidOperationException($"A car body touches the ground; both sides must ride on their wheels (contacts: bare {_bare.RawData.ActiveContacts.Length}, engine {_physics.JitterWorld.RawData.ActiveContacts.Length}).");
     }
 
     private static Vector3 Place(int i) => new((i % 10) * 60f, 0.8f, (i / 10) * 60f);

@@ -96,7 +96,10 @@ public sealed class MinimalRaycastCar
                 }
                 JVector c = _contact[i];
                 JVector vc = PointVelocity(ref d, c);
-                float force = Spring * (Travel - _extension[i] - Target * Travel) + Damper * -JVector.Dot(vc, up);
+                // The damper reads the travel's rate across the ground, as the wheel collider does.
+                JVector n = _normal[i];
+                float rate = -JVector.Dot(vc, n) / MathF.Max(JVector.Dot(up, n), 0.2f);
+                float force = Spring * (Travel - _extension[i] - Target * Travel) + Damper * rate;
                 if (force < 0f) force = 0f;
                 else _body.ApplyImpulse(up * (force * h), c, true);
 
