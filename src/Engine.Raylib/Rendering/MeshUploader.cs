@@ -43,7 +43,16 @@ internal sealed unsafe class MeshUploader : IDisposable
         return gpu;
     }
 
-    /// <summary>Frees GPU copies of meshes destroyed, or not drawn for <paramref name="idleFrames"/> frames.</summary>
+    /// <summary>Marks the GPU copy of a mesh, if it has one, as still wanted this frame, without bringing it up to date.</summary>
+    public void KeepAlive(Mesh mesh, int frame)
+    {
+        if (_meshes.TryGetValue(mesh, out GpuMesh? gpu)) gpu.LastUsedFrame = frame;
+    }
+
+    /// <summary>
+    /// Frees GPU copies of meshes destroyed, or neither drawn nor kept alive for <paramref name="idleFrames"/>
+    /// frames.
+    /// </summary>
     public void Collect(int frame, int idleFrames)
     {
         _gone.Clear();
