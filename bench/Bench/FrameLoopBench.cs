@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Motorville.Bench.SideBySide;
 using Motorville.Engine.Core;
 using Motorville.Engine.Injection;
 using Motorville.Engine.Scenes;
@@ -43,6 +44,7 @@ public class FrameLoopBench
     public void Cleanup() => _host.Dispose();
 
     [Benchmark(Description = "one frame: 10k step + frame + late callbacks")]
+    [AllocationGoal(0)]
     public void StepOneFrame() => _host.Step(Frame);
 
     /// <summary>Moves its object a little each physics step and turns it each frame.</summary>

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Motorville.Bench.SideBySide;
 using Motorville.Engine.Core;
 using Motorville.Engine.Physics;
 using Motorville.Engine.Tweening;
@@ -37,6 +38,7 @@ public class HostLookupBench
     public void Cleanup() => _host.Dispose();
 
     [Benchmark(Baseline = true, Description = "plain static singleton, 1,000 reads")]
+    [AllocationGoal(0)]
     public int PlainStatic()
     {
         int n = 0;
@@ -46,6 +48,7 @@ public class HostLookupBench
     }
 
     [Benchmark(Description = "Movra_Singleton<T>.Instance, 1,000 reads")]
+    [AllocationGoal(0)]
     public int KitSingleton()
     {
         int n = 0;
@@ -55,6 +58,7 @@ public class HostLookupBench
     }
 
     [Benchmark(Description = "HostStatic<int>.Value, 1,000 reads")]
+    [AllocationGoal(0)]
     public int HostStaticValue()
     {
         int n = 0;
@@ -63,6 +67,7 @@ public class HostLookupBench
     }
 
     [Benchmark(Description = "PhysicsWorld.For and TweenRunner.Of, 1,000 each")]
+    [AllocationGoal(0)]
     public int EngineSystems()
     {
         int n = 0;

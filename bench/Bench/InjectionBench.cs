@@ -6,64 +6,76 @@ using Motorville.Engine.Scenes;
 namespace Motorville.Bench;
 
 /// <summary>
-/// Boot-time cost of the injection container: loading a scene of 10,000 objects whose components
-/// each have a <c>Construct</c> method, with and without the scene container, and one resolve of a
-/// run-wide single from a scene container.
+/// Loading a scene of 10,000 objects whose component each needs a clock and a wallet, in a fresh host,
+/// up to the end of its first frame.
+/// <list type="bullet">
+/// <item>Baseline, by hand: no container; the scene's code makes the clock and the wallet and hands
+/// them to each component as it adds it.</item>
+/// <item>Injected: the scene container binds both, and the container calls each component's two
+/// <c>Construct</c> methods (its own and its base class's) before the objects come to life.</item>
+/// <item>Injected, then replaced: the same, then a second scene of 10,000 such objects is loaded in its
+/// place (the first one's objects destroyed, the second one's injected).</item>
+/// <item>Without dependencies: the same objects with a component that needs nothing, no container.</item>
+/// </list>
+/// The difference between the first two, over 10,000, is what injection costs a component.
 /// </summary>
 [MemoryDiagnoser]
 public class InjectionBench
 {
     private const int Objects = 10_000;
 
-    private EngineHost _resolveHost = null!;
-    private DiContainer _scene = null!;
-
-    [GlobalSetup]
-    public void Setup()
+    [Benchmark(Baseline = true, Description = "load 10k objects, dependencies handed over by hand")]
+    public void LoadByHand()
     {
-        _resolveHost = new EngineHost { DrawingEnabled = false };
-        var run = new DiContainer(null, "Run");
-        run.Bind<IClock>().To<Clock>().AsSingle();
-        run.BindInterfacesAndSelfTo<Wallet>().AsSingle();
-        _scene = new DiContainer(run, "Scene");
-        _scene.Resolve<IClock>();
+        using var host = new EngineHost { DrawingEnabled = false };
+        host.SceneManager.SetBuildList("Start", "Needy");
+        host.SceneManager.Source = new CodeSceneSource().Register(1, () =>
+        {
+            var clock = new Clock();
+            var wallet = new Wallet();
+            for (int i = 0; i < Objects; i++) new GameObject("Needy").AddComponent<HandNeedy>().Give(clock, wallet);
+        });
+        host.SceneManager.LoadScene(1);
+        host.Step(1f / 64f);
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => _resolveHost.Dispose();
-
-    [Benchmark(Description = "load a 10k-object scene, no injection")]
-    public void LoadPlain() => LoadScene(inject: false);
-
-    [Benchmark(Description = "load a 10k-object scene, every component injected")]
+    [Benchmark(Description = "load 10k objects, every component injected")]
     public void LoadInjected() => LoadScene(inject: true);
 
-    [Benchmark(Description = "load a 10k-object scene, injected, then replace it")]
+    [Benchmark(Description = "load 10k injected objects, then a second such scene in its place")]
     public void LoadAndReplace() => LoadScene(inject: true, replace: true);
 
-    [Benchmark(Description = "resolve a run-wide single from a scene container")]
-    public object ResolveFromParent()
+    [Benchmark(Description = "load 10k objects that need nothing, no container")]
+    public void LoadPlain()
     {
-        _resolveHost.MakeCurrent();
-        return _scene.Resolve<IClock>();
+        using var host = new EngineHost { DrawingEnabled = false };
+        host.SceneManager.SetBuildList("Start", "Plain");
+        host.SceneManager.Source = new CodeSceneSource().Register(1, () =>
+        {
+            for (int i = 0; i < Objects; i++) new GameObject("Plain").AddComponent<Plain>();
+        });
+        host.SceneManager.LoadScene(1);
+        host.Step(1f / 64f);
     }
 
     private static void LoadScene(bool inject, bool replace = false)
     {
         using var host = new EngineHost { DrawingEnabled = false };
         if (inject) InjectionSystem.Install(host);
-        host.SceneManager.SetBuildList("Start", "Needy", "Empty");
-        host.SceneManager.Source = new CodeSceneSource().Register(1, () =>
+        host.SceneManager.SetBuildList("Start", "Needy", "Needy again");
+        void Build()
         {
             var context = new GameObject("Context", typeof(SceneContext));
             context.AddComponent<ServicesInstaller>();
             for (int i = 0; i < Objects; i++) new GameObject("Needy").AddComponent<Needy>();
-        });
+        }
+        host.SceneManager.Source = new CodeSceneSource().Register(1, Build).Register(2, Build);
         host.SceneManager.LoadScene(1);
         host.Step(1f / 64f);
         if (!replace) return;
         host.SceneManager.LoadScene(2);
         host.Step(1f / 64f);
+        if (host.SceneManager.ActiveScene.RootCount < Objects) throw new InvalidOperationException("The second scene did not replace the first.");
     }
 
     public interface IClock { }
@@ -83,6 +95,23 @@ public class InjectionBench
         private void Construct(IWallet wallet) => _wallet = wallet;
         public bool Ready => ClockRef is not null && _wallet is not null;
     }
+
+    /// <summary>The same two references, handed over by the scene's own code.</summary>
+    public sealed class HandNeedy : MonoBehaviour
+    {
+        private IClock? _clock;
+        private IWallet? _wallet;
+
+        public void Give(IClock clock, IWallet wallet)
+        {
+            _clock = clock;
+            _wallet = wallet;
+        }
+
+        public bool Ready => _clock is not null && _wallet is not null;
+    }
+
+    public sealed class Plain : MonoBehaviour { }
 
     public sealed class ServicesInstaller : MonoInstaller
     {

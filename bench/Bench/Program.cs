@@ -4,9 +4,23 @@ namespace Motorville.Bench;
 
 public static class Program
 {
-    /// <summary>"render [N] [shadows]" runs the windowed frame-cost comparison, "garage" the start-up time to the garage; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>
+    /// "pairs [names]" runs the benchmarks side by side in alternating rounds, "render [N] [shadows]" the
+    /// windowed frame-cost comparison, "drive [headless] [pad]" the 18,000-frame city drive with its allocations,
+    /// "garage" the start-up time to the garage; anything else goes to BenchmarkDotNet.
+    /// </summary>
     public static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "pairs")
+        {
+            SideBySide.PairRunner.Run(args[1..]);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "drive")
+        {
+            CityDriveRun.Run(headless: args.Contains("headless"), onPad: args.Contains("pad"));
+            return;
+        }
         if (args.Length > 0 && args[0] == "garage")
         {
             GarageStartup.Run();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Motorville.Engine.Core;
+using Motorville.Engine.Raylib;
 using Motorville.Engine.Raylib.Window;
 using Motorville.Engine.Rendering;
 using Motorville.Engine.UI;
@@ -60,6 +61,35 @@ public sealed class RendererWindowTests : IDisposable
         Assert.Equal(0, Brightness(high, below));
         Assert.Equal(64, Brightness(medium, below));
         Assert.Equal(64, Brightness(high, clear));
+    }
+
+    [SkippableFact]
+    public void MeshesOutOfViewKeepTheirGpuCopyUntilNoRendererShowsThem()
+    {
+        Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
+        using var host = new EngineHost();
+        RenderWorld.Of(host).Quality.TargetFrameRate = -1;
+        using RaylibWindow window = RaylibWindow.Open(160, 90, vsync: false) ?? throw new InvalidOperationException("the window did not open");
+        using RaylibBackend backend = RaylibBackend.Attach(host, window, RaylibBackendParts.Drawing);
+        Camera camera = null!;
+        GameObject removed = null!;
+        host.BuildLive(() =>
+        {
+            camera = AddCamera(new Vector3(0, 2, -6), Vector3.Zero, null);
+            AddBox("Left", new Vector3(-2, 0, 0), Vector3.One, new Engine.Maths.Color(0.8f, 0.2f, 0.2f));
+            AddBox("Right", new Vector3(2, 0, 0), Vector3.One, new Engine.Maths.Color(0.2f, 0.2f, 0.8f));
+            removed = AddBox("Removed", Vector3.Zero, Vector3.One, new Engine.Maths.Color(0.2f, 0.8f, 0.2f));
+        });
+        for (int i = 0; i < 4; i++) backend.Step(1f / 60f);
+        Assert.Equal(3, backend.Renderer.GpuMeshes);
+
+        // The camera turns away for longer than an unused copy is kept, and one box goes.
+        camera.Transform.LookAt(new Vector3(0, 2, -100));
+        Engine.Core.Object.Destroy(removed);
+        for (int i = 0; i < 1100; i++) backend.Step(1f / 60f);
+
+        Assert.Equal(2, backend.Renderer.CulledRenderers);
+        Assert.Equal(2, backend.Renderer.GpuMeshes);
     }
 
     [SkippableFact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Motorville.Bench.SideBySide;
 using Motorville.Engine.Animation;
 using Motorville.Engine.Content;
 using Motorville.Engine.Core;
@@ -8,9 +9,15 @@ using Motorville.Engine.Maths;
 namespace Motorville.Bench.Animation;
 
 /// <summary>
-/// One frame of 50 animated humanoids (20 bones each): a base layer cross-fading through a walk/run
-/// blend tree, an upper-body layer at half weight, and an IK pass placing both feet and a hand with
-/// knee hints and a look-at. Measured as the whole frame and as the animators' updates alone.
+/// 50 animated humanoids (20 bones each): a base layer cross-fading through a walk/run blend tree, an
+/// upper-body layer at half weight, and an IK pass. Measured two ways, each in its own host:
+/// <list type="bullet">
+/// <item>The whole frame: every phase of a headless frame, with a script on each humanoid that places
+/// both feet and a hand with knee hints and a look-at in the IK pass.</item>
+/// <item>The animators alone: each animator's update called directly (states, transitions, blend tree,
+/// layers, sampling, root motion, bone writes, its IK pass with nothing asked of it), on humanoids
+/// that carry no script, so no frame phase and no game code is counted.</item>
+/// </list>
 /// </summary>
 [MemoryDiagnoser]
 public class HumanoidBench
@@ -18,25 +25,34 @@ public class HumanoidBench
     private const int Count = 50;
     private const float Dt = 1f / 60f;
     private EngineHost _host = null!;
+    private EngineHost _alone = null!;
     private readonly List<Animator> _animators = new();
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new EngineHost { DrawingEnabled = false };
         AnimatorController controller = BuildController();
-        for (int i = 0; i < Count; i++)
-        {
-            var go = new GameObject("Humanoid " + i);
-            go.Transform.Position = new Vector3(i % 10 * 2f, 0f, i / 10 * 2f);
-            HumanoidRig.Build(go.Transform);
-            go.AddComponent<FootAndHandIk>();
-            var a = go.AddComponent<Animator>();
-            a.Controller = controller;
-            a.SetFloat("Speed", (i % 5) * 0.25f);
-            _animators.Add(a);
-        }
+        _host = new EngineHost { DrawingEnabled = false };
+        _host.MakeCurrent();
+        for (int i = 0; i < Count; i++) Humanoid(i, controller, ik: true);
         for (int i = 0; i < 240; i++) _host.Step(Dt);
+
+        _alone = new EngineHost { DrawingEnabled = false };
+        _alone.MakeCurrent();
+        for (int i = 0; i < Count; i++) _animators.Add(Humanoid(i, controller, ik: false));
+        for (int i = 0; i < 240; i++) Updates();
+    }
+
+    private static Animator Humanoid(int i, AnimatorController controller, bool ik)
+    {
+        var go = new GameObject("Humanoid " + i);
+        go.Transform.Position = new Vector3(i % 10 * 2f, 0f, i / 10 * 2f);
+        HumanoidRig.Build(go.Transform);
+        if (ik) go.AddComponent<FootAndHandIk>();
+        var a = go.AddComponent<Animator>();
+        a.Controller = controller;
+        a.SetFloat("Speed", (i % 5) * 0.25f);
+        return a;
     }
 
     private static AnimatorController BuildController()
@@ -100,14 +116,25 @@ public class HumanoidBench
     }
 
     [Benchmark(Description = "50 humanoids, one frame")]
-    public void Frame() => _host.Step(Dt);
+    [AllocationGoal(0)]
+    public void Frame()
+    {
+        _host.MakeCurrent();
+        _host.Step(Dt);
+    }
 
-    [Benchmark(Description = "50 humanoids, animator updates only")]
+    [Benchmark(Description = "50 humanoids, the animators alone")]
+    [AllocationGoal(0)]
     public void Updates()
     {
+        _alone.MakeCurrent();
         for (int i = 0; i < _animators.Count; i++) _animators[i].Update(Dt);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup()
+    {
+        _host.Dispose();
+        _alone.Dispose();
+    }
 }

@@ -8,4 +8,7 @@ internal struct GpuMeshPart
 
     /// <summary>For each GPU vertex, the engine vertex it copies (so dynamic updates can refresh it).</summary>
     public int[] SourceVertex;
+
+    /// <summary>For each engine vertex, the GPU vertex that copies it in this part, or -1.</summary>
+    public int[] LocalVertex;
 }

@@ -6,8 +6,8 @@ using Mesh = Motorville.Engine.Rendering.Mesh;
 namespace Motorville.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Copies engine meshes to the GPU once, refreshes dynamic ones when their vertex data changed, and
-/// rebuilds a mesh whose counts or triangles changed. Raylib draws with 16-bit indices, so a sub-mesh
+/// Copies engine meshes to the GPU once, refreshes dynamic ones when their vertex data changed (only the
+/// vertices written since the last refresh), and rebuilds a mesh whose counts or triangles changed. Raylib draws with 16-bit indices, so a sub-mesh
 /// that uses more than 65 535 vertices is cut into parts that each stay under the limit.
 /// Arrays handed to Raylib come from its own allocator, since unloading a mesh frees them.
 /// </summary>
@@ -43,7 +43,16 @@ internal sealed unsafe class MeshUploader : IDisposable
         return gpu;
     }
 
-    /// <summary>Frees GPU copies of meshes destroyed, or not drawn for <paramref name="idleFrames"/> frames.</summary>
+    /// <summary>Marks the GPU copy of a mesh, if it has one, as still wanted this frame, without bringing it up to date.</summary>
+    public void KeepAlive(Mesh mesh, int frame)
+    {
+        if (_meshes.TryGetValue(mesh, out GpuMesh? gpu)) gpu.LastUsedFrame = frame;
+    }
+
+    /// <summary>
+    /// Frees GPU copies of meshes destroyed, or neither drawn nor kept alive for <paramref name="idleFrames"/>
+    /// frames.
+    /// </summary>
     public void Collect(int frame, int idleFrames)
     {
         _gone.Clear();
@@ -93,6 +102,7 @@ internal sealed unsafe class MeshUploader : IDisposable
             }
         }
         gpu.Parts = parts.ToArray();
+        mesh.TakeChangedRange(out _, out _);
         gpu.Version = mesh.Version;
         gpu.TopologyVersion = mesh.TopologyVersion;
         gpu.Dynamic = mesh.IsDynamic;
@@ -109,19 +119,23 @@ internal sealed unsafe class MeshUploader : IDisposable
         m.Colors = (byte*)MemAlloc((uint)(n * 4));
         m.Indices = (ushort*)MemAlloc((uint)(_partIndices.Count * sizeof(ushort)));
         for (int i = 0; i < _partIndices.Count; i++) m.Indices[i] = _partIndices[i];
-        FillVertices(mesh, source, m);
+        FillVertices(mesh, source, 0, n, m);
         UploadMesh(ref m, mesh.IsDynamic);
-        return new GpuMeshPart { Mesh = m, SubMesh = subMesh, SourceVertex = source };
+        var local = new int[mesh.VertexCount];
+        Array.Fill(local, -1);
+        for (int i = 0; i < source.Length; i++) local[source[i]] = i;
+        return new GpuMeshPart { Mesh = m, SubMesh = subMesh, SourceVertex = source, LocalVertex = local };
     }
 
-    private static void FillVertices(Mesh mesh, int[] source, global::Raylib_cs.Mesh m)
+    /// <summary>GPU vertices <paramref name="from"/> to <paramref name="to"/> (exclusive) from their engine vertices.</summary>
+    private static void FillVertices(Mesh mesh, int[] source, int from, int to, global::Raylib_cs.Mesh m)
     {
         ReadOnlySpan<Vector3> pos = mesh.VertexSpan;
         ReadOnlySpan<Vector3> nrm = mesh.NormalSpan;
         ReadOnlySpan<Vector2> uv = mesh.UvSpan;
         ReadOnlySpan<Color> col = mesh.ColorSpan;
         bool hasN = nrm.Length == pos.Length, hasUv = uv.Length == pos.Length, hasC = col.Length == pos.Length;
-        for (int i = 0; i < source.Length; i++)
+        for (int i = from; i < to; i++)
         {
             int v = source[i];
             Vector3 p = pos[v];
@@ -137,18 +151,45 @@ internal sealed unsafe class MeshUploader : IDisposable
         }
     }
 
-    /// <summary>Rewrites the vertex buffers of every part from the managed arrays (same counts).</summary>
+    /// <summary>
+    /// Rewrites, in every part, the GPU vertices of the engine vertices written since the last refresh
+    /// (same counts): the span of GPU vertices between the first and last of them.
+    /// </summary>
     private static void Refresh(Mesh mesh, GpuMesh gpu)
     {
+        if (!mesh.TakeChangedRange(out int from, out int to))
+        {
+            gpu.Version = mesh.Version;
+            return;
+        }
         for (int p = 0; p < gpu.Parts.Length; p++)
         {
             ref GpuMeshPart part = ref gpu.Parts[p];
-            FillVertices(mesh, part.SourceVertex, part.Mesh);
-            int n = part.Mesh.VertexCount;
-            UpdateMeshBuffer(part.Mesh, 0, part.Mesh.Vertices, n * 3 * sizeof(float), 0);
-            UpdateMeshBuffer(part.Mesh, 1, part.Mesh.TexCoords, n * 2 * sizeof(float), 0);
-            UpdateMeshBuffer(part.Mesh, 2, part.Mesh.Normals, n * 3 * sizeof(float), 0);
-            UpdateMeshBuffer(part.Mesh, 3, part.Mesh.Colors, n * 4, 0);
+            int lo = int.MaxValue, hi = -1;
+            int[] local = part.LocalVertex;
+            int end = Math.Min(to, local.Length);
+            if (from == 0 && end == local.Length)
+            {
+                lo = 0;
+                hi = part.Mesh.VertexCount - 1;
+            }
+            else
+            {
+                for (int v = from; v < end; v++)
+                {
+                    int l = local[v];
+                    if (l < 0) continue;
+                    if (l < lo) lo = l;
+                    if (l > hi) hi = l;
+                }
+            }
+            if (hi < lo) continue;
+            FillVertices(mesh, part.SourceVertex, lo, hi + 1, part.Mesh);
+            int count = hi - lo + 1;
+            UpdateMeshBuffer(part.Mesh, 0, part.Mesh.Vertices + lo * 3, count * 3 * sizeof(float), lo * 3 * sizeof(float));
+            UpdateMeshBuffer(part.Mesh, 1, part.Mesh.TexCoords + lo * 2, count * 2 * sizeof(float), lo * 2 * sizeof(float));
+            UpdateMeshBuffer(part.Mesh, 2, part.Mesh.Normals + lo * 3, count * 3 * sizeof(float), lo * 3 * sizeof(float));
+            UpdateMeshBuffer(part.Mesh, 3, part.Mesh.Colors + lo * 4, count * 4, lo * 4);
         }
         gpu.Version = mesh.Version;
     }

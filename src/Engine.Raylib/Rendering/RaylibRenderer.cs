@@ -67,6 +67,9 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
     /// <summary>Draw calls issued for meshes in the last frame (shadow casters not counted).</summary>
     public int MeshDrawCalls { get; private set; }
 
+    /// <summary>Meshes that have a copy on the GPU.</summary>
+    public int GpuMeshes => _meshes.Count;
+
     /// <summary>Mesh renderers left out of the last frame's cameras because their bounds were out of view.</summary>
     public int CulledRenderers { get; private set; }
 
@@ -134,8 +137,26 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
 
         if ((_frame & 255) == 0)
         {
+            KeepSceneMeshes();
             _meshes.Collect(_frame, 600);
             _textures.Collect();
+        }
+    }
+
+    /// <summary>
+    /// Keeps the GPU copies of the meshes the scene's renderers still show, seen or not: only meshes no
+    /// renderer uses any more are freed, so driving round a block never uploads the same buildings again.
+    /// </summary>
+    private void KeepSceneMeshes()
+    {
+        IReadOnlyList<Renderer> renderers = _world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer mr) continue;
+            MeshFilter? filter = mr.Filter;
+            if (filter == null) continue;
+            Mesh? mesh = filter.SharedMesh;
+            if (mesh != null) _meshes.KeepAlive(mesh, _frame);
         }
     }
 
@@ -411,6 +432,10 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         _transparent.Clear();
         Frustum frustum = Frustum.FromClipMatrix(viewProjection);
         IReadOnlyList<Renderer> renderers = _world.Renderers;
+        // Room for every renderer on either list, made when renderers are added rather than in the frame
+        // in which the view first takes in more of them.
+        if (_opaque.Capacity < renderers.Count) _opaque.Capacity = Math.Max(renderers.Count, _opaque.Capacity * 2);
+        if (_transparent.Capacity < renderers.Count) _transparent.Capacity = Math.Max(renderers.Count, _transparent.Capacity * 2);
         int mask = camera.CullingMask.Value;
         for (int i = 0; i < renderers.Count; i++)
         {

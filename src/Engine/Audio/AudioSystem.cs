@@ -8,7 +8,8 @@ namespace Motorville.Engine.Audio;
 /// sources' poses, then mixes exactly as many stereo frames as its output asks for, block by block, in
 /// a reused buffer: each source's voices are resampled by pitch (and Doppler), summed, run through the
 /// source's filters, scaled by volume, group, master volume and distance, panned, and added to the mix.
-/// Gains ramp across a block so per-frame volume changes make no clicks.
+/// Gains ramp across a block so per-frame volume changes make no clicks. A silent source, or one out of
+/// earshot, only moves on in time.
 /// </summary>
 public sealed class AudioSystem : IFrameHook, IDisposable
 {
@@ -192,6 +193,12 @@ public sealed class AudioSystem : IFrameHook, IDisposable
         }
     }
 
+    /// <summary>
+    /// Below this gain a voice is out of earshot: at full scale it moves no sample by as much as half a
+    /// step of 16-bit sound (-96 dB), so it only moves on in time, as a silent one does.
+    /// </summary>
+    public const float InaudibleGain = 1f / 65536f;
+
     private void MixSource(AudioSource source, Span<float> block, int frames)
     {
         if (source.PausedSelf) return;
@@ -207,6 +214,21 @@ public sealed class AudioSystem : IFrameHook, IDisposable
         if (!source.IgnoreListenerVolume) gain *= _masterVolume;
 
         float blend = source.SpatialBlend;
+        int rate = _output.SampleRate;
+        bool wasSilent = !source.HasLastGain || (source.LastGainLeft == 0f && source.LastGainRight == 0f);
+
+        // A silent source (a loop held at volume 0 until it is needed) only moves on in time, at its
+        // pitch and Doppler shift; its pan and distance gain are not needed.
+        if (gain == 0f && wasSilent)
+        {
+            double silentPitch = source.Pitch * (blend > 0f ? 1f + (Doppler(source) - 1f) * blend : 1f);
+            RunVoices(source, Span<float>.Empty, frames, 1, silentPitch, rate);
+            source.LastGainLeft = 0f;
+            source.LastGainRight = 0f;
+            source.HasLastGain = true;
+            return;
+        }
+
         float pan = source.PanStereo;
         float left = pan > 0f ? 1f - pan : 1f;
         float right = pan < 0f ? 1f + pan : 1f;
@@ -221,15 +243,25 @@ public sealed class AudioSystem : IFrameHook, IDisposable
         left *= gain;
         right *= gain;
 
-        int rate = _output.SampleRate;
         double pitch = source.Pitch * doppler;
+        float l0 = source.HasLastGain ? source.LastGainLeft : left;
+        float r0 = source.HasLastGain ? source.LastGainRight : right;
 
-        // A silent source (a loop held at volume 0 until it is needed) only moves on in time.
-        if (left == 0f && right == 0f && (!source.HasLastGain || (source.LastGainLeft == 0f && source.LastGainRight == 0f)))
+        // A silent or out-of-earshot block only moves the voices on in time.
+        if (left == 0f && right == 0f && wasSilent)
         {
             RunVoices(source, Span<float>.Empty, frames, 1, pitch, rate);
             source.LastGainLeft = 0f;
             source.LastGainRight = 0f;
+            source.HasLastGain = true;
+            return;
+        }
+        float loudest = MathF.Max(MathF.Max(MathF.Abs(left), MathF.Abs(right)), MathF.Max(MathF.Abs(l0), MathF.Abs(r0)));
+        if (loudest * LoudestVoiceGain(source) < InaudibleGain)
+        {
+            RunVoices(source, Span<float>.Empty, frames, 1, pitch, rate);
+            source.LastGainLeft = left;
+            source.LastGainRight = right;
             source.HasLastGain = true;
             return;
         }
@@ -239,13 +271,28 @@ public sealed class AudioSystem : IFrameHook, IDisposable
         if (mainPlaying && source.MainVoice.Clip.Channels == 2) channels = 2;
         for (int v = 0; v < shots.Count && channels == 1; v++)
             if (shots[v].Clip.Channels == 2) channels = 2;
+
+        source.LastGainLeft = left;
+        source.LastGainRight = right;
+        source.HasLastGain = true;
+        float inv = 1f / frames;
+        float dl = (left - l0) * inv, dr = (right - r0) * inv;
+        List<AudioFilter> filters = source.Filters;
+
+        // One mono voice and no filters, the usual case: read, ramp and pan in one pass, with the same
+        // arithmetic as the passes below.
+        if (channels == 1 && filters.Count == 0 && (mainPlaying ? shots.Count == 0 : shots.Count == 1))
+        {
+            RunSingleMono(source, block, frames, pitch, rate, l0, r0, dl, dr);
+            return;
+        }
+
         Span<float> scratch = _scratch.AsSpan(0, frames * channels);
         scratch.Clear();
 
         RunVoices(source, scratch, frames, channels, pitch, rate);
 
         // Filters, in component order.
-        List<AudioFilter> filters = source.Filters;
         float[] state = source.FilterState;
         for (int f = 0; f < filters.Count; f++)
         {
@@ -255,35 +302,51 @@ public sealed class AudioSystem : IFrameHook, IDisposable
         }
 
         // Gain and pan, ramped from the last block's values.
-        float l0 = source.HasLastGain ? source.LastGainLeft : left;
-        float r0 = source.HasLastGain ? source.LastGainRight : right;
-        source.LastGainLeft = left;
-        source.LastGainRight = right;
-        source.HasLastGain = true;
-        float inv = 1f / frames;
-        float dl = (left - l0) * inv, dr = (right - r0) * inv;
-        float gl = l0, gr = r0;
         if (channels == 1)
         {
             for (int i = 0, k = 0; i < frames; i++, k += 2)
             {
-                gl += dl;
-                gr += dr;
                 float x = scratch[i];
-                block[k] += x * gl;
-                block[k + 1] += x * gr;
+                block[k] += x * VoiceRenderer.Ramp(l0, dl, i);
+                block[k + 1] += x * VoiceRenderer.Ramp(r0, dr, i);
             }
         }
         else
         {
-            for (int k = 0; k < frames * 2; k += 2)
+            for (int i = 0, k = 0; i < frames; i++, k += 2)
             {
-                gl += dl;
-                gr += dr;
-                block[k] += scratch[k] * gl;
-                block[k + 1] += scratch[k + 1] * gr;
+                block[k] += scratch[k] * VoiceRenderer.Ramp(l0, dl, i);
+                block[k + 1] += scratch[k + 1] * VoiceRenderer.Ramp(r0, dr, i);
             }
         }
+    }
+
+    /// <summary>The largest own gain of the source's voices (one-shots carry their volume scale).</summary>
+    private static float LoudestVoiceGain(AudioSource source)
+    {
+        float loudest = source.MainPlaying ? source.MainVoice.Gain : 0f;
+        List<AudioVoice> shots = source.OneShots;
+        for (int v = 0; v < shots.Count; v++) loudest = MathF.Max(loudest, shots[v].Gain);
+        return loudest;
+    }
+
+    /// <summary>The source's one mono voice, read, ramped and panned straight into the block.</summary>
+    private static void RunSingleMono(AudioSource source, Span<float> block, int frames, double pitch, int rate, float l0, float r0, float dl, float dr)
+    {
+        if (source.MainPlaying)
+        {
+            ref AudioVoice main = ref source.MainVoice;
+            if (main.Clip.IsDestroyed || !VoiceRenderer.RenderPanned(ref main, block, frames, pitch * main.Clip.Frequency / rate, source.Loop, l0, r0, dl, dr))
+            {
+                source.MainPlaying = false;
+                main.Position = 0;
+            }
+            return;
+        }
+        List<AudioVoice> shots = source.OneShots;
+        AudioVoice shot = shots[0];
+        if (!shot.Clip.IsDestroyed && VoiceRenderer.RenderPanned(ref shot, block, frames, pitch * shot.Clip.Frequency / rate, false, l0, r0, dl, dr)) shots[0] = shot;
+        else shots.RemoveAt(0);
     }
 
     /// <summary>
@@ -333,17 +396,24 @@ public sealed class AudioSystem : IFrameHook, IDisposable
         float angle = (Math.Clamp(x, -1f, 1f) + 1f) * (MathF.PI / 4f);
         left = MathF.Cos(angle) * Sqrt2 * attenuation;
         right = MathF.Sin(angle) * Sqrt2 * attenuation;
+        doppler = Doppler(source, toSource, distance);
+    }
 
-        doppler = 1f;
+    private float Doppler(AudioSource source)
+    {
+        Vector3 toSource = source.Motion.Position - _listenerMotion.Position;
+        return Doppler(source, toSource, toSource.Length());
+    }
+
+    private float Doppler(AudioSource source, Vector3 toSource, float distance)
+    {
         float level = source.DopplerLevel;
-        if (level > 0f && distance > 1e-4f)
-        {
-            // Unit vector from the source to the listener: closing in raises the pitch.
-            Vector3 u = -toSource / distance;
-            float vs = Math.Clamp(Vector3.Dot(source.Motion.Velocity, u) * level, -SpeedOfSound * 0.5f, SpeedOfSound * 0.5f);
-            float vl = Math.Clamp(Vector3.Dot(_listenerMotion.Velocity, u) * level, -SpeedOfSound * 0.5f, SpeedOfSound * 0.5f);
-            doppler = Math.Clamp((SpeedOfSound - vl) / (SpeedOfSound - vs), 0.5f, 2f);
-        }
+        if (!(level > 0f && distance > 1e-4f)) return 1f;
+        // Unit vector from the source to the listener: closing in raises the pitch.
+        Vector3 u = -toSource / distance;
+        float vs = Math.Clamp(Vector3.Dot(source.Motion.Velocity, u) * level, -SpeedOfSound * 0.5f, SpeedOfSound * 0.5f);
+        float vl = Math.Clamp(Vector3.Dot(_listenerMotion.Velocity, u) * level, -SpeedOfSound * 0.5f, SpeedOfSound * 0.5f);
+        return Math.Clamp((SpeedOfSound - vl) / (SpeedOfSound - vs), 0.5f, 2f);
     }
 
     public void Dispose()

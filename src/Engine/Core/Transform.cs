@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Motorville.Engine.Logging;
 using Motorville.Engine.Maths;
 using Motorville.Engine.Scenes;
@@ -375,13 +376,22 @@ public class Transform : Component, IEnumerable<Transform>
     {
         HasChanged = true;
         _worldDirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        foreach (Transform child in CollectionsMarshal.AsSpan(_children)) child.MarkDirty();
     }
 
     private void EnsureWorld()
     {
         if (!_worldDirty) return;
-        Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale, then rotation, then translation, composed directly: the rows of the rotation scaled by
+        // the scale, the translation in the last row (what the three matrices multiplied give).
+        Matrix4x4 r = Matrix4x4.CreateFromQuaternion(_localRotation);
+        Vector3 s = _localScale;
+        Vector3 p = _localPosition;
+        var local = new Matrix4x4(
+            s.X * r.M11, s.X * r.M12, s.X * r.M13, 0f,
+            s.Y * r.M21, s.Y * r.M22, s.Y * r.M23, 0f,
+            s.Z * r.M31, s.Z * r.M32, s.Z * r.M33, 0f,
+            p.X, p.Y, p.Z, 1f);
         if (_parent is null)
         {
             _localToWorld = local;

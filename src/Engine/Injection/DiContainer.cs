@@ -21,7 +21,9 @@ public sealed class DiContainer
     private readonly Dictionary<Type, List<Binding>> _byContract = new();
     private readonly List<Binding> _bindings = new();
     private readonly List<ITickable> _tickables = new();
-    private readonly List<string> _buildChain = new();
+    // What is being built, innermost last: a type made through its constructor, or an object being
+    // injected; named only when an error needs the chain.
+    private readonly List<object> _buildChain = new();
     private readonly HashSet<GameObject> _madeRoots = new(ReferenceEqualityComparer.Instance);
 
     public DiContainer(DiContainer? parent = null, string name = "Container")
@@ -175,7 +177,7 @@ public sealed class DiContainer
         if (b.HasInstance) return b.Instance!;
         if (!ReferenceEquals(b.Owner, this)) return b.Owner.InstanceOf(b);
         if (b.Building)
-            throw new InjectionException($"Circular dependency: {TypeName(b.ConcreteType)} needs itself ({string.Join(" -> ", _buildChain)} -> {TypeName(b.ConcreteType)}).");
+            throw new InjectionException($"Circular dependency: {TypeName(b.ConcreteType)} needs itself ({string.Join(" -> ", _buildChain.Select(ChainName))} -> {TypeName(b.ConcreteType)}).");
         b.Building = true;
         try
         {
@@ -193,7 +195,9 @@ public sealed class DiContainer
     private InjectionException Missing(Type contract)
         => new($"No binding for {TypeName(contract)} in '{Name}'{(Parent is null ? "" : " or its parents")}{ChainText()}.");
 
-    private string ChainText() => _buildChain.Count == 0 ? "" : $" (while building {_buildChain[^1]}{(_buildChain.Count > 1 ? ", from " + string.Join(" <- ", _buildChain.Take(_buildChain.Count - 1).Reverse()) : "")})";
+    private string ChainText() => _buildChain.Count == 0 ? "" : $" (while building {ChainName(_buildChain[^1])}{(_buildChain.Count > 1 ? ", from " + string.Join(" <- ", _buildChain.Take(_buildChain.Count - 1).Reverse().Select(ChainName)) : "")})";
+
+    private static string ChainName(object entry) => entry is Type t ? TypeName(t) : Describe(entry);
 
     // ---- making and injecting -----------------------------------------------------------------
 
@@ -211,10 +215,10 @@ public sealed class DiContainer
         InjectionInfo info = InjectionInfo.Of(type);
         ConstructorInfo ctor = info.Constructor
             ?? throw new InjectionException($"{TypeName(type)} has no public constructor{ChainText()}.");
-        _buildChain.Add(TypeName(type));
+        _buildChain.Add(type);
         try
         {
-            object?[] args = ResolveParameters(info.ConstructorParameters, type, "constructor");
+            object?[] args = ResolveParameters(info.ConstructorParameters, type, null);
             object made;
             try
             {
@@ -225,7 +229,7 @@ public sealed class DiContainer
                 if (e.InnerException is InjectionException) throw e.InnerException;
                 throw new InjectionException($"The constructor of {TypeName(type)} failed: {e.InnerException.Message}", e.InnerException);
             }
-            InjectMethods(made, info, TypeName(type));
+            InjectMethods(made, info);
             return made;
         }
         finally
@@ -234,18 +238,21 @@ public sealed class DiContainer
         }
     }
 
-    private object?[] ResolveParameters(ParameterInfo[] parameters, Type owner, string where)
+    private object?[] ResolveParameters(ParameterInfo[] parameters, Type owner, MethodInfo? method)
     {
         if (parameters.Length == 0) return Array.Empty<object?>();
         var args = new object?[parameters.Length];
-        for (int i = 0; i < parameters.Length; i++)
-        {
-            ParameterInfo p = parameters[i];
-            if (TryResolveCore(p.ParameterType, out object? value)) args[i] = value;
-            else if (p.HasDefaultValue) args[i] = p.DefaultValue;
-            else throw new InjectionException($"No binding for {TypeName(p.ParameterType)} in '{Name}'{(Parent is null ? "" : " or its parents")}, needed by parameter '{p.Name}' of {TypeName(owner)}'s {where}{ChainText()}.");
-        }
+        for (int i = 0; i < parameters.Length; i++) args[i] = ResolveParameter(parameters[i], owner, method);
         return args;
+    }
+
+    /// <summary>A parameter's value: its binding, else its default; else an error naming the parameter and its method (the constructor when null).</summary>
+    private object? ResolveParameter(ParameterInfo p, Type owner, MethodInfo? method)
+    {
+        if (TryResolveCore(p.ParameterType, out object? value)) return value;
+        if (p.HasDefaultValue) return p.DefaultValue;
+        string where = method is null ? "constructor" : method.Name + " method";
+        throw new InjectionException($"No binding for {TypeName(p.ParameterType)} in '{Name}'{(Parent is null ? "" : " or its parents")}, needed by parameter '{p.Name}' of {TypeName(owner)}'s {where}{ChainText()}.");
     }
 
     /// <summary>Calls every <c>Construct</c>/<c>Inject</c> method of the object, base class first.</summary>
@@ -254,27 +261,49 @@ public sealed class DiContainer
         ArgumentNullException.ThrowIfNull(target);
         InjectionInfo info = InjectionInfo.Of(target.GetType());
         if (info.Methods.Length == 0) return;
-        InjectMethods(target, info, Describe(target));
+        InjectMethods(target, info);
     }
 
-    private void InjectMethods(object target, InjectionInfo info, string what)
+    private void InjectMethods(object target, InjectionInfo info)
     {
         if (info.Methods.Length == 0) return;
-        bool pushed = !(_buildChain.Count > 0 && _buildChain[^1] == TypeName(info.Type));
-        if (pushed) _buildChain.Add(what);
+        bool pushed = !(_buildChain.Count > 0 && ReferenceEquals(_buildChain[^1], info.Type));
+        if (pushed) _buildChain.Add(target);
         try
         {
             foreach (InjectMethod m in info.Methods)
             {
-                object?[] args = ResolveParameters(m.Parameters, m.Method.DeclaringType!, m.Method.Name + " method");
+                ParameterInfo[] ps = m.Parameters;
+                Type owner = m.Method.DeclaringType!;
                 try
                 {
-                    m.Method.Invoke(target, args);
+                    // Up to four values go to the method without an argument array.
+                    switch (ps.Length)
+                    {
+                        case 0:
+                            m.Invoker.Invoke(target);
+                            break;
+                        case 1:
+                            m.Invoker.Invoke(target, ResolveParameter(ps[0], owner, m.Method));
+                            break;
+                        case 2:
+                            m.Invoker.Invoke(target, ResolveParameter(ps[0], owner, m.Method), ResolveParameter(ps[1], owner, m.Method));
+                            break;
+                        case 3:
+                            m.Invoker.Invoke(target, ResolveParameter(ps[0], owner, m.Method), ResolveParameter(ps[1], owner, m.Method), ResolveParameter(ps[2], owner, m.Method));
+                            break;
+                        case 4:
+                            m.Invoker.Invoke(target, ResolveParameter(ps[0], owner, m.Method), ResolveParameter(ps[1], owner, m.Method), ResolveParameter(ps[2], owner, m.Method), ResolveParameter(ps[3], owner, m.Method));
+                            break;
+                        default:
+                            m.Invoker.Invoke(target, ResolveParameters(ps, owner, m.Method));
+                            break;
+                    }
                 }
                 catch (TargetInvocationException e) when (e.InnerException is not null)
                 {
                     if (e.InnerException is InjectionException) throw e.InnerException;
-                    throw new InjectionException($"{TypeName(m.Method.DeclaringType!)}.{m.Method.Name} of {what} failed: {e.InnerException.Message}", e.InnerException);
+                    throw new InjectionException($"{TypeName(owner)}.{m.Method.Name} of {ChainName(target is Component ? target : info.Type)} failed: {e.InnerException.Message}", e.InnerException);
                 }
             }
         }

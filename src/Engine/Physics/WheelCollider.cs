@@ -41,12 +41,23 @@ public sealed class WheelCollider : Collider
     internal StepFrame Frame;
     internal float LastBrakeTorque, LastSteerAngle;
 
-    /// <summary>What one physics step's sub-steps share: the contact frame, lever arm and effective masses.</summary>
+    /// <summary>
+    /// What one physics step's sub-steps share: the contact frame, lever arm, effective masses and the
+    /// wheel's settings as they stand for the step, read once instead of once a sub-step.
+    /// </summary>
     internal struct StepFrame
     {
-        public Vector3 Up, Forward, Side, Apply;
+        public Vector3 Up, Forward, Side, Apply, Contact, Normal;
         public float MassLong, MassLat, Inertia;
         public Jitter2.Dynamics.RigidBody? Ground;
+        /// <summary>The spring's part of the suspension force (the travel is fixed for the step).</summary>
+        public float SpringForce;
+        public float Damper, RateScale, Radius, Motor, Brake, Damping;
+        /// <summary>h / inertia for the step's sub-step length h.</summary>
+        public float SpinRate;
+        /// <summary>1 / MassLong + r² / inertia: the longitudinal impulse that matches the wheel to the ground is the slip speed over this.</summary>
+        public float LongDenominator;
+        public WheelFrictionCurve ForwardCurve, SidewaysCurve;
     }
     private bool _warnedNoBody;
 

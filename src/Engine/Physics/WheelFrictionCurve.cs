@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Motorville.Engine.Physics;
 
 /// <summary>
@@ -27,6 +29,7 @@ public struct WheelFrictionCurve : IEquatable<WheelFrictionCurve>
     public static WheelFrictionCurve DefaultSideways => new(0.2f, 1f, 0.5f, 0.75f, 1f);
 
     /// <summary>The curve's value (before stiffness) at a slip magnitude.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly float Evaluate(float slip)
     {
         slip = MathF.Abs(slip);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Motorville.Engine.Core;
 using Motorville.Engine.Maths;
@@ -65,13 +66,20 @@ internal static class WheelSolver
             jb.SetActivationState(true);
         }
 
-        float speed = JitterMath.V(jb.Velocity).Length();
+        float speed = JitterMath.V(jb.Data.Velocity).Length();
         WheelCollider first = wheels[0];
         int n = speed < first.SubstepThreshold ? first.SubstepsBelow : first.SubstepsAbove;
         float h = dt / n;
         Vector3 gravity = world.Gravity;
 
-        for (int i = 0; i < wheels.Count; i++) Cast(world, car, wheels[i]);
+        for (int i = 0; i < wheels.Count; i++) Cast(world, car, wheels[i], h);
+        // An active body takes the impulses into its velocities directly, as Jitter2 does for an awake
+        // body, and is kept awake once for the step as Jitter2's impulses would keep it (the wheels, not
+        // Jitter2, decide when a car sleeps); one whose wake-up is still pending goes through Jitter2,
+        // which wakes it with each impulse.
+        bool direct = jb.IsActive;
+        if (direct && AnyGrounded(wheels)) jb.SetActivationState(true);
+        ref RigidBodyData d = ref jb.Data;
         for (int s = 0; s < n; s++)
         {
             for (int i = 0; i < wheels.Count; i++)
@@ -79,7 +87,7 @@ internal static class WheelSolver
                 WheelCollider w = wheels[i];
                 if (!w.Enabled) continue;
                 if (!w.Grounded) { SpinOnly(w, h, true); continue; }
-                SubStep(car, jb, w, h, dt, gravity);
+                SubStep(car, jb, ref d, direct, w, h, dt, gravity);
             }
         }
         for (int i = 0; i < wheels.Count; i++)
@@ -87,6 +95,13 @@ internal static class WheelSolver
             WheelCollider w = wheels[i];
             w.SpinAngle = MathX.Repeat(w.SpinAngle + w.Rpm * 6f * dt, 360f);
         }
+    }
+
+    private static bool AnyGrounded(List<WheelCollider> wheels)
+    {
+        for (int i = 0; i < wheels.Count; i++)
+            if (wheels[i].Enabled && wheels[i].Grounded) return true;
+        return false;
     }
 
     /// <summary>Wheel poses from the body's pose after the world step.</summary>
@@ -98,7 +113,7 @@ internal static class WheelSolver
     }
 
     /// <summary>The suspension ray: from the top of the travel P along −up, travel + radius long.</summary>
-    private static void Cast(PhysicsWorld world, Rigidbody car, WheelCollider w)
+    private static void Cast(PhysicsWorld world, Rigidbody car, WheelCollider w, float h)
     {
         if (!w.Enabled) return;
         Transform t = w.Transform;
@@ -129,7 +144,8 @@ internal static class WheelSolver
         Vector3 n = w.Hit.Normal;
         fr.Up = up;
         fr.Apply = p - up * (w.Extension + r - w.ForceAppPointDistance);
-        Vector3 fwd = Vector3.Transform(t.Forward, Quaternion.CreateFromAxisAngle(up, w.SteerAngle * (MathF.PI / 180f)));
+        float steer = w.SteerAngle;
+        Vector3 fwd = steer == 0f ? t.Forward : Vector3.Transform(t.Forward, Quaternion.CreateFromAxisAngle(up, steer * (MathF.PI / 180f)));
         Vector3 f = fwd - n * Vector3.Dot(fwd, n);
         if (f.LengthSquared() < 1e-8f) f = fwd;
         f = Vector3.Normalize(f);
@@ -139,6 +155,20 @@ internal static class WheelSolver
         fr.MassLong = EffectiveMass(jb, car.Mass, fr.Apply, f);
         fr.MassLat = EffectiveMass(jb, car.Mass, fr.Apply, fr.Side);
         fr.Inertia = 0.5f * w.Mass * r * r;
+        fr.Contact = w.Hit.Point;
+        fr.Normal = n;
+        JointSpring spring = w.SuspensionSpring;
+        fr.SpringForce = spring.Spring * (travel - w.Extension - spring.TargetPosition * travel);
+        fr.Damper = spring.Damper;
+        fr.RateScale = 1f / MathF.Max(Vector3.Dot(fr.Up, n), 0.2f);
+        fr.Radius = r;
+        fr.Motor = w.MotorTorque;
+        fr.Brake = w.BrakeTorque;
+        fr.Damping = w.WheelDampingRate;
+        fr.SpinRate = h / fr.Inertia;
+        fr.LongDenominator = 1f / fr.MassLong + r * r / fr.Inertia;
+        fr.ForwardCurve = w.ForwardFriction;
+        fr.SidewaysCurve = w.SidewaysFriction;
         w.Hit.ForwardDir = f;
         w.Hit.SidewaysDir = fr.Side;
     }
@@ -171,15 +201,12 @@ internal static class WheelSolver
         else w.AngularVelocity -= MathF.Sign(w.AngularVelocity) * dw;
     }
 
-    private static void SubStep(Rigidbody car, JBody jb, WheelCollider w, float h, float dt, Vector3 gravity)
+    private static void SubStep(Rigidbody car, JBody jb, ref RigidBodyData d, bool direct, WheelCollider w, float h, float dt, Vector3 gravity)
     {
         ref WheelCollider.StepFrame fr = ref w.Frame;
         Vector3 up = fr.Up;
-        Vector3 n = w.Hit.Normal;
-        float r = w.Radius;
-        float inertia = fr.Inertia;
-        float travel = w.SuspensionDistance;
-        Vector3 contact = w.Hit.Point;
+        float r = fr.Radius;
+        Vector3 contact = fr.Contact;
         Vector3 apply = fr.Apply;
         JBody? ground = fr.Ground;
 
@@ -187,60 +214,50 @@ internal static class WheelSolver
         // the ground, so the travel changes only with the velocity across the ground (along its normal, seen
         // along the suspension axis); the velocity along the axis itself would read a car rolling forward
         // with its nose down as a suspension stretching by v·sin(pitch).
-        Vector3 vc = PointVelocity(jb, contact) - GroundVelocity(ground, contact);
-        float compression = travel - w.Extension;
-        float rate = -Vector3.Dot(vc, n) / MathF.Max(Vector3.Dot(up, n), 0.2f);
-        JointSpring spring = w.SuspensionSpring;
-        float force = spring.Spring * (compression - spring.TargetPosition * travel) + spring.Damper * rate;
+        Vector3 vc = ContactVelocity(ref d, ground, contact);
+        float rate = -Vector3.Dot(vc, fr.Normal) * fr.RateScale;
+        float force = fr.SpringForce + fr.Damper * rate;
         if (force < 0f) force = 0f;
         if (force > 0f)
         {
-            ApplyImpulse(jb, up * (force * h), apply);
+            Push(jb, ref d, direct, up * (force * h), apply);
             if (ground is not null) ApplyImpulse(ground, up * (-force * h), contact);
         }
         w.Hit.Force = force;
         Vector3 f = fr.Forward, side = fr.Side;
 
         // Wheel drive and damping.
-        w.AngularVelocity += h / inertia * (w.MotorTorque - w.WheelDampingRate * w.AngularVelocity);
+        float omega = w.AngularVelocity;
+        omega += fr.SpinRate * (fr.Motor - fr.Damping * omega);
 
-        vc = PointVelocity(jb, contact) - GroundVelocity(ground, contact);
+        vc = ContactVelocity(ref d, ground, contact);
         float vLong = Vector3.Dot(vc, f);
         float vLat = Vector3.Dot(vc, side);
         float denom = MathF.Max(MathF.Abs(vLong), SlipSpeedFloor);
-        WheelFrictionCurve ff = w.ForwardFriction, sf = w.SidewaysFriction;
+        ref readonly WheelFrictionCurve ff = ref fr.ForwardCurve;
+        ref readonly WheelFrictionCurve sf = ref fr.SidewaysCurve;
 
-        Vector3 planar = vc - n * Vector3.Dot(vc, n);
-        bool hold = w.BrakeTorque > 0f && w.BrakeTorque > MathF.Abs(w.MotorTorque) && planar.Length() < HoldSpeed;
-        if (hold)
+        float brake = fr.Brake;
+        if (brake > 0f && brake > MathF.Abs(fr.Motor))
         {
-            // Cancel the contact's sliding including what gravity along the ground adds in the world
-            // step that follows, so the step ends at rest rather than creeping at g·dt.
-            Vector3 g = gravity - n * Vector3.Dot(gravity, n);
-            Vector3 target = planar + g * dt;
-            float len = target.Length();
-            if (len > 1e-7f)
+            Vector3 n = fr.Normal;
+            Vector3 planar = vc - n * Vector3.Dot(vc, n);
+            if (planar.Length() < HoldSpeed)
             {
-                Vector3 dir = target / len;
-                float mEff = EffectiveMass(jb, car.Mass, contact, dir);
-                float limit = MathF.Max(ff.ExtremumValue * ff.Stiffness, sf.ExtremumValue * sf.Stiffness) * force * h;
-                float j = MathF.Min(len * mEff, limit);
-                ApplyImpulse(jb, dir * -j, contact);
-                if (ground is not null) ApplyImpulse(ground, dir * j, contact);
+                Hold(car, jb, w, planar, n, gravity, force, h, dt);
+                w.Hit.ForwardSlip = MathX.Clamp(-vLong / denom, -1f, 1f);
+                w.Hit.SidewaysSlip = MathX.Clamp(vLat / denom, -1f, 1f);
+                return;
             }
-            w.AngularVelocity = 0f;
-            w.Hit.ForwardSlip = MathX.Clamp(-vLong / denom, -1f, 1f);
-            w.Hit.SidewaysSlip = MathX.Clamp(vLat / denom, -1f, 1f);
-            return;
         }
 
-        float slipF = MathX.Clamp((w.AngularVelocity * r - vLong) / denom, -1f, 1f);
+        float slipF = MathX.Clamp((omega * r - vLong) / denom, -1f, 1f);
         float slipS = MathX.Clamp(vLat / denom, -1f, 1f);
         w.Hit.ForwardSlip = slipF;
         w.Hit.SidewaysSlip = slipS;
 
-        float fLong = MathF.Sign(slipF) * ff.Evaluate(slipF) * ff.Stiffness * force;
-        float fLat = -MathF.Sign(slipS) * sf.Evaluate(slipS) * sf.Stiffness * force;
+        float fLong = Sign(slipF) * ff.Evaluate(slipF) * ff.Stiffness * force;
+        float fLat = -Sign(slipS) * sf.Evaluate(slipS) * sf.Stiffness * force;
         // Friction ellipse: together never beyond the single-direction peak.
         float peakF = MathF.Max(ff.ExtremumValue * ff.Stiffness * force, 1e-6f);
         float peakS = MathF.Max(sf.ExtremumValue * sf.Stiffness * force, 1e-6f);
@@ -254,8 +271,8 @@ internal static class WheelSolver
 
         // Caps: longitudinal at most brings ω·r to the ground speed, lateral at most cancels the slide.
         float jLong = fLong * h;
-        float slipVel = w.AngularVelocity * r - vLong;
-        float jStar = slipVel / (1f / fr.MassLong + r * r / inertia);
+        float slipVel = omega * r - vLong;
+        float jStar = slipVel / fr.LongDenominator;
         if (jLong * jStar <= 0f) jLong = 0f;
         else if (MathF.Abs(jLong) > MathF.Abs(jStar)) jLong = jStar;
 
@@ -265,11 +282,42 @@ internal static class WheelSolver
         else if (MathF.Abs(jLat) > MathF.Abs(jLatStar)) jLat = jLatStar;
 
         Vector3 impulse = f * jLong + side * jLat;
-        ApplyImpulse(jb, impulse, apply);
+        Push(jb, ref d, direct, impulse, apply);
         if (ground is not null) ApplyImpulse(ground, -impulse, contact);
-        w.AngularVelocity -= jLong * r / inertia;
-        Brake(w, h, inertia);
+        omega -= jLong * r / fr.Inertia;
+        // The brake slows the wheel without turning it backwards.
+        float dw = fr.SpinRate * brake;
+        if (MathF.Abs(omega) <= dw) omega = 0f;
+        else omega -= Sign(omega) * dw;
+        w.AngularVelocity = omega;
     }
+
+    /// <summary>
+    /// The static hold of a braked wheel that has almost stopped: cancels the contact's sliding including
+    /// what gravity along the ground adds in the world step that follows, so the step ends at rest rather
+    /// than creeping at g·dt, bounded by the grip.
+    /// </summary>
+    private static void Hold(Rigidbody car, JBody jb, WheelCollider w, Vector3 planar, Vector3 n, Vector3 gravity, float force, float h, float dt)
+    {
+        ref WheelCollider.StepFrame fr = ref w.Frame;
+        Vector3 g = gravity - n * Vector3.Dot(gravity, n);
+        Vector3 target = planar + g * dt;
+        float len = target.Length();
+        if (len > 1e-7f)
+        {
+            Vector3 contact = fr.Contact;
+            Vector3 dir = target / len;
+            float mEff = EffectiveMass(jb, car.Mass, contact, dir);
+            WheelFrictionCurve ff = fr.ForwardCurve, sf = fr.SidewaysCurve;
+            float limit = MathF.Max(ff.ExtremumValue * ff.Stiffness, sf.ExtremumValue * sf.Stiffness) * force * h;
+            float j = MathF.Min(len * mEff, limit);
+            ApplyImpulse(jb, dir * -j, contact);
+            if (fr.Ground is not null) ApplyImpulse(fr.Ground, dir * j, contact);
+        }
+        w.AngularVelocity = 0f;
+    }
+
+    private static float Sign(float v) => v > 0f ? 1f : v < 0f ? -1f : 0f;
 
     private static JBody? GroundBody(Collider? c)
     {
@@ -277,7 +325,12 @@ internal static class WheelSolver
         return c.Body.JBody;
     }
 
-    private static Vector3 GroundVelocity(JBody? ground, Vector3 point) => ground is null ? Vector3.Zero : PointVelocity(ground, point);
+    /// <summary>The car body's velocity at the contact less the ground body's there.</summary>
+    private static Vector3 ContactVelocity(ref RigidBodyData car, JBody? ground, Vector3 point)
+    {
+        Vector3 v = JitterMath.V(car.Velocity) + Vector3.Cross(JitterMath.V(car.AngularVelocity), point - JitterMath.V(car.Position));
+        return ground is null ? v : v - PointVelocity(ground, point);
+    }
 
     private static Vector3 PointVelocity(JBody b, Vector3 point)
     {
@@ -296,5 +349,23 @@ internal static class WheelSolver
     {
         JVector j = JitterMath.J(impulse), p = JitterMath.J(point);
         b.ApplyImpulse(in j, in p, true);
+    }
+
+    /// <summary>
+    /// An impulse on the car body: through Jitter2 while the body's wake-up is pending, else straight into
+    /// its velocities with the same arithmetic Jitter2 uses for an awake body (its inverse mass per axis,
+    /// which also holds the body's locked axes, and its world inverse inertia).
+    /// </summary>
+    private static void Push(JBody b, ref RigidBodyData d, bool direct, Vector3 impulse, Vector3 point)
+    {
+        JVector j = JitterMath.J(impulse), p = JitterMath.J(point);
+        if (!direct)
+        {
+            b.ApplyImpulse(in j, in p, true);
+            return;
+        }
+        JVector m = d.InverseMassVector;
+        d.Velocity += new JVector(j.X * m.X, j.Y * m.Y, j.Z * m.Z);
+        d.AngularVelocity += JVector.Transform(JVector.Cross(p - d.Position, j), d.InverseInertiaWorld);
     }
 }

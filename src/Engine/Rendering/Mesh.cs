@@ -27,6 +27,9 @@ public sealed class Mesh : Object
     /// <summary>Changes with every write of vertex data (positions, normals, colours, uvs).</summary>
     public int Version { get; private set; }
 
+    // The vertices written since the backend last took the range (start inclusive, end exclusive).
+    private int _changedFrom = int.MaxValue, _changedTo;
+
     /// <summary>Changes with every write that alters counts or triangles (the GPU copy must be rebuilt).</summary>
     public int TopologyVersion { get; private set; }
 
@@ -193,6 +196,50 @@ public sealed class Mesh : Object
         Changed();
     }
 
+    // ---- writes of part of the vertices (same counts) ---------------------------------------
+
+    /// <summary>Overwrites positions from vertex <paramref name="start"/> on; the vertex count stays, so only that part is sent to the GPU again.</summary>
+    public void SetVertices(ReadOnlySpan<Vector3> vertices, int start) => SetRange(_vertices, vertices, start, "vertices");
+
+    public void SetNormals(ReadOnlySpan<Vector3> normals, int start) => SetRange(_normals, normals, start, "normals");
+
+    public void SetTangents(ReadOnlySpan<Vector4> tangents, int start) => SetRange(_tangents, tangents, start, "tangents");
+
+    public void SetColors(ReadOnlySpan<Color> colors, int start) => SetRange(_colors, colors, start, "colors");
+
+    public void SetUVs(int channel, ReadOnlySpan<Vector2> uvs, int start)
+    {
+        if (channel != 0) return;
+        SetRange(_uv, uvs, start, "uvs");
+    }
+
+    private void SetRange<T>(T[] array, ReadOnlySpan<T> values, int start, string what)
+    {
+        if (values.IsEmpty) return;
+        if (start < 0 || start + values.Length > array.Length)
+        {
+            Debug.LogError($"Mesh '{Name}': {values.Length} {what} from {start} do not fit its {array.Length}.");
+            return;
+        }
+        values.CopyTo(array.AsSpan(start));
+        Version++;
+        _changedFrom = Math.Min(_changedFrom, start);
+        _changedTo = Math.Max(_changedTo, start + values.Length);
+    }
+
+    /// <summary>
+    /// The vertices written since the last call (false when none), which a backend refreshes instead of
+    /// the whole mesh; the range is forgotten once taken.
+    /// </summary>
+    internal bool TakeChangedRange(out int from, out int to)
+    {
+        from = Math.Max(0, _changedFrom);
+        to = Math.Min(_changedTo, _vertices.Length);
+        _changedFrom = int.MaxValue;
+        _changedTo = 0;
+        return to > from;
+    }
+
     public void SetTriangles(List<int> triangles, int subMesh) => SetTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(triangles), subMesh);
 
     public void SetTriangles(int[] triangles, int subMesh) => SetTriangles((ReadOnlySpan<int>)triangles, subMesh);
@@ -307,7 +354,12 @@ public sealed class Mesh : Object
 
     private bool ValidSubMesh(int subMesh) => subMesh >= 0 && subMesh < _subMeshes.Length;
 
-    private void Changed() => Version++;
+    private void Changed()
+    {
+        Version++;
+        _changedFrom = 0;
+        _changedTo = int.MaxValue;
+    }
 
     private void TopologyChanged() => TopologyVersion++;
 }

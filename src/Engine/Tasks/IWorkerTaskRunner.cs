@@ -10,4 +10,7 @@ public interface IWorkerTaskRunner
     Task Run(Action<CancellationToken> work, CancellationToken cancellation = default);
 
     Task<T> Run<T>(Func<CancellationToken, T> work, CancellationToken cancellation = default);
+
+    /// <summary>Starts a reusable job, allocating nothing; the owner watches <see cref="WorkerJob.IsCompleted"/>.</summary>
+    void Start(WorkerJob job, CancellationToken cancellation = default);
 }

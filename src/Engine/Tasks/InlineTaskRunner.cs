@@ -22,4 +22,10 @@ public sealed class InlineTaskRunner : IWorkerTaskRunner
             return Task.FromException<T>(e);
         }
     }
+
+    public void Start(WorkerJob job, CancellationToken cancellation = default)
+    {
+        job.Begin(cancellation);
+        job.RunNow();
+    }
 }

@@ -37,6 +37,23 @@ public sealed class ManualTaskRunner : IWorkerTaskRunner
         return tcs.Task;
     }
 
+    public void Start(WorkerJob job, CancellationToken cancellation = default)
+    {
+        job.Begin(cancellation);
+        _queue.Enqueue(new Job
+        {
+            Work = _ =>
+            {
+                job.RunNow();
+                return null;
+            },
+            Cancellation = cancellation,
+            Succeed = static _ => { },
+            Fail = job.Fail,
+            Cancel = job.Cancel,
+        });
+    }
+
     /// <summary>Runs the oldest pending work now; false when there is none.</summary>
     public bool RunNext()
     {

@@ -265,6 +265,100 @@ public class MixerTests
         Assert.Equal(0.8, Level(plain), 3);
     }
 
+    /// <summary>
+    /// The same audible sources (positional and moving, flat and panned, stereo, filtered, with a
+    /// one-shot over a loop) mixed alone, among silent sources (volume 0, muted, in a muted group, paused),
+    /// and among sources out of earshot: the silent ones change no sample, the far ones none by more
+    /// than their inaudible share.
+    /// </summary>
+    [Theory]
+    [InlineData("silent")]
+    [InlineData("out of earshot")]
+    public void Silent_and_far_voices_leave_the_mix_of_audible_ones_as_it_is(string extras)
+    {
+        float[] Mix(string? with)
+        {
+            using var rig = new AudioRig();
+            rig.Listener(new Vector3(0, 0, -2), Quaternion.Identity);
+            var muted = new AudioMixerGroup("Muted") { Mute = true };
+            AudioClip tone = ToneSynth.SineLoop("tone", 330f, 1f), hum = ToneSynth.EngineLoop("hum", new EngineTone(60f), 4);
+            AudioClip stereo = AudioClip.Create("stereo", Enumerable.Range(0, 2 * AudioRig.Rate).Select(i => 0.2f * MathF.Sin(i * 0.01f * (1 + i % 2))).ToArray(), 2, AudioRig.Rate);
+            AudioClip shot = ToneSynth.Sine("shot", 880f, 0.3f);
+            void Extras()
+            {
+                if (with == "silent")
+                {
+                    rig.Source(tone, setup: s => { s.Loop = true; s.Volume = 0f; s.SpatialBlend = 1f; });
+                    rig.Source(hum, new Vector3(5, 0, 5), s => { s.Loop = true; s.Mute = true; s.SpatialBlend = 1f; });
+                    rig.Source(tone, setup: s => { s.Loop = true; s.OutputAudioMixerGroup = muted; });
+                    rig.Source(hum, setup: s => s.Loop = true).Pause();
+                }
+                else if (with == "out of earshot")
+                {
+                    rig.Source(tone, new Vector3(0, 0, 1e5f), s => { s.Loop = true; s.SpatialBlend = 1f; s.MinDistance = 0.01f; s.MaxDistance = 1e6f; });
+                    rig.Source(hum, setup: s => { s.Loop = true; s.Volume = 1e-6f; });
+                }
+            }
+            Extras();
+            AudioSource moving = rig.Source(hum, new Vector3(-3, 0, 4), s => { s.Loop = true; s.SpatialBlend = 1f; s.MinDistance = 2f; s.Volume = 0.3f; });
+            rig.Source(tone, setup: s => { s.Loop = true; s.PanStereo = -0.4f; s.Volume = 0.2f; s.Pitch = 1.3f; });
+            Extras();
+            rig.Source(stereo, setup: s => { s.Loop = true; s.Volume = 0.3f; });
+            AudioSource filtered = rig.Source(hum, new Vector3(2, 0, 1), s =>
+            {
+                s.Loop = true;
+                s.SpatialBlend = 0.5f;
+                s.Volume = 0.2f;
+                s.GameObject.AddComponent<AudioLowPassFilter>().CutoffFrequency = 900f;
+            });
+            AudioSource layered = rig.Source(tone, setup: s => { s.Loop = true; s.Volume = 0.1f; });
+            var recorded = new List<float>();
+            for (int frame = 0; frame < 40; frame++)
+            {
+                moving.Transform.Position += new Vector3(0.2f, 0f, 0f);
+                layered.Volume = 0.1f + 0.05f * (frame % 3);
+                if (frame == 5) layered.PlayOneShot(shot, 0.5f);
+                recorded.AddRange(rig.Play(1f / 64f).Samples);
+            }
+            return recorded.ToArray();
+        }
+
+        float[] alone = Mix(null), among = Mix(extras);
+        Assert.Equal(alone.Length, among.Length);
+        Assert.Contains(alone, v => MathF.Abs(v) > 0.05f);
+        float worst = alone.Zip(among, (a, b) => MathF.Abs(a - b)).Max();
+        if (extras == "silent") Assert.Equal(0f, worst);
+        else Assert.InRange(worst, 0f, 4 * AudioSystem.InaudibleGain);
+    }
+
+    /// <summary>A lone mono voice, mixed in one pass, sounds exactly as beside a silent one-shot, which takes the general path.</summary>
+    [Fact]
+    public void A_lone_mono_voice_mixes_as_it_does_beside_a_silent_one_shot()
+    {
+        float[] Mix(bool withShot)
+        {
+            using var rig = new AudioRig();
+            rig.Listener(Vector3.Zero, Quaternion.Identity);
+            AudioSource source = rig.Source(ToneSynth.SineLoop("tone", 440f, 0.37f), new Vector3(3, 0, 4), s =>
+            {
+                s.Loop = true;
+                s.SpatialBlend = 0.7f;
+                s.Pitch = 1.7f;
+                s.Volume = 0.5f;
+            });
+            if (withShot) source.PlayOneShot(Constant(0f, 10f));
+            var recorded = new List<float>();
+            for (int frame = 0; frame < 30; frame++)
+            {
+                source.Volume = 0.2f + 0.02f * frame;
+                recorded.AddRange(rig.Play(1f / 64f).Samples);
+            }
+            return recorded.ToArray();
+        }
+
+        Assert.Equal(Mix(false), Mix(true));
+    }
+
     [Theory]
     [InlineData(0.4f, 0.8f)]       // below the knee: untouched
     [InlineData(0.5f, 0.9762f)]    // above it: 0.9 + 0.1 tanh(1), bent but still rising

@@ -140,6 +140,69 @@ public class TriggerAndQueryTests
         Assert.Equal(name, h.Transform!.GameObject.Name);
     }
 
+    /// <summary>
+    /// Rays against shapes placed in a body's frame (offset from its centre of mass and turned): each
+    /// shape answers with its own exact test, so the hits match the geometry.
+    /// </summary>
+    [Theory]
+    [InlineData("box")]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    public void RaysHitShapesPlacedInABody(string shape)
+    {
+        using var t = PhysicsScene.Host();
+        var root = new GameObject("Body");
+        root.Transform.Position = new Vector3(1, 2, 0);
+        root.Transform.Rotation = MathX.Euler(0, 20, 0);
+        var part = new GameObject("Part");
+        part.Transform.SetParent(root.Transform, false);
+        part.Transform.LocalPosition = new Vector3(3, 0, 0);
+        part.Transform.LocalRotation = MathX.Euler(0, 25, 10);
+        var other = new GameObject("Other");
+        other.Transform.SetParent(root.Transform, false);
+        other.Transform.LocalPosition = new Vector3(-3, 0, 0);
+        other.AddComponent<SphereCollider>().Radius = 0.5f;
+        // The part's outward axis, its centre, and its reach along that axis.
+        Vector3 centre, axis = part.Transform.TransformDirection(Vector3.UnitX);
+        float reach;
+        switch (shape)
+        {
+            case "box":
+                part.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 1.5f);
+                centre = part.Transform.Position;
+                reach = 1f;
+                break;
+            case "sphere":
+                var sphere = part.AddComponent<SphereCollider>();
+                sphere.Radius = 0.75f;
+                sphere.Center = new Vector3(0, 0, 0.5f);
+                centre = part.Transform.TransformPoint(sphere.Center);
+                reach = 0.75f;
+                break;
+            default:
+                var capsule = part.AddComponent<CapsuleCollider>();
+                capsule.Radius = 0.4f;
+                capsule.Height = 2f;
+                capsule.Direction = 0;
+                centre = part.Transform.Position;
+                reach = 1f;
+                break;
+        }
+        var rb = root.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        t.Steps(1);
+
+        Vector3 origin = centre + axis * 6f;
+        Assert.True(Physics.Raycast(origin, -axis, out RaycastHit hit, 20f));
+        Assert.Equal("Part", hit.Collider!.Name);
+        Assert.Equal(6f - reach, hit.Distance, 3);
+        Assert.InRange(Vector3.Distance(centre + axis * reach, hit.Point), 0f, 1e-3f);
+        Assert.InRange(Vector3.Distance(axis, hit.Normal), 0f, 1e-3f);
+        // Beside the part the ray passes it by.
+        Vector3 side = part.Transform.TransformDirection(Vector3.UnitY);
+        Assert.False(Physics.Raycast(origin + side * 2f, -axis, out _, 20f));
+    }
+
     [Fact]
     public void AllHitsSortedAndSweepsAndOverlaps()
     {

@@ -18,6 +18,9 @@ public abstract class AFrameRateCounter : MonoBehaviour
     protected bool _shouldCountAvg;
     private WaitForSeconds? _wait;
 
+    // Frame rates shown, made once for the whole run (they never change).
+    private static readonly NumberTexts RateTexts = new(999);
+
     /// <summary>The last sample, in frames per second.</summary>
     public float CurrentFps { get; private set; }
 
@@ -46,9 +49,17 @@ public abstract class AFrameRateCounter : MonoBehaviour
             float seconds = Time.RealtimeSinceStartup - start;
             float fps = seconds > 0f ? MathF.Round((Time.FrameCount - frames) / seconds, MidpointRounding.ToEven) : 0f;
             AddSample(fps);
-            if (_text) _text.Value = ((int)fps).ToString(CultureInfo.InvariantCulture);
-            if (_averageText) _averageText.Value = _curAvgFps.ToString("F2", CultureInfo.InvariantCulture);
+            if (_text) _text.Value = RateTexts.Whole((int)fps);
+            if (_averageText) ShowAverage(_averageText, _curAvgFps);
         }
+    }
+
+    /// <summary>Writes the average with two decimals, making a new text only when the one shown differs.</summary>
+    private static void ShowAverage(Text text, float average)
+    {
+        Span<char> shown = stackalloc char[48];
+        if (average.TryFormat(shown, out int written, "F2", CultureInfo.InvariantCulture) && text.Value.AsSpan().SequenceEqual(shown[..written])) return;
+        text.Value = average.ToString("F2", CultureInfo.InvariantCulture);
     }
 
     /// <summary>Counts one sample: into the average, or towards the end of the warm-up (the sample that ends it is not averaged).</summary>

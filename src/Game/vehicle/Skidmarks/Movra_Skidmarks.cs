@@ -1,8 +1,9 @@
 /// <summary>
 /// The skidmark strips of one ground type: a ring of mark sections that skidding wheels add to, and one
 /// mesh of quads between consecutive sections of a strip, rebuilt late in a frame in which something
-/// changed. When worker tasks work, the arrays are built on a worker from a copy of the ring taken on
-/// the main thread; the mesh itself is only written on the main thread.
+/// changed. A rebuild revisits the slots written since the last one and writes only the quads that
+/// changed into the mesh. When worker tasks work, the arrays are built on a worker from a copy of the
+/// ring brought up to date on the main thread; the mesh itself is only written on the main thread.
 /// </summary>
 public sealed class Movra_Skidmarks : Movra_GenericComponent
 {
@@ -50,15 +51,23 @@ public sealed class Movra_Skidmarks : Movra_GenericComponent
 
     private Movra_SkidmarkMeshBuild _main = null!;
     private Movra_SkidmarkMeshBuild _worker = null!;
-    private Action<CancellationToken> _workerBuild = null!;
-    private Task? _running;
+    private Movra_SkidmarkBuildJob _job = null!;
+    private bool _jobStarted;
     private int _ringSize;
+
+    // Slots written since the last rebuild took the ring, and which build took it (the other one has
+    // not seen those writes, so it takes the whole ring when its turn comes).
+    private int[] _changedSlots = Array.Empty<int>();
+    private bool[] _slotChanged = Array.Empty<bool>();
+    private int _changedCount;
+    private bool _takeAll = true;
+    private Movra_SkidmarkMeshBuild? _lastTaker;
 
     /// <summary>Quads in the mesh as last applied.</summary>
     public int SegmentCount { get; private set; }
 
     /// <summary>True while a worker-task rebuild has been started and not yet applied.</summary>
-    public bool RebuildRunning => _running != null;
+    public bool RebuildRunning => _jobStarted;
 
     protected override void Awake()
     {
@@ -74,7 +83,9 @@ public sealed class Movra_Skidmarks : Movra_GenericComponent
         for (int i = 0; i < skidmarks.Length; i++) skidmarks[i] = new MarkSection();
         _main = new Movra_SkidmarkMeshBuild(_ringSize, copyRing: false);
         _worker = new Movra_SkidmarkMeshBuild(_ringSize, copyRing: true);
-        _workerBuild = ct => _worker.Build(ct);
+        _job = new Movra_SkidmarkBuildJob(_worker);
+        _changedSlots = new int[_ringSize];
+        _slotChanged = new bool[_ringSize];
 
         meshFilter = GetComponent<MeshFilter>();
         if (!meshFilter) meshFilter = GameObject.AddComponent<MeshFilter>();
@@ -123,6 +134,7 @@ public sealed class Movra_Skidmarks : Movra_GenericComponent
         if (lastIndex > 0 && Vector3.DistanceSquared(pos, skidmarks[lastIndex % _ringSize].pos) < minDistance) return lastIndex;
 
         MarkSection current = skidmarks[numMarks % _ringSize];
+        SlotChanged(numMarks % _ringSize);
         current.pos = pos + normal * groundOffset;
         current.normal = normal;
         current.intensity = intensity;
@@ -139,6 +151,7 @@ public sealed class Movra_Skidmarks : Movra_GenericComponent
             current.posr = current.pos - half;
             if (last.lastIndex == -1)
             {
+                SlotChanged(lastIndex % _ringSize);
                 last.tangent = current.tangent;
                 last.posl = last.pos + half;
                 last.posr = last.pos - half;
@@ -154,17 +167,25 @@ public sealed class Movra_Skidmarks : Movra_GenericComponent
     {
         numMarks = 0;
         updated = true;
+        _takeAll = true;
+    }
+
+    private void SlotChanged(int slot)
+    {
+        if (_slotChanged[slot]) return;
+        _slotChanged[slot] = true;
+        _changedSlots[_changedCount++] = slot;
     }
 
     protected override void LateUpdate()
     {
-        if (_running != null && _running.IsCompleted) FinishWorkerBuild();
+        if (_jobStarted && _job.IsCompleted) FinishWorkerBuild();
         if (!updated) return;
-        if (_running != null) return; // asked again once the running rebuild is applied
+        if (_jobStarted) return; // asked again once the running rebuild is applied
         updated = false;
         if (!Movra_SceneManager.mutlithreadingSupported)
         {
-            _main.Take(skidmarks, numMarks);
+            TakeRing(_main);
             _main.Build(CancellationToken.None);
             Apply(_main);
             return;
@@ -172,38 +193,60 @@ public sealed class Movra_Skidmarks : Movra_GenericComponent
         StartWorkerBuild();
     }
 
+    /// <summary>Hands a build the ring and the slots written since the last take.</summary>
+    private void TakeRing(Movra_SkidmarkMeshBuild build)
+    {
+        bool all = _takeAll || !ReferenceEquals(build, _lastTaker);
+        build.Take(skidmarks, numMarks, _changedSlots.AsSpan(0, _changedCount), all);
+        for (int i = 0; i < _changedCount; i++) _slotChanged[_changedSlots[i]] = false;
+        _changedCount = 0;
+        _takeAll = false;
+        _lastTaker = build;
+    }
+
     private void StartWorkerBuild()
     {
         cancellationTokenSource ??= new CancellationTokenSource();
         asyncDrawing = true;
-        _worker.Take(skidmarks, numMarks);
-        _running = EngineHost.Require().GetWorkerTasks().Run(_workerBuild, cancellationTokenSource.Token);
-        if (_running.IsCompleted) FinishWorkerBuild();
+        TakeRing(_worker);
+        _jobStarted = true;
+        EngineHost.Require().GetWorkerTasks().Start(_job, cancellationTokenSource.Token);
+        if (_job.IsCompleted) FinishWorkerBuild();
     }
 
     private void FinishWorkerBuild()
     {
-        Task task = _running!;
-        _running = null;
+        _jobStarted = false;
         asyncDrawing = false;
-        if (task.IsFaulted)
+        // A build not applied leaves the mesh behind the worker's arrays: the next one takes the whole ring.
+        if (_job.Fault != null)
         {
-            Debug.LogException(task.Exception.GetBaseException());
+            _takeAll = true;
+            Debug.LogException(_job.Fault);
             return;
         }
-        if (task.IsCanceled || cancellationTokenSource == null || cancellationTokenSource.IsCancellationRequested) return;
+        if (_job.Canceled || cancellationTokenSource == null || cancellationTokenSource.IsCancellationRequested)
+        {
+            _takeAll = true;
+            return;
+        }
         Apply(_worker);
     }
 
+    /// <summary>Writes the vertices the build changed into the mesh, and its drawn count and bounds.</summary>
     private void Apply(Movra_SkidmarkMeshBuild build)
     {
         if (!mesh) return;
         Mesh m = mesh;
-        m.SetVertices(build.Vertices);
-        m.SetNormals(build.Normals);
-        m.SetTangents(build.Tangents);
-        m.SetColors(build.Colors);
-        m.SetUVs(0, build.Uvs);
+        int from = build.ChangedFrom, count = build.ChangedTo - build.ChangedFrom;
+        if (count > 0)
+        {
+            m.SetVertices(build.Vertices.AsSpan(from, count), from);
+            m.SetNormals(build.Normals.AsSpan(from, count), from);
+            m.SetTangents(build.Tangents.AsSpan(from, count), from);
+            m.SetColors(build.Colors.AsSpan(from, count), from);
+            m.SetUVs(0, build.Uvs.AsSpan(from, count), from);
+        }
         m.DrawnTriangleCount = build.Segments * 2;
         m.Bounds = build.Bounds;
         SegmentCount = build.Segments;

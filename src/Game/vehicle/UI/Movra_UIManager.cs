@@ -1,9 +1,8 @@
-using System.Globalization;
-
 /// <summary>
 /// The driving HUD: the player car's speed, engine speed and gear, the aid and light icons, the nitrous,
-/// fuel and health gauges and the recorder markers; it shows the dashboard with a player car and toggles the options panel.
-/// Number texts are rebuilt only when their shown value changes, so the frame path stays free of allocations.
+/// fuel and health gauges and the recorder markers; it shows the dashboard with a player car and toggles the
+/// options panel. Number texts are rewritten only when their shown value changes, and taken from tables of
+/// number texts made once, so the frame path stays free of allocations.
 /// </summary>
 public sealed class Movra_UIManager : Movra_UIComponent
 {
@@ -40,6 +39,12 @@ public sealed class Movra_UIManager : Movra_UIComponent
     public const float MphPerKmh = 0.6213709712f;
     public static readonly Color IconOn = new(1f, 1f, 1f, 1f);
     public static readonly Color IconOff = new(0f, 0f, 0f, 0.2f);
+
+    // The number texts the dashboard shows, made once for the whole run (they never change).
+    private static readonly NumberTexts KmhTexts = new(999, " km/h");
+    private static readonly NumberTexts MphTexts = new(999, " m/h");
+    private static readonly NumberTexts RpmTexts = new(9999);
+    private static readonly NumberTexts GearTexts = new(20);
 
     [NonSerialized] public Movra_CarController? carController;
     public GameObject? dashboard, mobileControllers, customization, settings, rebindInputs;
@@ -180,7 +185,7 @@ public sealed class Movra_UIManager : Movra_UIComponent
         int rounded = (int)MathF.Round(shown, MidpointRounding.AwayFromZero);
         if (speedUnitText && (mph != _shownMph || speedUnitText.Value.Length == 0)) speedUnitText.Value = mph ? "m/h" : "km/h";
         if (speedText && (rounded != _shownSpeed || mph != _shownMph))
-            speedText.Value = shown.ToString("F0", CultureInfo.InvariantCulture) + (mph ? " m/h" : " km/h");
+            speedText.Value = (mph ? MphTexts : KmhTexts).F0(shown);
         _shownSpeed = rounded;
         _shownMph = mph;
     }
@@ -188,7 +193,7 @@ public sealed class Movra_UIManager : Movra_UIComponent
     private void ShowRPM(float engineRPM)
     {
         int rounded = (int)MathF.Round(engineRPM, MidpointRounding.AwayFromZero);
-        if (RPMText && rounded != _shownRPM) RPMText.Value = engineRPM.ToString("F0", CultureInfo.InvariantCulture);
+        if (RPMText && rounded != _shownRPM) RPMText.Value = RpmTexts.F0(engineRPM);
         _shownRPM = rounded;
     }
 
@@ -196,7 +201,7 @@ public sealed class Movra_UIManager : Movra_UIComponent
     private void ShowGear(int gear)
     {
         if (!gearText || gear == _shownGear) return;
-        gearText.Value = gear == -2 ? "R" : gear == -1 ? "N" : (gear + 1).ToString(CultureInfo.InvariantCulture);
+        gearText.Value = gear == -2 ? "R" : gear == -1 ? "N" : GearTexts.Whole(gear + 1);
         _shownGear = gear;
     }
 

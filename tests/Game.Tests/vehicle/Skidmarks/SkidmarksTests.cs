@@ -241,6 +241,70 @@ public class SkidmarksTests
         Assert.Equal(0, marks.SegmentCount);
     }
 
+    /// <summary>
+    /// Four wheels' strips laid a few sections a frame, with breaks, teleports, a strip start followed
+    /// twice, a clean and the ring wrapping several times: after every frame the mesh, written only where
+    /// the rebuild changed it, equals a full build of the same ring, in every attribute, count and bound.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PartialWritesGiveTheSameMeshAsAFullRebuild(bool worker)
+    {
+        using var host = new CoreTestHost(inject: false);
+        if (worker)
+        {
+            host.Host.Services.Set<IWorkerTaskRunner>(new InlineTaskRunner());
+            Movra_SceneManager.mutlithreadingSupported = true;
+        }
+        Movra_Skidmarks marks = Marks(64);
+        var random = new SeededRandom(11);
+        var last = new[] { -1, -1, -1, -1 };
+        var first = new[] { -1, -1, -1, -1 };
+        var at = new[] { new Vector3(1, 0, 1), new Vector3(3, 0, 1), new Vector3(1, 0, 5), new Vector3(3, 0, 5) };
+        int checkedFrames = 0;
+        for (int frame = 0; frame < 400; frame++)
+        {
+            int adds = random.Range(0, 7);
+            for (int k = 0; k < adds; k++)
+            {
+                int w = random.Range(0, 4);
+                float roll = random.Value;
+                if (roll < 0.05f) last[w] = -1;
+                else if (roll < 0.08f) at[w] += new Vector3(30f, 0f, 0f);
+                at[w] += new Vector3(random.Range(-0.2f, 0.2f), 0f, random.Range(0.1f, 0.6f));
+                if (at[w].Z > 60f) at[w] = new Vector3(at[w].X, 0f, 1f);
+                Vector3 normal = Vector3.Normalize(new Vector3(random.Range(-0.1f, 0.1f), 1f, 0f));
+                bool starts = last[w] == -1;
+                last[w] = marks.AddSkidMark(at[w], normal, random.Value, 0.25f, last[w]);
+                if (starts) first[w] = last[w];
+                // Now and then another section follows a strip's start again, which turns that start's edges.
+                if (roll > 0.95f && first[w] >= 0 && first[w] > marks.numMarks - 60)
+                    marks.AddSkidMark(at[w] + new Vector3(0.3f, 0f, 0.4f), normal, 0.5f, 0.25f, first[w]);
+            }
+            if (frame == 250) marks.Clean();
+            host.Step(0.02f);
+            if (marks.RebuildRunning) continue;
+
+            var full = new Movra_SkidmarkMeshBuild(64, copyRing: true);
+            full.Take(marks.skidmarks, marks.numMarks);
+            full.Build(CancellationToken.None);
+            Mesh mesh = marks.mesh!;
+            Assert.Equal(full.Segments, marks.SegmentCount);
+            Assert.Equal(full.Segments * 2, mesh.DrawnTriangleCount);
+            Assert.Equal(full.Vertices, mesh.VertexSpan.ToArray());
+            Assert.Equal(full.Normals, mesh.NormalSpan.ToArray());
+            Assert.Equal(full.Tangents, mesh.Tangents);
+            Assert.Equal(full.Colors, mesh.ColorSpan.ToArray());
+            Assert.Equal(full.Uvs, mesh.UvSpan.ToArray());
+            Assert.Equal(full.Bounds, mesh.Bounds);
+            checkedFrames++;
+        }
+        Assert.True(checkedFrames > 300);
+        Assert.True(marks.numMarks > 64 * 3);
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level >= LogLevel.Error);
+    }
+
     [Fact]
     public void ABuildRunningWhenTheMarksAreDestroyedIsCancelledAndNeverApplied()
     {
