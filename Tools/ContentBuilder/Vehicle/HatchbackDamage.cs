@@ -102,8 +102,8 @@ public static class HatchbackDamage
         // Dents shade as dents.
         damage.recalculateNormals = true;
         damage.recalculateBounds = true;
-        // A crash at town speeds leaves a bumper hanging; a few of them bring it down.
-        damage.partDamageMultiplier = 3f;
+        // A crash at town speeds leaves the bumper it lands on hanging; a second brings it down.
+        damage.partDamageMultiplier = 6f;
         damage.wheelDamageMultiplier = 1.5f;
 
         GameObject wreckObject = Child(root, "Wreck");
