@@ -282,4 +282,27 @@ public class DamageModelTests
         Assert.False(crash.Damage.WriteJobRunning);
         crash.AssertAtRest();
     }
+
+    [Theory]
+    [InlineData(5000, true)]
+    [InlineData(5001, false)]
+    public void TheOctreeSplitsPastFiveThousandVerticesAndFindsWhatAScanFinds(int count, bool leaf)
+    {
+        var random = new Random(5);
+        var vertices = new Vector3[count];
+        for (int i = 0; i < count; i++) vertices[i] = new Vector3(random.NextSingle() * 2f - 1f, random.NextSingle(), random.NextSingle() * 4f - 2f);
+        var mesh = new Mesh();
+        mesh.SetVertices(vertices);
+        mesh.RecalculateBounds();
+        using var kit = new KitScene(ground: false);
+        MeshFilter filter = new GameObject("Body").AddComponent<MeshFilter>();
+        filter.SharedMesh = mesh;
+        Movra_Octree tree = Movra_Octree.Build(filter, mesh);
+        Assert.Equal(leaf, tree.root.IsLeaf);
+        for (int i = 0; i < 20; i++)
+        {
+            Vector3 p = new(random.NextSingle() * 3f - 1.5f, random.NextSingle(), random.NextSingle() * 5f - 2.5f);
+            Assert.Equal(Movra_Damage.NearestVertex(filter, p), tree.FindNearestVertex(p));
+        }
+    }
 }

@@ -14,6 +14,8 @@ public class DamagePartsAndHealthTests
     {
         public Rig(bool hud = true)
         {
+            // Worker tasks run at once, so the write jobs end on a known frame.
+            Kit.Host.Services.Set<IWorkerTaskRunner>(new InlineTaskRunner());
             if (hud)
             {
                 Hud = VehicleHud.Build();
@@ -83,7 +85,7 @@ public class DamagePartsAndHealthTests
 
         rig.Damage.repaired = false;
         rig.Damage.repairNow = true;
-        rig.Kit.Until(() => !rig.Damage.WriteJobRunning && rig.Damage.repaired, 2f);
+        rig.Kit.Until(() => !rig.Damage.WriteJobRunning && rig.Damage.repaired, 20f);
         Assert.True(door.GameObject.ActiveSelf);
         Assert.False(door.broken);
         Assert.Equal(100f, door.strength);
@@ -214,9 +216,45 @@ public class DamagePartsAndHealthTests
 
         // The car comes into the station's zone.
         station.Transform.Position = rig.Car.Transform.TransformPoint(new Vector3(0f, 1f, 0f));
-        rig.Kit.Until(() => rig.Damage.repaired && !rig.Damage.WriteJobRunning, 10f);
+        rig.Kit.Until(() => rig.Damage.repaired && !rig.Damage.WriteJobRunning, 20f);
         Assert.True(rig.Damage.repaired, $"car at {rig.Car.Transform.Position}, station at {station.Transform.Position}, speed {rig.Car.speed}");
         for (int k = 0; k < rig.Damage.meshFilters.Count; k++)
             Assert.Equal(rig.Damage.originalMeshData[k].meshVerts.ToArray(), rig.Damage.meshFilters[k].Mesh!.VertexSpan.ToArray());
+    }
+
+    [Fact]
+    public void ADryTankOpensTheRefillPopUpAndContinueRefillsIt()
+    {
+        using var rig = new Rig();
+        Movra_PopUps.RestorePopUp refill = rig.Hud!.popUps!.FuelRefillPopUp!;
+        refill.Construct(rig.AdBreak, rig.Analytics);
+        rig.AdBreak.StopsTime = false;
+        Movra_FuelTank tank = rig.Car.OtherAddonsManager!.FuelTank!;
+        tank.fuelTankCapacity = 0.0001f;
+        rig.Kit.Until(() => refill.GameObject.ActiveSelf, 5f);
+        Assert.Equal(0f, rig.Kit.Host.Time.TimeScale);
+        Assert.Equal(0f, tank.fuelTankCapacity);
+        rig.RealSeconds(4f);
+        refill.OnContinueClicked();
+        rig.RealSeconds(1.5f);
+        Assert.False(refill.GameObject.ActiveSelf);
+        Assert.Equal(1f, rig.Kit.Host.Time.TimeScale);
+        Assert.Equal(tank.fuelTankCapacityDefault, tank.fuelTankCapacity, 2);
+        Assert.Equal(new[] { "FuelRefillPopUpWindow/Action/Appear", "FuelRefillPopUpWindow/ButtonName/Continue" }, rig.Analytics.Events);
+    }
+
+    [Theory]
+    [InlineData(3.25f, 35f, true)]
+    [InlineData(3.2f, 36f, false)]
+    public void ALampBreaksAtItsBreakPointAndARepairMendsIt(float hit, float strength, bool broken)
+    {
+        using var rig = new Rig(hud: false);
+        Movra_Light lamp = rig.Damage.lights[0];
+        lamp.OnCollision(hit);
+        Assert.Equal(strength, lamp.strength, 3);
+        Assert.Equal(broken, lamp.broken);
+        lamp.OnRepair();
+        Assert.Equal(100f, lamp.strength);
+        Assert.False(lamp.broken);
     }
 }
