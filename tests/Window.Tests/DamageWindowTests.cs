@@ -24,7 +24,7 @@ public sealed class DamageWindowTests : IDisposable
         Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
         using var rig = new CityWindowRig(_dir, width: 960, height: 540);
         string before = CityWindowRig.Shot(_dir, "damage-before"), dented = CityWindowRig.Shot(_dir, "damage-dented"),
-            popUp = CityWindowRig.Shot(_dir, "damage-repair-popup"), whole = CityWindowRig.Shot(_dir, "damage-repaired");
+            wreck = CityWindowRig.Shot(_dir, "damage-wreck"), popUp = CityWindowRig.Shot(_dir, "damage-repair-popup"), whole = CityWindowRig.Shot(_dir, "damage-repaired");
         rig.StartCity();
         Movra_CarController car = Engine.Core.Object.FindObjectOfType<Movra_CarController>()!;
         Movra_Damage damage = car.Damage!;
@@ -72,9 +72,10 @@ public sealed class DamageWindowTests : IDisposable
         Assert.False(damage.repaired);
 
         // Wrecked: the repair pop-up comes up a second later, stops time, and Continue repairs the car.
-        rig3d.Enabled = true;
         receiver.ReceiveDamage(10f);
         Assert.True(receiver.IsDestroyed);
+        for (int i = 0; i < 20; i++) rig.Frame(i == 19 ? wreck : null);
+        CityWindowRig.Keep(wreck);
         Movra_PopUps.RestorePopUp repair = Movra_UIManager.Instance!.popUps!.CarRepairPopUp!;
         for (int i = 0; i < 360 && !(repair.GameObject.ActiveSelf && repair.Transform.Find("Continue")!.GameObject.ActiveSelf); i++) rig.Frame();
         for (int i = 0; i < 40; i++) rig.Frame(i == 39 ? popUp : null);
