@@ -2,7 +2,7 @@ namespace Motorville.ContentBuilder.Vehicle;
 
 /// <summary>
 /// The hatchback's add-ons, each on its own child of the car: nitrous, exhausts with smoke, flames and their
-/// light, recorder, level of detail, wheel blur, fuel tank, body tilt, particles, the damage parts, the trailer
+/// light, recorder, level of detail, wheel blur, fuel tank, body tilt, particles, the trailer
 /// hitch, the door exit points, the enter trigger and a brake caliper on each wheel.
 /// </summary>
 public static class HatchbackAddOns
@@ -37,9 +37,6 @@ public static class HatchbackAddOns
         particles.contactSparklePrefab = settings.contactParticles;
         particles.scratchSparklePrefab = settings.scratchParticles;
         particles.wheelSparklePrefab = settings.wheelSparkleParticles;
-
-        Child(root, "Damage").AddComponent<Movra_Damage>();
-        Child(root, "DamageReceiver").AddComponent<Movra_DamageReceiver>();
 
         GameObject hitch = Child(root, "TrailerAttacher");
         hitch.Transform.LocalPosition = HitchPosition;

@@ -27,6 +27,7 @@ public static class HatchbackCar
         public Material HeadlightGlass = null!, BrakeGlass = null!, ReverseGlass = null!, IndicatorGlass = null!;
         public Material Caliper = null!, Exhaust = null!, Housing = null!;
         public Material StopLampLit = null!, StripLit = null!;
+        public HatchbackDamage.Meshes Damage = null!;
 
         public static Meshes Author(ContentOutput output) => new()
         {
@@ -43,6 +44,7 @@ public static class HatchbackCar
             Housing = output.Asset("Vehicles/Materials/Movra_LampHousing", Tinted("Movra_LampHousing", new Color(0.05f, 0.05f, 0.06f, 1f))),
             StopLampLit = output.Asset("Vehicles/Materials/Movra_StopLampLit", Lit("Movra_StopLampLit", new Color(0.32f, 0.03f, 0.03f, 1f), new Color(1f, 0.06f, 0.04f, 1f))),
             StripLit = output.Asset("Vehicles/Materials/Movra_StripLit", Lit("Movra_StripLit", new Color(0.62f, 0.64f, 0.66f, 1f), new Color(0.9f, 0.9f, 0.85f, 1f))),
+            Damage = HatchbackDamage.Meshes.Author(output),
         };
 
         private static Material Lit(string name, Color color, Color glow)
@@ -61,7 +63,14 @@ public static class HatchbackCar
         }
     }
 
-    public static GameObject Build(Meshes meshes, Movra_Settings sounds, string name = "Movra_Hatchback")
+    /// <summary>Where the engine smokes from once the car is badly hurt: above the engine bay.</summary>
+    public static readonly Vector3 EngineSmokePosition = new(0f, 1.0f, 1.45f);
+
+    /// <summary>
+    /// The hatchback, named <paramref name="name"/>. A car on the same chassis with another body gives its own
+    /// detachable <paramref name="parts"/> (none leaves it without); by default it carries the hatchback's.
+    /// </summary>
+    public static GameObject Build(Meshes meshes, Movra_Settings sounds, string name = "Movra_Hatchback", IReadOnlyList<HatchbackDamage.Part>? parts = null)
     {
         var root = new GameObject(name);
         root.Layer = Layers.NameToLayer("Movra_Vehicle");
@@ -176,6 +185,7 @@ public static class HatchbackCar
         Child(root, "Audio").AddComponent<Movra_Audio>().ResetToSettings(sounds);
         HatchbackLamps.Build(root, shell, meshes);
         HatchbackAddOns.Build(root, shell, wheels, meshes, sounds);
+        HatchbackDamage.Build(root, shell, parts ?? HatchbackDamage.HatchbackParts(meshes.Damage), meshes.Damage.Wreck, meshes.Material, EngineSmokePosition);
         GameObject hood = Child(root, "HoodCamera");
         hood.Transform.LocalPosition = new Vector3(0f, 1.25f, 0.6f);
         hood.AddComponent<Movra_HoodCamera>();

@@ -6,7 +6,8 @@ namespace Motorville.ContentBuilder.Vehicle;
 /// <summary>
 /// The driving HUD canvas: a rev counter with its needle, the speed, gear and engine-speed texts and the
 /// aid, light, nitrous and recorder markers in the bottom right corner, the informer line at the top, the
-/// fuel and health gauges in the top right corner, the touch controls and the options panels.
+/// fuel and health gauges in the top right corner, the touch controls, the options panels and the refill
+/// and repair pop-ups.
 /// Captions are localised; the numbers and units are written by the HUD each frame.
 /// </summary>
 public static class VehicleHud
@@ -92,6 +93,7 @@ public static class VehicleHud
         Gauge(canvas, "Health", "hud.health", new Vector2(-190f, -110f), new Color(0.3f, 0.85f, 0.35f, 1f), out hud.health);
         VehicleHudTouch.Build(canvas, hud);
         VehicleHudPanels.Build(canvas, hud, spawnable);
+        hud.popUps = VehicleHudPopUps.Build(canvas);
         return hud;
     }
 

@@ -61,7 +61,7 @@ public static class VehicleMeshes
     }
 
     /// <summary>The body's outline at a point along the car (0 rear, 1 front): sill, roof, half width and belt line heights.</summary>
-    private static void Profile(float t, out float bottom, out float top, out float halfWidth, out float belt)
+    public static void Profile(float t, out float bottom, out float top, out float halfWidth, out float belt)
     {
         bottom = 0.32f + 0.08f * Smooth(0.9f, 1f, t) + 0.06f * (1f - Smooth(0f, 0.06f, t));
         belt = 0.95f - 0.12f * Smooth(0.55f, 1f, t);
@@ -74,6 +74,173 @@ public static class VehicleMeshes
     }
 
     private static float Smooth(float a, float b, float t) => MathX.SmoothStep(0f, 1f, MathX.InverseLerp(a, b, t));
+
+    /// <summary>Where a cross-section lies along the car, for a point along it (0 rear, 1 front).</summary>
+    public static float SectionZ(float t) => -BodyLength / 2f + t * BodyLength;
+
+    /// <summary>
+    /// A point of the body's upper surface at a point along it, <paramref name="across"/> of the half width out
+    /// from the middle (−1 left, 1 right): the same superellipse ring the body is lofted from.
+    /// </summary>
+    public static Vector3 TopPoint(float t, float across)
+    {
+        Profile(t, out float bottom, out float top, out float halfWidth, out float belt);
+        float f = Math.Clamp(across, -1f, 1f);
+        float c = MathF.Sign(f) * MathF.Pow(MathF.Abs(f), 1f / 0.35f);
+        float sn = MathF.Sqrt(MathF.Max(0f, 1f - c * c));
+        float x = f * halfWidth;
+        float y = (bottom + top) * 0.5f + MathF.Pow(sn, 0.35f) * (top - bottom) * 0.5f;
+        if (y > belt) x *= 1f - 0.18f * MathX.Clamp01((y - belt) / MathF.Max(top - belt, 0.01f));
+        return new Vector3(x, y, SectionZ(t));
+    }
+
+    /// <summary>A point of the body's side at a point along it and a height, on the left (−1) or right (1).</summary>
+    public static Vector3 SidePoint(float t, float y, float side)
+    {
+        Profile(t, out float bottom, out float top, out float halfWidth, out float belt);
+        float mid = (bottom + top) * 0.5f, half = (top - bottom) * 0.5f;
+        float g = Math.Clamp((y - mid) / half, -1f, 1f);
+        float sn = MathF.Pow(MathF.Abs(g), 1f / 0.35f);
+        float c = MathF.Sqrt(MathF.Max(0f, 1f - sn * sn));
+        float x = side * MathF.Pow(c, 0.35f) * halfWidth;
+        if (y > belt) x *= 1f - 0.18f * MathX.Clamp01((y - belt) / MathF.Max(top - belt, 0.01f));
+        return new Vector3(x, y, SectionZ(t));
+    }
+
+    /// <summary>
+    /// A body panel: a thin two-sided sheet over the surface <paramref name="surface"/>(u, v) for u and v in 0..1,
+    /// lifted <paramref name="lift"/> off it, in the space of a part centred at <paramref name="centre"/>. Its rim
+    /// is drawn in <paramref name="rim"/>, so the panel's gaps show against the body.
+    /// </summary>
+    public static Mesh Panel(string name, int nu, int nv, Func<float, float, Vector3> surface, Vector3 centre, float lift, Color colour, Color rim)
+    {
+        const float thickness = 0.012f;
+        var v = new List<Vector3>();
+        var colors = new List<Color>();
+        var tris = new List<int>();
+        var normals = new Vector3[(nu + 1) * (nv + 1)];
+        for (int j = 0; j <= nv; j++)
+        {
+            for (int i = 0; i <= nu; i++)
+            {
+                float u = i / (float)nu, w = j / (float)nv;
+                Vector3 p = surface(u, w);
+                Vector3 du = surface(MathF.Min(u + 0.01f, 1f), w) - surface(MathF.Max(u - 0.01f, 0f), w);
+                Vector3 dv = surface(u, MathF.Min(w + 0.01f, 1f)) - surface(u, MathF.Max(w - 0.01f, 0f));
+                Vector3 n = MathX.Normalize(Vector3.Cross(du, dv));
+                // Outward: away from the car's centre line.
+                if (Vector3.Dot(n, p - new Vector3(0f, 0.85f, Math.Clamp(p.Z, -1.6f, 1.6f))) < 0f) n = -n;
+                normals[j * (nu + 1) + i] = n;
+            }
+        }
+        for (int side = 0; side < 2; side++)
+        {
+            int start = v.Count;
+            for (int j = 0; j <= nv; j++)
+            {
+                for (int i = 0; i <= nu; i++)
+                {
+                    Vector3 n = normals[j * (nu + 1) + i];
+                    Vector3 p = surface(i / (float)nu, j / (float)nv) + n * (side == 0 ? lift : lift - thickness);
+                    v.Add(p - centre);
+                    bool edge = i == 0 || j == 0 || i == nu || j == nv;
+                    colors.Add(edge ? rim : colour);
+                }
+            }
+            for (int j = 0; j < nv; j++)
+            {
+                for (int i = 0; i < nu; i++)
+                {
+                    int a = start + j * (nu + 1) + i, b = a + 1, c = a + nu + 1, d = c + 1;
+                    Vector3 n = normals[j * (nu + 1) + i] * (side == 0 ? 1f : -1f);
+                    Vector3 mid = (v[a] + v[d]) * 0.5f;
+                    AddFacing(v, tris, a, b, c, mid + n);
+                    AddFacing(v, tris, b, d, c, mid + n);
+                }
+            }
+        }
+        return Build(name, v, colors, tris);
+    }
+
+    /// <summary>A box of <paramref name="size"/> centred on the origin, each face a grid of about <paramref name="cell"/> metres, in one colour.</summary>
+    public static Mesh Slab(string name, Vector3 size, float cell, Color colour)
+    {
+        var v = new List<Vector3>();
+        var colors = new List<Color>();
+        var tris = new List<int>();
+        Vector3 h = size * 0.5f;
+        void Face(Vector3 origin, Vector3 uAxis, Vector3 vAxis, Vector3 outward)
+        {
+            int nu = Math.Max(1, (int)MathF.Ceiling(uAxis.Length() / cell)), nv = Math.Max(1, (int)MathF.Ceiling(vAxis.Length() / cell));
+            int start = v.Count;
+            for (int j = 0; j <= nv; j++)
+                for (int i = 0; i <= nu; i++)
+                {
+                    v.Add(origin + uAxis * (i / (float)nu) + vAxis * (j / (float)nv));
+                    colors.Add(colour);
+                }
+            for (int j = 0; j < nv; j++)
+                for (int i = 0; i < nu; i++)
+                {
+                    int a = start + j * (nu + 1) + i, b = a + 1, c = a + nu + 1, d = c + 1;
+                    Vector3 mid = (v[a] + v[d]) * 0.5f;
+                    AddFacing(v, tris, a, b, c, mid + outward);
+                    AddFacing(v, tris, b, d, c, mid + outward);
+                }
+        }
+        Face(new Vector3(-h.X, -h.Y, h.Z), new Vector3(size.X, 0f, 0f), new Vector3(0f, size.Y, 0f), Vector3.UnitZ);
+        Face(new Vector3(-h.X, -h.Y, -h.Z), new Vector3(size.X, 0f, 0f), new Vector3(0f, size.Y, 0f), -Vector3.UnitZ);
+        Face(new Vector3(-h.X, h.Y, -h.Z), new Vector3(size.X, 0f, 0f), new Vector3(0f, 0f, size.Z), Vector3.UnitY);
+        Face(new Vector3(-h.X, -h.Y, -h.Z), new Vector3(size.X, 0f, 0f), new Vector3(0f, 0f, size.Z), -Vector3.UnitY);
+        Face(new Vector3(h.X, -h.Y, -h.Z), new Vector3(0f, size.Y, 0f), new Vector3(0f, 0f, size.Z), Vector3.UnitX);
+        Face(new Vector3(-h.X, -h.Y, -h.Z), new Vector3(0f, size.Y, 0f), new Vector3(0f, 0f, size.Z), -Vector3.UnitX);
+        return Build(name, v, colors, tris);
+    }
+
+    /// <summary>
+    /// The burnt-out hatchback: the body's own loft crumpled at both ends, its roof sagging and every panel
+    /// pushed in a little, in charred blacks, greys and rust.
+    /// </summary>
+    public static Mesh HatchbackWreck()
+    {
+        Mesh body = HatchbackBody();
+        Vector3[] v = body.Vertices;
+        Color[] colors = body.Colors;
+        Color soot = new(0.05f, 0.045f, 0.045f, 1f), ash = new(0.17f, 0.16f, 0.15f, 1f), rust = new(0.33f, 0.14f, 0.06f, 1f);
+        for (int i = 0; i < v.Length; i++)
+        {
+            Vector3 p = v[i];
+            float n = Hash(i);
+            // Both ends folded in, the front the more; the roof sagging in the middle; every panel buckled.
+            float front = MathX.Clamp01((p.Z - 1.3f) / 0.7f), rear = MathX.Clamp01((-p.Z - 1.5f) / 0.5f);
+            p.Z -= 0.35f * front * front - 0.15f * rear * rear;
+            p.Y -= 0.12f * front * MathX.Clamp01((p.Y - 0.5f) / 0.5f);
+            float roof = MathX.Clamp01((p.Y - 1.2f) / 0.25f) * (1f - MathX.Clamp01(MathF.Abs(p.Z) / 1.5f));
+            p.Y -= 0.14f * roof;
+            Vector3 inward = new(-MathF.Sign(p.X), 0f, 0f);
+            p += inward * (0.05f * n * MathX.Clamp01(MathF.Abs(p.X) / 0.8f));
+            v[i] = p;
+            bool glass = colors[i].B > colors[i].R + 0.05f;
+            colors[i] = glass ? soot : n < 0.45f ? soot : n < 0.8f ? ash : rust;
+        }
+        var wreck = new Mesh { Name = "Movra_Hatchback_Wreck" };
+        wreck.SetVertices(v);
+        wreck.SetColors(colors);
+        wreck.SetTriangles(body.GetTriangles(0), 0);
+        wreck.RecalculateNormals();
+        wreck.RecalculateBounds();
+        return wreck;
+    }
+
+    /// <summary>A repeatable value in 0..1 for an index.</summary>
+    private static float Hash(int i)
+    {
+        uint h = (uint)i * 2654435761u;
+        h ^= h >> 15;
+        h *= 2246822519u;
+        h ^= h >> 13;
+        return (h & 0xFFFFFF) / (float)0xFFFFFF;
+    }
 
     private static Color Colour(float t, float y, float belt, float top, float x, float halfWidth)
     {

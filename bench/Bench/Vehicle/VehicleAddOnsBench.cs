@@ -11,7 +11,7 @@ namespace Motorville.Bench.Vehicle;
 /// <summary>
 /// One 50 Hz frame with its one physics step for 1 and 20 hatchbacks carrying every add-on of the content
 /// template (lamps with their lights and flares, exhausts with smoke and flames, nitrous, recorder, limiter,
-/// level of detail, wheel blur, fuel tank, body tilt, particles, calipers, hitch, exit points, enter
+/// level of detail, wheel blur, fuel tank, body tilt, particles, damage with its detachable parts, wreck and smoke, calipers, hitch, exit points, enter
 /// trigger), against the same number of the kit core's car: the same template with those add-ons taken off
 /// before it wakes (drivetrain, wheels, aids, aerodynamics, input, audio and skidmarks stay), in the same
 /// run. Both scenes have the chase camera following the first car and a main camera that the lamps' flares
@@ -28,7 +28,7 @@ public class VehicleAddOnsBench
     /// <summary>The add-on children of the car that the kit core's car does not have.</summary>
     private static readonly string[] AddOns =
     {
-        "Lights", "Exhausts", "NOS", "Recorder", "LOD", "WheelBlur", "FuelTank", "BodyTilt", "Particles", "Damage",
+        "Lights", "Exhausts", "NOS", "Recorder", "LOD", "WheelBlur", "FuelTank", "BodyTilt", "Particles", "Damage", "Wreck", "EngineSmoke", "DetachableParts",
         "DamageReceiver", "TrailerAttacher", "DoorExitPoints", "PickUpCollider", "Calipers", "Limiter",
     };
 

@@ -8,7 +8,8 @@ namespace Motorville.Engine.Physics;
 /// Moves this object as if it were the child of its sources: each source gives a pose (its own
 /// pose with the source's translation offset in its local space and its rotation offset), and the
 /// weighted blend is written on the chosen axes. Runs in the constraints phase, after animation and
-/// before late-frame callbacks. A dynamic body driven this way follows without building up speed.
+/// before late-frame callbacks. A dynamic body driven this way follows without building up speed of
+/// its own: it moves at the speed of the body that carries its sources.
 /// </summary>
 public sealed class ParentConstraint : Behaviour
 {
@@ -62,6 +63,8 @@ public sealed class ParentConstraint : Behaviour
         if (!_constraintActive || _weight <= 0f) return;
         Vector3 pos = Vector3.Zero;
         Quaternion rot = default;
+        Vector3 velocity = Vector3.Zero, angularVelocity = Vector3.Zero;
+        bool carried = false, carrierAwake = false;
         float total = 0f;
         for (int i = 0; i < _sources.Count; i++)
         {
@@ -73,11 +76,26 @@ public sealed class ParentConstraint : Behaviour
             if (total > 0f && Quaternion.Dot(rot, q) < 0f) q = -q;
             pos += p * s.Weight;
             rot = total > 0f ? rot + q * s.Weight : q * s.Weight;
+            // A source carried by a body moves with it: the follower is carried at that body's speed there.
+            Rigidbody? carrier = src.GetComponentInParent<Rigidbody>();
+            if (carrier is not null && carrier)
+            {
+                velocity += carrier.GetPointVelocity(p) * s.Weight;
+                angularVelocity += carrier.AngularVelocity * s.Weight;
+                carried = true;
+                carrierAwake |= !carrier.IsSleeping();
+            }
             total += s.Weight;
         }
         if (total <= 0f) return;
+        // Bodies asleep carry their followers asleep with them: nothing is written that would wake them.
+        Rigidbody? rb = GetComponent<Rigidbody>();
+        bool dynamic = rb is not null && !rb.IsKinematic;
+        if (carried && !carrierAwake && dynamic) return;
         pos /= total;
         rot = Quaternion.Normalize(rot);
+        velocity /= total;
+        angularVelocity /= total;
 
         Transform t = Transform;
         Vector3 cur = t.Position;
@@ -88,11 +106,21 @@ public sealed class ParentConstraint : Behaviour
         Quaternion targetRot = _rotationAxis == ConstraintAxis.None ? t.Rotation : Quaternion.Slerp(t.Rotation, rot, _weight);
         t.SetPositionAndRotation(target, targetRot);
 
-        Rigidbody? rb = GetComponent<Rigidbody>();
-        if (rb is not null && !rb.IsKinematic)
+        // A dynamic body driven this way follows kinematically. Sources that no body carries hold it still;
+        // sources on a moving body carry it at that body's speed, and while its rotation is left free it keeps
+        // its own turning (a part swinging on its hinge).
+        if (dynamic && rb is not null)
         {
-            rb.Velocity = Vector3.Zero;
-            rb.AngularVelocity = Vector3.Zero;
+            if (!carried)
+            {
+                rb.Velocity = Vector3.Zero;
+                rb.AngularVelocity = Vector3.Zero;
+            }
+            else
+            {
+                rb.Velocity = velocity * _weight;
+                if (_rotationAxis != ConstraintAxis.None) rb.AngularVelocity = angularVelocity * _weight;
+            }
         }
     }
 }

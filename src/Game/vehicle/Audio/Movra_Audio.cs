@@ -322,11 +322,12 @@ public sealed partial class Movra_Audio : Movra_Component, IMovra_Reloadable
     public void OnCollision(Collision collision)
     {
         CrashSound? crash = crashSound;
-        if (collision is null || crash is null || crash.audioClips is not { Length: > 0 } clips) return;
+        // A contact without a point has nowhere to sound from: no crash is heard.
+        if (collision is null || collision.ContactCount == 0 || crash is null || crash.audioClips is not { Length: > 0 } clips) return;
         AudioClip clip = Pick(clips);
         float volume = MathF.Min(collision.Impulse.Length() / 20000f, 1f) * crash.maxVolume;
         crash.audioSource = Movra_AudioSource.NewAudioSource(audioMixer, GameObject, "Crash AudioSource", crash.minDistance, crash.maxDistance, volume, clip, false, true, true);
-        if (collision.ContactCount > 0) crash.audioSource.Transform.Position = collision.GetContact(0).Point;
+        crash.audioSource.Transform.Position = collision.GetContact(0).Point;
     }
 
     /// <summary>The tyre deflating one-shot.</summary>

@@ -83,6 +83,22 @@ public sealed class Movra_Light : Movra_Component, IMovra_Reloadable
 
     public void Reload() { }
 
+    /// <summary>A hit of normalised strength <paramref name="impulse"/>: the lamp loses 20 strength per unit and breaks at its break point.</summary>
+    public void OnCollision(float impulse)
+    {
+        if (!Enabled || broken) return;
+        strength = MathF.Max(strength - 20f * impulse, 0f);
+        if (strength <= breakPoint) broken = true;
+    }
+
+    /// <summary>Puts the lamp back as it was when it first ran.</summary>
+    public void OnRepair()
+    {
+        if (!Enabled) return;
+        strength = orgStrength;
+        broken = false;
+    }
+
     protected override void Start()
     {
         orgStrength = strength;

@@ -111,7 +111,7 @@ public sealed class Movra_UIManager : Movra_UIComponent
     public void ShowCarRepair(Action? onComplete)
     {
         Movra_PopUps.RestorePopUp? popUp = popUps ? popUps.CarRepairPopUp : null;
-        if (popUp && onComplete is not null) popUp.ShowPopUp(onComplete, "CarRepairPopUpWindow");
+        if (popUp) popUp.ShowPopUp(onComplete, Movra_DamageReceiver.AnalyticsPopUpName);
     }
 
     /// <summary>Opens the speed-camera pop-up; the pop-up comes with the city's speed cameras and is not part of the HUD yet.</summary>

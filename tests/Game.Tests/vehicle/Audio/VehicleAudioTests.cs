@@ -1,4 +1,4 @@
-using System.Reflection;
+using Motorville.Game.Tests.Support;
 
 namespace Motorville.Game.Tests.Vehicle;
 
@@ -222,7 +222,7 @@ public class VehicleAudioTests
     public void ACrashIsLouderWithItsImpulseAndSoundsAtTheContact(float impulse, float share)
     {
         using var scene = new AudioScene();
-        Collision collision = FakeCollision(new Vector3(impulse, 0f, 0f), new Vector3(0.5f, 0.4f, 2f));
+        Collision collision = FakeCollisions.Make(new Vector3(impulse, 0f, 0f), null, new Vector3(0.5f, 0.4f, 2f));
         scene.Audio.OnCollision(collision);
         AudioSource crash = scene.Audio.crashSound!.audioSource!;
         Assert.True(crash.IsPlaying);
@@ -230,6 +230,28 @@ public class VehicleAudioTests
         Assert.True(Vector3.Distance(new Vector3(0.5f, 0.4f, 2f), crash.Transform.Position) < 1e-4f);
         scene.Kit.Seconds(1.5f);
         Assert.False(crash);
+
+        // A contact without a point has nowhere to sound from.
+        scene.Audio.OnCollision(FakeCollisions.Make(new Vector3(impulse, 0f, 0f)));
+        Assert.Equal(0, scene.Count("Crash AudioSource"));
+    }
+
+    [Fact]
+    public void AOneShotGoneSinceTheSourcesWereGatheredIsSkippedWhenSwitchedOffAndOn()
+    {
+        using var scene = new AudioScene();
+        // A gathered one-shot that has played out and destroyed itself.
+        AudioSource wind = scene.Audio.windSound!.audioSource!;
+        AudioSource gone = scene.Audio.allAudioSources.First(s => s != wind);
+        Motorville.Engine.Core.Object.Destroy(gone.GameObject);
+        scene.Kit.Frames(1);
+        Assert.False(gone);
+
+        scene.Audio.Enabled = false;
+        Assert.False(wind.GameObject.ActiveSelf);
+        scene.Audio.Enabled = true;
+        Assert.True(wind.GameObject.ActiveSelf);
+        Assert.Empty(scene.Kit.Test.Log.Errors);
     }
 
     [Fact]
@@ -313,15 +335,5 @@ public class VehicleAudioTests
         Assert.False(layer);
         Assert.Null(scene.Audio.engineSounds);
         Assert.Equal(0, scene.Count("Engine Sound On AudioSource"));
-    }
-
-    private static Collision FakeCollision(Vector3 impulse, Vector3 point)
-    {
-        var collision = (Collision)Activator.CreateInstance(typeof(Collision), nonPublic: true)!;
-        typeof(Collision).GetProperty(nameof(Collision.Impulse))!.SetValue(collision, impulse);
-        var collider = new GameObject("Wall").AddComponent<BoxCollider>();
-        var points = (List<ContactPoint>)typeof(Collision).GetField("Points", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(collision)!;
-        points.Add(new ContactPoint(point, Vector3.UnitY, 0f, collider, collider, impulse.Length()));
-        return collision;
     }
 }

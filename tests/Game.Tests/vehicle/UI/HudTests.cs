@@ -196,7 +196,7 @@ public class HudTests
         tank.fuelTankFillAmount = 0.25f;
         tank.Enabled = false;
         Movra_DamageReceiver receiver = parts.AddComponent<Movra_DamageReceiver>();
-        receiver.Health = 60f;
+        receiver._currentHealth = 60f;
         hud.Scene.Frames(1);
         Assert.Equal(0.25f, hud.UI.gas.FillAmount);
         Assert.Equal(0.6f, hud.UI.health.FillAmount, 4);
