@@ -40,9 +40,16 @@ public class DamageHitBench
     private Vector3 _barePoint;
     private bool _pending;
 
-    /// <summary>Hands every task back as done at once: the per-vertex copy happens "elsewhere" and costs the main thread nothing.</summary>
+    /// <summary>
+    /// Hands every task back as done at once: the per-vertex copy happens "elsewhere" and costs the main thread
+    /// nothing. Reusable jobs (the skidmarks') are not what is measured and run inline.
+    /// </summary>
     private sealed class ElsewhereRunner : IWorkerTaskRunner
     {
+        private readonly InlineTaskRunner _inline = new();
+
+        public void Start(WorkerJob job, CancellationToken cancellation = default) => _inline.Start(job, cancellation);
+
         public Task Run(Action<CancellationToken> work, CancellationToken cancellation = default) => Task.CompletedTask;
 
         public Task<T> Run<T>(Func<CancellationToken, T> work, CancellationToken cancellation = default) => Task.FromResult(default(T)!);
