@@ -102,8 +102,8 @@ public static class HatchbackDamage
         // Dents shade as dents.
         damage.recalculateNormals = true;
         damage.recalculateBounds = true;
-        // A crash at town speeds leaves the bumper it lands on hanging; a second brings it down.
-        damage.partDamageMultiplier = 6f;
+        // A crash at town speeds leaves the bumper and the panel it lands on hanging; a second brings them down.
+        damage.partDamageMultiplier = 8f;
         damage.wheelDamageMultiplier = 1.5f;
 
         GameObject wreckObject = Child(root, "Wreck");

@@ -34,8 +34,8 @@ public class CharacterBench
     public void Setup()
     {
         ContentTypes.Register(typeof(OrvCharacterController).Assembly);
-        _kit = NewHost();
-        Ground();
+        _kit = BenchScene.Host(0.015f);
+        BenchScene.Ground(4000f);
         Camera();
         var keys = new ScriptedInputBackend { HasKeyboard = true, HasMouse = true };
         InputSystem.Of(_kit).Backend = keys;
@@ -47,30 +47,15 @@ public class CharacterBench
         keys.Press(Key.W);
         for (int i = 0; i < 240; i++) _kit.Step(Dt);
 
-        _bare = NewHost();
-        Ground();
+        _bare = BenchScene.Host(0.015f);
+        BenchScene.Ground(4000f);
         Camera();
         AnimatorController controller = template.GetComponent<Animator>()!.Controller!;
         for (int i = 0; i < Count; i++) BareWalker(Place(i), template, controller);
         for (int i = 0; i < 300; i++) _bare.Step(Dt);
     }
 
-    private static EngineHost NewHost()
-    {
-        var host = new EngineHost { DrawingEnabled = false };
-        host.Time.FixedDeltaTime = 0.015f;
-        host.MakeCurrent();
-        return host;
-    }
-
     private static Vector3 Place(int i) => new((i % 10) * 3f, 0f, (i / 10) * 3f);
-
-    private static void Ground()
-    {
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(4000f, 1f, 4000f);
-    }
 
     private static void Camera()
     {

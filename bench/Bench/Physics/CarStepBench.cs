@@ -47,9 +47,7 @@ public class CarStepBench
         _host.Time.FixedDeltaTime = Dt;
         _physics = PhysicsWorld.For(_host);
         _physics.JitterWorld.AllowDeactivation = false;
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(3000, 1, 3000);
+        BenchScene.Ground(3000f);
         for (int i = 0; i < Cars; i++) BuildCar(Place(i));
         for (int i = 0; i < 500; i++) EngineStep();
 

@@ -31,15 +31,15 @@ public class PoseWriteBackBench
     public void Setup()
     {
         ContentTypes.Register(typeof(Movra_CarController).Assembly);
-        _bareHost = Host();
-        Ground();
+        _bareHost = BenchScene.Host(0.02f);
+        BenchScene.Ground(1000f);
         for (int i = 0; i < Cars; i++) _bareBodies.Add(BareCar(Place(i)));
         for (int i = 0; i < 100; i++) _bareHost.Step(0.02f);
         _bareWriteBack = WriteBack(_bareHost, _bareBodies);
 
-        _kitHost = Host();
+        _kitHost = BenchScene.Host(0.02f);
         Project.Zeph.Scripts.GameProjectSettings.Install(_kitHost);
-        Ground();
+        BenchScene.Ground(1000f);
         new GameObject("Movra_SceneManager").AddComponent<Movra_SceneManager>();
         GameObject template = Resources.Load<GameObject>("Vehicles/Movra_Hatchback")!;
         for (int i = 0; i < Cars; i++) _kitBodies.Add(Object.Instantiate(template, Place(i), Quaternion.Identity).GetComponent<Rigidbody>()!);
@@ -47,22 +47,7 @@ public class PoseWriteBackBench
         _kitWriteBack = WriteBack(_kitHost, _kitBodies);
     }
 
-    private static EngineHost Host()
-    {
-        var host = new EngineHost { DrawingEnabled = false };
-        host.Time.FixedDeltaTime = 0.02f;
-        host.MakeCurrent();
-        return host;
-    }
-
     private static Vector3 Place(int i) => new((i % 5) * 20f, 0.8f, (i / 5) * 20f);
-
-    private static void Ground()
-    {
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(1000, 1, 1000);
-    }
 
     private static Rigidbody BareCar(Vector3 position)
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Motorville.Engine.Content;
 using Motorville.Engine.Core;
-using Motorville.Engine.Physics;
 using Motorville.Engine.Rendering;
 using Object = Motorville.Engine.Core.Object;
 
@@ -52,9 +51,7 @@ public class VehicleAddOnsBench
         host.Time.FixedDeltaTime = Dt;
         host.MakeCurrent();
         Project.Zeph.Scripts.GameProjectSettings.Install(host);
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(3000, 1, 3000);
+        BenchScene.Ground(3000f);
         new GameObject("Movra_SceneManager").AddComponent<Movra_SceneManager>();
         var manager = new GameObject("Movra_InputManager").AddComponent<Movra_InputManager>();
         manager.OverrideInputs(new Movra_Inputs(0.35f, 0f, 0.6f, 0f, 0f, 0f, 0f, 0f));

@@ -50,8 +50,8 @@ public class VehicleStepBench
         _silent = KitHost(sound: false, skidmarks: true);
         _plain = KitHost(sound: false, skidmarks: false);
 
-        _bare = NewHost();
-        Ground();
+        _bare = BenchScene.Host(Dt);
+        BenchScene.Ground(3000f);
         for (int i = 0; i < Cars; i++) BareCar(Place(i));
         for (int i = 0; i < 500; i++) _bare.Step(Dt);
         if (Environment.GetEnvironmentVariable("BENCH_DEBUG") is not null)
@@ -60,9 +60,9 @@ public class VehicleStepBench
 
     private EngineHost KitHost(bool sound, bool skidmarks)
     {
-        EngineHost host = NewHost();
+        EngineHost host = BenchScene.Host(Dt);
         Project.Zeph.Scripts.GameProjectSettings.Install(host);
-        Ground();
+        BenchScene.Ground(3000f);
         new GameObject("Movra_SceneManager").AddComponent<Movra_SceneManager>();
         var manager = new GameObject("Movra_InputManager").AddComponent<Movra_InputManager>();
         manager.OverrideInputs(new Movra_Inputs(0.35f, 0f, 0.6f, 0f, 0f, 0f, 0f, 0f));
@@ -96,22 +96,7 @@ public class VehicleStepBench
         return host;
     }
 
-    private static EngineHost NewHost()
-    {
-        var host = new EngineHost { DrawingEnabled = false };
-        host.Time.FixedDeltaTime = Dt;
-        host.MakeCurrent();
-        return host;
-    }
-
     private static Vector3 Place(int i) => new((i % 10) * 60f, 0.3f, (i / 10) * 60f);
-
-    private static void Ground()
-    {
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(3000, 1, 3000);
-    }
 
     private static void BareCar(Vector3 position)
     {

@@ -285,7 +285,7 @@ public sealed partial class Movra_Damage : Movra_Component
 
             float s = collider.Bounds.SqrDistance(point);
             if (!(s < radiusSq)) continue;
-            float push = wheelDamageMultiplier * impulse / 30f * (1f - 0.5f * MathF.Min(s / radiusSq, 1f));
+            float push = wheelDamageMultiplier * impulse / 30f * Falloff(s, radiusSq);
             Vector3 moved = root.InverseTransformPoint(root.TransformPoint(damagedWheelData[slot].wheelPosition) - d * push);
 
             if (maximumDamage > 0f && Vector3.DistanceSquared(moved, originalWheelData[slot].wheelPosition) > maximumDamage * maximumDamage
@@ -317,7 +317,7 @@ public sealed partial class Movra_Damage : Movra_Component
             if (first)
             {
                 float s = first.Bounds.SqrDistance(point);
-                if (s <= radiusSq) part.OnCollision(partDamageMultiplier * impulse * (1f - 0.5f * MathF.Min(s / radiusSq, 1f)));
+                if (s <= radiusSq) part.OnCollision(partDamageMultiplier * impulse * Falloff(s, radiusSq));
             }
             else if (Vector3.DistanceSquared(point, part.Transform.Position) < radiusSq)
                 part.OnCollision(impulse);
@@ -336,7 +336,7 @@ public sealed partial class Movra_Damage : Movra_Component
             Movra_Light lamp = lights[i];
             if (!lamp || !lamp.GameObject.ActiveInHierarchy) continue;
             float s = Vector3.DistanceSquared(lamp.Transform.Position, point);
-            if (s < radiusSq) lamp.OnCollision(lightDamageMultiplier * impulse * (1f - 0.5f * MathF.Min(s / radiusSq, 1f)));
+            if (s < radiusSq) lamp.OnCollision(lightDamageMultiplier * impulse * Falloff(s, radiusSq));
         }
     }
 
@@ -385,6 +385,9 @@ public sealed partial class Movra_Damage : Movra_Component
         }
         return best;
     }
+
+    /// <summary>A hit's share at squared distance <paramref name="s"/> inside a radius whose square is <paramref name="radiusSq"/>: full at the contact, half at the rim.</summary>
+    private static float Falloff(float s, float radiusSq) => 1f - 0.5f * MathF.Min(s / radiusSq, 1f);
 
     /// <summary>The vector scaled to length 1; zero for one not longer than 0.00001.</summary>
     private static Vector3 Unit(Vector3 v)

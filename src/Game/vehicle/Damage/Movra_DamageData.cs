@@ -57,23 +57,15 @@ public static class Movra_DamageData
     }
 
     /// <summary>Loads the car's damage and writes it into its meshes and wheels on the main thread.</summary>
-    public static void LoadDamageRaw(Movra_CarController car, string saveName)
-    {
-        Movra_Damage? damage = DamageOf(car);
-        if (!damage) return;
-        Movra_Damage.DamageData? loaded = Read(car, damage, saveName);
-        if (loaded is null) return;
-        damage.damageData ??= new Movra_Damage.DamageData();
-        damage.TakeLoadedDamage(loaded);
-        damage.CheckDamageRaw();
-        Debug.Log("Damage data loaded on vehicle named: " + car.GameObject.Name);
-    }
+    public static void LoadDamageRaw(Movra_CarController car, string saveName) => Load(car, saveName, onWorkers: false);
 
     /// <summary>
     /// Loads the car's damage and writes it with the per-vertex copies on worker tasks. The text is read and
     /// the snapshots taken over on the main thread, so they never change under a hit or a running write.
     /// </summary>
-    public static void LoadDamage(Movra_CarController car, string saveName)
+    public static void LoadDamage(Movra_CarController car, string saveName) => Load(car, saveName, onWorkers: true);
+
+    private static void Load(Movra_CarController car, string saveName, bool onWorkers)
     {
         Movra_Damage? damage = DamageOf(car);
         if (!damage) return;
@@ -81,7 +73,8 @@ public static class Movra_DamageData
         if (loaded is null) return;
         damage.damageData ??= new Movra_Damage.DamageData();
         damage.TakeLoadedDamage(loaded);
-        damage.CheckDamage();
+        if (onWorkers) damage.CheckDamage();
+        else damage.CheckDamageRaw();
         Debug.Log("Damage data loaded on vehicle named: " + car.GameObject.Name);
     }
 
