@@ -43,8 +43,9 @@ public sealed class DemoWindowTests : IDisposable
             }
         Assert.True(distinct.Count > 50, $"the frame is nearly one flat colour ({distinct.Count} colours)");
 
-        // The red cube stands where the camera looks: the middle of the screen.
-        int red = f.Count(new Engine.Maths.Rect(w / 2 - 4, h / 2 - 4, 9, 9), c => c.R > 120 && c.G < 70 && c.B < 70);
+        // The red cube stands where the camera looks: the middle of the screen. It spins with the frame's time,
+        // so the middle may show its lit face or its shaded one: both are red.
+        int red = f.Count(new Engine.Maths.Rect(w / 2 - 4, h / 2 - 4, 9, 9), c => c.R > 80 && c.R > 2 * c.G && c.R > 2 * c.B);
         Assert.True(red > 60, $"the cube is not at the screen centre ({red} of 81 red pixels)");
 
         // The greeting is white text on the dark panel near the top-left corner.
