@@ -28,6 +28,12 @@ public static class HatchbackCar
         public Material Caliper = null!, Exhaust = null!, Housing = null!;
         public Material StopLampLit = null!, StripLit = null!;
 
+        /// <summary>The body's paint: the painted panels' stock colour, drawn without the mesh's vertex colours.</summary>
+        public Material Paint = null!;
+
+        /// <summary>The wheels, spoilers, siren, decals and neons the car is fitted with; none leaves the car without a customiser.</summary>
+        public CustomisationAssets? Customisation;
+
         public static Meshes Author(ContentOutput output) => new()
         {
             Body = output.Asset("Vehicles/Meshes/Movra_Hatchback_Body", VehicleMeshes.HatchbackBody()),
@@ -43,7 +49,16 @@ public static class HatchbackCar
             Housing = output.Asset("Vehicles/Materials/Movra_LampHousing", Tinted("Movra_LampHousing", new Color(0.05f, 0.05f, 0.06f, 1f))),
             StopLampLit = output.Asset("Vehicles/Materials/Movra_StopLampLit", Lit("Movra_StopLampLit", new Color(0.32f, 0.03f, 0.03f, 1f), new Color(1f, 0.06f, 0.04f, 1f))),
             StripLit = output.Asset("Vehicles/Materials/Movra_StripLit", Lit("Movra_StripLit", new Color(0.62f, 0.64f, 0.66f, 1f), new Color(0.9f, 0.9f, 0.85f, 1f))),
+            Paint = output.Asset("Vehicles/Materials/Movra_HatchbackPaint", BodyPaint()),
         };
+
+        private static Material BodyPaint()
+        {
+            var m = new Material { Name = "Movra_HatchbackPaint" };
+            m.SetColor("_DiffuseColor", VehicleMeshes.Paint);
+            m.EnableKeyword(Material.NoVertexColorKeyword);
+            return m;
+        }
 
         private static Material Lit(string name, Color color, Color glow)
         {
@@ -80,7 +95,7 @@ public static class HatchbackCar
 
         GameObject shell = Child(root, "Body");
         shell.AddComponent<MeshFilter>().SharedMesh = meshes.Body;
-        shell.AddComponent<MeshRenderer>().SharedMaterial = meshes.Material;
+        shell.AddComponent<MeshRenderer>().SharedMaterials = new Material?[] { meshes.Material, meshes.Paint };
 
         GameObject models = Child(root, "Wheel Models");
         GameObject colliders = Child(root, "Wheel Colliders");
@@ -176,6 +191,7 @@ public static class HatchbackCar
         Child(root, "Audio").AddComponent<Movra_Audio>().ResetToSettings(sounds);
         HatchbackLamps.Build(root, shell, meshes);
         HatchbackAddOns.Build(root, shell, wheels, meshes, sounds);
+        if (meshes.Customisation is { } customisation) CarCustomisation.Fit(root, customisation, name, meshes.Paint);
         GameObject hood = Child(root, "HoodCamera");
         hood.Transform.LocalPosition = new Vector3(0f, 1.25f, 0.6f);
         hood.AddComponent<Movra_HoodCamera>();
