@@ -176,7 +176,9 @@ public static class HatchbackCar
         clutch.outputEvent.AddListener(gearbox);
         gearbox.outputEvent.AddListener(differential);
 
-        Child(root, "Stability").AddComponent<Movra_Stability>();
+        // Authored at the handling presets' lowest traction help, which they would clamp it to on the first step:
+        // the handling upgrade then scales the value in force.
+        Child(root, "Stability").AddComponent<Movra_Stability>().tractionHelperStrength = 0.1f;
         GameObject aeroObject = Child(root, "AeroDynamics");
         var aero = aeroObject.AddComponent<Movra_AeroDynamics>();
         aero.downForce = 4f;

@@ -104,7 +104,7 @@ public static class VehicleHudCustomisation
         tuning.customizationClass = kind;
         tuning.slider = slider;
         tuning.sliderValue = Figure(page, kind + " Value", "", 22, at + new Vector2(200f, 0f), new Vector2(80f, 44f));
-        slider.OnValueChanged.AddPersistentCall(tuning, nameof(Movra_UI_CustomizationSlider.OnSlider));
+        slider.OnValueChanged.AddPersistentCall(tuning, nameof(Movra_UI_CustomizationSlider.OnSlider), PersistentArgumentKind.Void);
     }
 
     private static void Upgrades(GameObject page)
