@@ -38,6 +38,10 @@ public sealed class CustomisationWindowTests : IDisposable
         for (int i = 0; i < 5; i++) rig.Frame(i == 4 ? panel : null);
         tabs.OpenCustomizationPanel(tabs.upgrades!);
         for (int i = 0; i < 5; i++) rig.Frame(i == 4 ? tuning : null);
+        string sliders = CityWindowRig.Shot(_dir, "custom-tuning");
+        tabs.OpenCustomizationPanel(tabs.customization!);
+        for (int i = 0; i < 5; i++) rig.Frame(i == 4 ? sliders : null);
+        CityWindowRig.Keep(sliders);
         hud.customization.SetActive(false);
         for (int i = 0; i < 30; i++) rig.Frame(i == 29 ? before : null);
 
@@ -47,7 +51,12 @@ public sealed class CustomisationWindowTests : IDisposable
         customizer.SpoilerManager!.Upgrade(2);
         customizer.NeonManager!.Upgrade(customizer.NeonManager.neons[0]);
         for (int i = 0; i < 30; i++) rig.Frame(i == 29 ? after : null);
-        foreach (string shot in new[] { panel, tuning, before, after }) CityWindowRig.Keep(shot);
+        // The new wheels seen from beside the car, through the wheel camera.
+        string side = CityWindowRig.Shot(_dir, "custom-after-wheel");
+        Engine.Core.Object.FindObjectOfType<Movra_Camera>()!.ChangeCamera(Movra_Camera.CameraMode.WHEEL);
+        for (int i = 0; i < 20; i++) rig.Frame(i == 19 ? side : null);
+        Engine.Core.Object.FindObjectOfType<Movra_Camera>()!.ChangeCamera(Movra_Camera.CameraMode.TPS);
+        foreach (string shot in new[] { panel, tuning, before, after, side }) CityWindowRig.Keep(shot);
 
         WindowFrame b = WindowFrame.Load(before), a = WindowFrame.Load(after);
         var body = new Engine.Maths.Rect(b.Width / 2 - 200, 40, 400, b.Height * 0.5f);

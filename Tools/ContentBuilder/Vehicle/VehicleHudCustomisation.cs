@@ -71,26 +71,26 @@ public static class VehicleHudCustomisation
     private static void Tuning(GameObject page)
     {
         Ui.Label(page, "Front", "hud.front", 24, new Vector2(0.5f, 1f), new Vector2(-190f, -24f), new Vector2(300f, 36f), color: Ui.Accent);
-        Ui.Label(page, "Back", "hud.back", 24, new Vector2(0.5f, 1f), new Vector2(330f, -24f), new Vector2(300f, 36f), color: Ui.Accent);
+        Ui.Label(page, "Back", "hud.back", 24, new Vector2(0.5f, 1f), new Vector2(300f, -24f), new Vector2(300f, 36f), color: Ui.Accent);
         for (int row = 0; row < Sliders.Length; row++)
         {
             (string key, Movra_UI_CustomizationSlider.CustomizationClass front, float min, float max) = Sliders[row];
             float y = 100f - row * 56f;
-            Ui.Label(page, key, key, 24, Middle, new Vector2(-420f, y), new Vector2(190f, 50f), TextAnchor.MiddleLeft);
+            Ui.Label(page, key, key, 24, Middle, new Vector2(-430f, y), new Vector2(160f, 50f), TextAnchor.MiddleLeft);
             TuningSlider(page, front, min, max, new Vector2(-190f, y));
-            TuningSlider(page, front + 1, min, max, new Vector2(330f, y));
+            TuningSlider(page, front + 1, min, max, new Vector2(300f, y));
         }
     }
 
     private static void TuningSlider(GameObject page, Movra_UI_CustomizationSlider.CustomizationClass kind, float min, float max, Vector2 at)
     {
-        RectTransform rt = Ui.Rect(page, kind.ToString(), Middle, at, new Vector2(320f, 44f));
+        RectTransform rt = Ui.Rect(page, kind.ToString(), Middle, at, new Vector2(280f, 44f));
         Ui.Image(rt, new Color(0f, 0f, 0f, 0f), raycastTarget: true);
-        RectTransform track = Ui.Rect(rt.GameObject, "Track", Middle, Vector2.Zero, new Vector2(300f, 12f));
+        RectTransform track = Ui.Rect(rt.GameObject, "Track", Middle, Vector2.Zero, new Vector2(260f, 12f));
         Ui.Image(track, new Color(0.03f, 0.04f, 0.08f, 1f));
-        RectTransform fill = Ui.Stretch(Ui.Rect(track.GameObject, "Fill Area", Middle, Vector2.Zero, new Vector2(300f, 12f)).GameObject, "Fill");
+        RectTransform fill = Ui.Stretch(Ui.Rect(track.GameObject, "Fill Area", Middle, Vector2.Zero, new Vector2(260f, 12f)).GameObject, "Fill");
         Ui.Image(fill, Ui.Accent);
-        RectTransform handleArea = Ui.Rect(rt.GameObject, "Handle Area", Middle, Vector2.Zero, new Vector2(300f, 44f));
+        RectTransform handleArea = Ui.Rect(rt.GameObject, "Handle Area", Middle, Vector2.Zero, new Vector2(260f, 44f));
         RectTransform handle = Ui.Rect(handleArea.GameObject, "Handle", Middle, Vector2.Zero, new Vector2(24f, 0f));
         Image handleImage = Ui.Image(handle, Ui.TextColor, raycastTarget: true);
         Slider slider = rt.GameObject.AddComponent<Slider>();
@@ -103,7 +103,7 @@ public static class VehicleHudCustomisation
         Movra_UI_CustomizationSlider tuning = rt.GameObject.AddComponent<Movra_UI_CustomizationSlider>();
         tuning.customizationClass = kind;
         tuning.slider = slider;
-        tuning.sliderValue = Figure(page, kind + " Value", "", 22, at + new Vector2(200f, 0f), new Vector2(80f, 44f));
+        tuning.sliderValue = Figure(page, kind + " Value", "", 22, at + new Vector2(180f, 0f), new Vector2(80f, 44f));
         slider.OnValueChanged.AddPersistentCall(tuning, nameof(Movra_UI_CustomizationSlider.OnSlider), PersistentArgumentKind.Void);
     }
 
