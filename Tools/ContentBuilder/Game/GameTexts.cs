@@ -168,6 +168,8 @@ public static class GameTexts
         ("hud.dampers", "Dampers", "Амортизаторы", "Amortiguadores"),
         ("hud.travel", "Travel", "Ход подвески", "Recorrido"),
         ("hud.rideheight", "Ride height", "Клиренс", "Altura"),
+        ("hud.smoke", "Wheel smoke", "Дым из-под колёс", "Humo de ruedas"),
+        ("hud.headlights", "Headlights", "Фары", "Faros"),
         ("hud.wheel.stock", "STOCK", "ЗАВОДСКИЕ", "DE SERIE"),
         ("hud.wheel.sport", "SPORT", "СПОРТ", "DEPORTIVA"),
         ("hud.wheel.stealth", "STEALTH", "СТЕЛС", "SIGILO"),

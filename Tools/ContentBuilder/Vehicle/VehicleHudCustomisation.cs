@@ -4,7 +4,8 @@ using TextAnchor = Motorville.Engine.Rendering.TextAnchor;
 namespace Motorville.ContentBuilder.Vehicle;
 
 /// <summary>
-/// The pages of the HUD's customisation panel, one per manager: paint swatches, wheel sets, the tuning sliders,
+/// The pages of the HUD's customisation panel, one per manager: paint swatches with the smoke and head-lamp
+/// colour pickers, wheel sets, the tuning sliders,
 /// the four performance upgrades with their levels, spoilers, the siren, decals by place and neon colours. The
 /// choices are read from the car template's customiser, so the panel offers what the cars carry. Every page is
 /// 1040 x 340 in the 1920 x 1080 reference, which a 4:3 screen (1440 wide at that height) still holds.
@@ -41,9 +42,11 @@ public static class VehicleHudCustomisation
         for (int i = 0; i < colours.Length; i++)
         {
             Color c = Movra_UI_Color.ColorOf(colours[i]);
-            Movra_UI_Color swatch = Swatch<Movra_UI_Color>(page, "Color_" + colours[i], InRow(i, colours.Length, 110f, 0f), new Color(c.R, c.G, c.B, 1f));
+            Movra_UI_Color swatch = Swatch<Movra_UI_Color>(page, "Color_" + colours[i], InRow(i, colours.Length, 110f, 100f), new Color(c.R, c.G, c.B, 1f));
             swatch._pickedColor = colours[i];
         }
+        ColourPicker(page, "hud.smoke", Movra_ColorPickerBySliders.ColorType.WheelSmoke, new Vector2(-250f, -70f));
+        ColourPicker(page, "hud.headlights", Movra_ColorPickerBySliders.ColorType.Headlights, new Vector2(250f, -70f));
     }
 
     /// <summary>The stock wheel and the changeable sets, in the order of the changeable-wheels list.</summary>
@@ -84,13 +87,25 @@ public static class VehicleHudCustomisation
 
     private static void TuningSlider(GameObject page, Movra_UI_CustomizationSlider.CustomizationClass kind, float min, float max, Vector2 at)
     {
-        RectTransform rt = Ui.Rect(page, kind.ToString(), Middle, at, new Vector2(280f, 44f));
+        Slider slider = MakeSlider(page, kind.ToString(), at, 280f, min, max);
+        Movra_UI_CustomizationSlider tuning = slider.GameObject.AddComponent<Movra_UI_CustomizationSlider>();
+        tuning.customizationClass = kind;
+        tuning.slider = slider;
+        tuning.sliderValue = Figure(page, kind + " Value", "", 22, at + new Vector2(180f, 0f), new Vector2(80f, 44f));
+        slider.OnValueChanged.AddPersistentCall(tuning, nameof(Movra_UI_CustomizationSlider.OnSlider), PersistentArgumentKind.Void);
+    }
+
+    /// <summary>A horizontal slider <paramref name="width"/> wide: a dark track, an accent fill and a white handle.</summary>
+    private static Slider MakeSlider(GameObject parent, string name, Vector2 at, float width, float min, float max)
+    {
+        float track = width - 20f;
+        RectTransform rt = Ui.Rect(parent, name, Middle, at, new Vector2(width, 44f));
         Ui.Image(rt, new Color(0f, 0f, 0f, 0f), raycastTarget: true);
-        RectTransform track = Ui.Rect(rt.GameObject, "Track", Middle, Vector2.Zero, new Vector2(260f, 12f));
-        Ui.Image(track, new Color(0.03f, 0.04f, 0.08f, 1f));
-        RectTransform fill = Ui.Stretch(Ui.Rect(track.GameObject, "Fill Area", Middle, Vector2.Zero, new Vector2(260f, 12f)).GameObject, "Fill");
+        RectTransform bar = Ui.Rect(rt.GameObject, "Track", Middle, Vector2.Zero, new Vector2(track, 12f));
+        Ui.Image(bar, new Color(0.03f, 0.04f, 0.08f, 1f));
+        RectTransform fill = Ui.Stretch(Ui.Rect(bar.GameObject, "Fill Area", Middle, Vector2.Zero, new Vector2(track, 12f)).GameObject, "Fill");
         Ui.Image(fill, Ui.Accent);
-        RectTransform handleArea = Ui.Rect(rt.GameObject, "Handle Area", Middle, Vector2.Zero, new Vector2(260f, 44f));
+        RectTransform handleArea = Ui.Rect(rt.GameObject, "Handle Area", Middle, Vector2.Zero, new Vector2(track, 44f));
         RectTransform handle = Ui.Rect(handleArea.GameObject, "Handle", Middle, Vector2.Zero, new Vector2(24f, 0f));
         Image handleImage = Ui.Image(handle, Ui.TextColor, raycastTarget: true);
         Slider slider = rt.GameObject.AddComponent<Slider>();
@@ -100,11 +115,25 @@ public static class VehicleHudCustomisation
         slider.MinValue = min;
         slider.MaxValue = max;
         slider.SetValueWithoutNotify(min);
-        Movra_UI_CustomizationSlider tuning = rt.GameObject.AddComponent<Movra_UI_CustomizationSlider>();
-        tuning.customizationClass = kind;
-        tuning.slider = slider;
-        tuning.sliderValue = Figure(page, kind + " Value", "", 22, at + new Vector2(180f, 0f), new Vector2(80f, 44f));
-        slider.OnValueChanged.AddPersistentCall(tuning, nameof(Movra_UI_CustomizationSlider.OnSlider), PersistentArgumentKind.Void);
+        return slider;
+    }
+
+    /// <summary>A colour picker of red, green and blue sliders under its caption, for the wheel smoke or the head lamps.</summary>
+    private static void ColourPicker(GameObject page, string key, Movra_ColorPickerBySliders.ColorType type, Vector2 at)
+    {
+        RectTransform rt = Ui.Rect(page, key, Middle, at, new Vector2(420f, 170f));
+        Ui.Label(rt.GameObject, "Caption", key, 24, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(400f, 36f), color: Ui.Accent);
+        var sliders = new Slider[3];
+        string[] channels = { "R", "G", "B" };
+        for (int i = 0; i < 3; i++)
+        {
+            Vector2 row = new(20f, 20f - i * 46f);
+            Figure(rt.GameObject, channels[i], channels[i], 22, row - new Vector2(190f, 0f), new Vector2(30f, 44f));
+            sliders[i] = MakeSlider(rt.GameObject, channels[i] + " Slider", row, 340f, 0f, 1f);
+        }
+        Movra_ColorPickerBySliders picker = rt.GameObject.AddComponent<Movra_ColorPickerBySliders>();
+        picker.colorType = type;
+        (picker.redSlider, picker.greenSlider, picker.blueSlider) = (sliders[0], sliders[1], sliders[2]);
     }
 
     private static void Upgrades(GameObject page)

@@ -83,6 +83,36 @@ public class CustomisationPanelTests
     }
 
     [Fact]
+    public void TheColourPickerShowsTheSmokeColourAndAppliesANewOneOnTheNextFrame()
+    {
+        using var rig = new CustomisedCar().Start();
+        var go = new GameObject("Smoke");
+        go.SetActive(false);
+        Movra_ColorPickerBySliders picker = go.AddComponent<Movra_ColorPickerBySliders>();
+        Slider Channel(string name)
+        {
+            Slider s = new GameObject(name).AddComponent<Slider>();
+            s.MinValue = 0f;
+            s.MaxValue = 1f;
+            return s;
+        }
+        (picker.redSlider, picker.greenSlider, picker.blueSlider) = (Channel("R"), Channel("G"), Channel("B"));
+        picker.colorType = Movra_ColorPickerBySliders.ColorType.WheelSmoke;
+        Color stock = rig.Customizer.GetLoadout().customizationData.wheelSmokeColor;
+        go.SetActive(true);
+        Assert.Equal(stock.G, picker.greenSlider.Value);
+        rig.Scene.Frames(1);
+        string unchanged = rig.Prefs.GetString(rig.Customizer.saveFileName);
+
+        picker.redSlider.Value = 0.1f;
+        picker.greenSlider.Value = 0.2f;
+        picker.blueSlider.Value = 0.9f;
+        rig.Scene.Frames(1);
+        Assert.NotEqual(unchanged, rig.Prefs.GetString(rig.Customizer.saveFileName));
+        Assert.Equal(new Color(0.1f, 0.2f, 0.9f, 0.35f), rig.Saved().customizationData.wheelSmokeColor);
+    }
+
+    [Fact]
     public void WithoutAPlayerCarTheButtonsDoNothing()
     {
         using var rig = new CustomisedCar().Start();
@@ -144,7 +174,7 @@ public class CustomisationPanelTests
         panel.SetActive(true);
         Movra_UI_Customizer tabs = panel.GetComponent<Movra_UI_Customizer>()!;
         var pages = new[] { tabs.paints!, tabs.wheels!, tabs.customization!, tabs.upgrades!, tabs.spoilers!, tabs.sirens!, tabs.decals!, tabs.neons! };
-        int[] least = { 9, 7, 10, 4, 5, 2, 9, 6 };
+        int[] least = { 15, 7, 10, 4, 5, 2, 9, 6 };
         for (int p = 0; p < pages.Length; p++)
         {
             tabs.OpenCustomizationPanel(pages[p]);
