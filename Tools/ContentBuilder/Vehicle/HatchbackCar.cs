@@ -29,6 +29,12 @@ public static class HatchbackCar
         public Material StopLampLit = null!, StripLit = null!;
         public HatchbackDamage.Meshes Damage = null!;
 
+        /// <summary>The body's paint: the painted panels' stock colour, drawn without the mesh's vertex colours.</summary>
+        public Material Paint = null!;
+
+        /// <summary>The wheels, spoilers, siren, decals and neons the car is fitted with; none leaves the car without a customiser.</summary>
+        public CustomisationAssets? Customisation;
+
         public static Meshes Author(ContentOutput output) => new()
         {
             Body = output.Asset("Vehicles/Meshes/Movra_Hatchback_Body", VehicleMeshes.HatchbackBody()),
@@ -45,7 +51,16 @@ public static class HatchbackCar
             StopLampLit = output.Asset("Vehicles/Materials/Movra_StopLampLit", Lit("Movra_StopLampLit", new Color(0.32f, 0.03f, 0.03f, 1f), new Color(1f, 0.06f, 0.04f, 1f))),
             StripLit = output.Asset("Vehicles/Materials/Movra_StripLit", Lit("Movra_StripLit", new Color(0.62f, 0.64f, 0.66f, 1f), new Color(0.9f, 0.9f, 0.85f, 1f))),
             Damage = HatchbackDamage.Meshes.Author(output),
+            Paint = output.Asset("Vehicles/Materials/Movra_HatchbackPaint", BodyPaint()),
         };
+
+        private static Material BodyPaint()
+        {
+            var m = new Material { Name = "Movra_HatchbackPaint" };
+            m.SetColor("_DiffuseColor", VehicleMeshes.Paint);
+            m.EnableKeyword(Material.NoVertexColorKeyword);
+            return m;
+        }
 
         private static Material Lit(string name, Color color, Color glow)
         {
@@ -89,7 +104,7 @@ public static class HatchbackCar
 
         GameObject shell = Child(root, "Body");
         shell.AddComponent<MeshFilter>().SharedMesh = meshes.Body;
-        shell.AddComponent<MeshRenderer>().SharedMaterial = meshes.Material;
+        shell.AddComponent<MeshRenderer>().SharedMaterials = new Material?[] { meshes.Material, meshes.Paint };
 
         GameObject models = Child(root, "Wheel Models");
         GameObject colliders = Child(root, "Wheel Colliders");
@@ -170,7 +185,9 @@ public static class HatchbackCar
         clutch.outputEvent.AddListener(gearbox);
         gearbox.outputEvent.AddListener(differential);
 
-        Child(root, "Stability").AddComponent<Movra_Stability>();
+        // Authored at the handling presets' lowest traction help, which they would clamp it to on the first step:
+        // the handling upgrade then scales the value in force.
+        Child(root, "Stability").AddComponent<Movra_Stability>().tractionHelperStrength = 0.1f;
         GameObject aeroObject = Child(root, "AeroDynamics");
         var aero = aeroObject.AddComponent<Movra_AeroDynamics>();
         aero.downForce = 4f;
@@ -186,6 +203,7 @@ public static class HatchbackCar
         HatchbackLamps.Build(root, shell, meshes);
         HatchbackAddOns.Build(root, shell, wheels, meshes, sounds);
         HatchbackDamage.Build(root, shell, parts ?? HatchbackDamage.HatchbackParts(meshes.Damage), meshes.Damage.Wreck, meshes.Material, EngineSmokePosition);
+        if (meshes.Customisation is { } customisation) CarCustomisation.Fit(root, customisation, name, meshes.Paint);
         GameObject hood = Child(root, "HoodCamera");
         hood.Transform.LocalPosition = new Vector3(0f, 1.25f, 0.6f);
         hood.AddComponent<Movra_HoodCamera>();

@@ -18,6 +18,7 @@ public sealed class HatchbackTemplate : IContentPart
     public void Build(ContentOutput output)
     {
         Meshes = HatchbackCar.Meshes.Author(output);
+        Meshes.Customisation = CustomisationAssets.Author(output, Meshes);
         GameObject root = output.Template(HatchbackCar.TemplateName, () => HatchbackCar.Build(Meshes, Settings));
         Car = root.GetComponent<Movra_CarController>()!;
     }

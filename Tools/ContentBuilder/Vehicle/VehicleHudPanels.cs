@@ -29,7 +29,7 @@ public static class VehicleHudPanels
 
         RectTransform rebind = RebindPanel(canvas);
         hud.rebindInputs = rebind.GameObject;
-        RectTransform customisation = CustomisationPanel(canvas);
+        RectTransform customisation = CustomisationPanel(canvas, spawnable);
         hud.customization = customisation.GameObject;
 
         Button controls = Ui.Button(s, "Controls", "hud.controls", new Vector2(0.5f, 0f), new Vector2(-180f, 170f), new Vector2(320f, 70f), rebind.GameObject, nameof(GameObject.SetActive), fontSize: 32);
@@ -181,32 +181,38 @@ public static class VehicleHudPanels
         return panel;
     }
 
-    /// <summary>The customisation tabs; each opens when the player car's customiser has what it edits.</summary>
-    private static RectTransform CustomisationPanel(GameObject canvas)
+    /// <summary>The customisation tabs, each page filled with the choices of the car template's customiser; a tab opens when the player car's customiser has what it edits.</summary>
+    private static RectTransform CustomisationPanel(GameObject canvas, Movra_CarController? template)
     {
-        RectTransform panel = Panel(canvas, "Customization", new Vector2(900f, 560f), "hud.customise");
+        RectTransform panel = Panel(canvas, "Customization", new Vector2(1100f, 720f), "hud.customise");
         GameObject p = panel.GameObject;
         Movra_UI_Customizer tabs = p.AddComponent<Movra_UI_Customizer>();
         string[] names = { "paints", "wheels", "customization", "upgrades", "spoilers", "sirens", "decals", "neons" };
-        string[] keys = { "hud.paint", "hud.wheels", "hud.customise", "hud.upgrades", "hud.customise", "hud.customise", "hud.customise", "hud.customise" };
+        string[] keys = { "hud.paint", "hud.wheels", "hud.tuning", "hud.upgrades", "hud.spoilers", "hud.sirens", "hud.decals", "hud.neon" };
         var panels = new GameObject[names.Length];
         var buttons = new Button[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
-            RectTransform page = Ui.Rect(p, names[i], Middle, new Vector2(0f, -90f), new Vector2(840f, 260f));
+            RectTransform page = Ui.Rect(p, names[i], Middle, new Vector2(0f, -60f), VehicleHudCustomisation.PageSize);
             Ui.Image(page, new Color(0.1f, 0.12f, 0.18f, 0.9f));
             page.GameObject.SetActive(false);
             panels[i] = page.GameObject;
-            Vector2 at = new(-315f + (i % 4) * 210f, -130f - (i / 4) * 70f);
-            buttons[i] = Ui.Button(p, names[i] + "Button", keys[i], new Vector2(0.5f, 1f), at, new Vector2(200f, 60f), tabs, nameof(Movra_UI_Customizer.OpenCustomizationPanel), fontSize: 24);
+            Vector2 at = new(-375f + (i % 4) * 250f, -130f - (i / 4) * 70f);
+            buttons[i] = Ui.Button(p, names[i] + "Button", keys[i], new Vector2(0.5f, 1f), at, new Vector2(240f, 60f), tabs, nameof(Movra_UI_Customizer.OpenCustomizationPanel), fontSize: 24);
             ObjectArgument(buttons[i], page.GameObject);
         }
+        VehicleHudCustomisation.Fill(panels, template);
         tabs.paints = panels[0]; tabs.wheels = panels[1]; tabs.customization = panels[2]; tabs.upgrades = panels[3];
         tabs.spoilers = panels[4]; tabs.sirens = panels[5]; tabs.decals = panels[6]; tabs.neons = panels[7];
         tabs.paintsButton = buttons[0]; tabs.wheelsButton = buttons[1]; tabs.customizationButton = buttons[2]; tabs.upgradesButton = buttons[3];
         tabs.spoilersButton = buttons[4]; tabs.sirensButton = buttons[5]; tabs.decalsButton = buttons[6]; tabs.neonsButton = buttons[7];
-        Button close = Ui.Button(p, "Close", "hud.close", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(320f, 70f), p, nameof(GameObject.SetActive), Ui.BackColor, fontSize: 32);
+        Button close = Ui.Button(p, "Close", "hud.close", new Vector2(0.5f, 0f), new Vector2(180f, 55f), new Vector2(320f, 70f), p, nameof(GameObject.SetActive), Ui.BackColor, fontSize: 32);
         BoolArgument(close, false);
+        RectTransform reset = Ui.Rect(p, "Reset", new Vector2(0.5f, 0f), new Vector2(-180f, 55f), new Vector2(320f, 70f));
+        Button resetButton = reset.GameObject.AddComponent<Button>();
+        resetButton.TargetGraphic = Ui.Image(reset, Ui.ButtonColor, raycastTarget: true);
+        resetButton.OnClick.AddPersistentCall(reset.GameObject.AddComponent<Movra_UI_DeleteCustomization>(), nameof(Movra_UI_DeleteCustomization.OnClick));
+        Ui.Label(reset.GameObject, "Caption", "hud.reset", 32, Middle, Vector2.Zero, new Vector2(300f, 66f));
         panel.GameObject.SetActive(false);
         return panel;
     }

@@ -55,8 +55,6 @@ public sealed class VehicleKitSettings : IContentPart
         output.Asset(Movra_Settings.ResourceName, settings);
         output.Asset(Movra_GroundMaterials.ResourceName, ground);
 
-        output.Asset(Movra_ChangableWheels.ResourceName, ScriptableObject.CreateInstance<Movra_ChangableWheels>());
-
         output.Asset(Movra_Records.ResourceName, ScriptableObject.CreateInstance<Movra_Records>());
         output.Asset(Kelv_EnterExitSettings.ResourceName, ScriptableObject.CreateInstance<Kelv_EnterExitSettings>());
         var kelvScenes = ScriptableObject.CreateInstance<Kelv_DemoScenes>();

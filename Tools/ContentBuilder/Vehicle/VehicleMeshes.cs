@@ -1,9 +1,9 @@
 namespace Motorville.ContentBuilder.Vehicle;
 
 /// <summary>
-/// Procedural low-poly meshes for the kit's cars: a lofted hatchback body dense enough to dent, a wheel,
-/// and vertex-coloured boxes for the test area. Every triangle is wound to face away from its part's
-/// centre line, so the meshes are closed and face outwards whatever the loft does.
+/// Procedural low-poly meshes for the kit's cars: a lofted hatchback body dense enough to dent, with wheel
+/// arches, a wheel, and vertex-coloured boxes for the test area. Every triangle is wound to face away from its
+/// part's centre line, so the meshes are closed and face outwards whatever the loft does.
 /// </summary>
 public static class VehicleMeshes
 {
@@ -16,7 +16,19 @@ public static class VehicleMeshes
     public const float BodyLength = 4.0f;
     public const float BodyWidth = 1.72f;
 
-    /// <summary>The hatchback shell: <paramref name="sections"/> cross-sections along the car, each a ring of <paramref name="ring"/> points.</summary>
+    /// <summary>Where the wheel arches are cut, along the car: over the front and rear axles.</summary>
+    public static readonly float[] ArchCentres = { 1.28f, -1.22f };
+    public const float ArchHalfLength = 0.47f;
+    public const float ArchHeight = 0.78f;
+
+    /// <summary>The body mesh's sub-mesh drawn with the car's paint: every triangle that touches a painted vertex.</summary>
+    public const int PaintSubMesh = 1;
+
+    /// <summary>
+    /// The hatchback shell: <paramref name="sections"/> cross-sections along the car, each a ring of <paramref name="ring"/>
+    /// points. Sub-mesh 0 holds the glass, trim and lamps in their vertex colours, sub-mesh <see cref="PaintSubMesh"/>
+    /// the painted panels, whose vertex colours keep the stock paint for anyone who draws the mesh in one piece.
+    /// </summary>
     public static Mesh HatchbackBody(int sections = 64, int ring = 40)
     {
         var vertices = new List<Vector3>();
@@ -26,7 +38,7 @@ public static class VehicleMeshes
         {
             float t = s / (float)(sections - 1);
             float z = -BodyLength / 2f + t * BodyLength;
-            Profile(t, out float bottom, out float top, out float halfWidth, out float belt);
+            Profile(t, z, out float bottom, out float top, out float halfWidth, out float belt);
             for (int k = 0; k < ring; k++)
             {
                 float a = k / (float)ring * MathF.PI * 2f;
@@ -40,7 +52,7 @@ public static class VehicleMeshes
                 // The cabin narrows above the belt line (tumblehome).
                 if (y > belt) x *= 1f - 0.18f * MathX.Clamp01((y - belt) / MathF.Max(top - belt, 0.01f));
                 vertices.Add(new Vector3(x, y, z));
-                colors.Add(Colour(t, y, belt, top, x, halfWidth));
+                colors.Add(Colour(t, y, bottom, belt, top, x, halfWidth));
             }
             centres.Add(new Vector3(0f, (bottom + top) * 0.5f, z));
         }
@@ -57,13 +69,44 @@ public static class VehicleMeshes
         }
         Cap(vertices, colors, triangles, 0, ring, centres[0], -1f);
         Cap(vertices, colors, triangles, (sections - 1) * ring, ring, centres[^1], 1f);
-        return Build("Movra_Hatchback_Body", vertices, colors, triangles);
+        // Dark wheel wells between the arches, so the car can't be seen through above its axles.
+        foreach (float centre in ArchCentres)
+            Block(vertices, colors, triangles, new Vector3(0f, (0.3f + ArchHeight) / 2f, centre), new Vector3(1.16f, ArchHeight - 0.3f, ArchHalfLength * 2f), Trim);
+        var trim = new List<int>();
+        var paint = new List<int>();
+        for (int i = 0; i < triangles.Count; i += 3)
+        {
+            bool painted = colors[triangles[i]] == Paint || colors[triangles[i + 1]] == Paint || colors[triangles[i + 2]] == Paint;
+            List<int> into = painted ? paint : trim;
+            into.Add(triangles[i]); into.Add(triangles[i + 1]); into.Add(triangles[i + 2]);
+        }
+        Mesh mesh = Build("Movra_Hatchback_Body", vertices, colors, trim);
+        mesh.SubMeshCount = 2;
+        mesh.SetTriangles(paint, PaintSubMesh);
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        return mesh;
     }
 
-    /// <summary>The body's outline at a point along the car (0 rear, 1 front): sill, roof, half width and belt line heights.</summary>
-    public static void Profile(float t, out float bottom, out float top, out float halfWidth, out float belt)
+    /// <summary>The height of the body's top at a point along the car (z from −2 at the tail to 2 at the nose).</summary>
+    public static float BodyTop(float z)
+    {
+        Profile(MathX.Clamp01((z + BodyLength / 2f) / BodyLength), z, out _, out float top, out _, out _);
+        return top;
+    }
+
+    /// <summary>
+    /// The body's outline at a point along the car (t 0 rear, 1 front; z the same point in metres): sill, roof, half
+    /// width and belt line heights. Over each axle the sill rises in a half circle into the wheel arch.
+    /// </summary>
+    private static void Profile(float t, float z, out float bottom, out float top, out float halfWidth, out float belt)
     {
         bottom = 0.32f + 0.08f * Smooth(0.9f, 1f, t) + 0.06f * (1f - Smooth(0f, 0.06f, t));
+        foreach (float centre in ArchCentres)
+        {
+            float d = (z - centre) / ArchHalfLength;
+            if (MathF.Abs(d) < 1f) bottom = MathF.Max(bottom, bottom + (ArchHeight - bottom) * MathF.Sqrt(1f - d * d));
+        }
         belt = 0.95f - 0.12f * Smooth(0.55f, 1f, t);
         float roof = 1.45f;
         float cabin = Smooth(0.02f, 0.16f, t) * (1f - Smooth(0.5f, 0.68f, t));
@@ -84,7 +127,7 @@ public static class VehicleMeshes
     /// </summary>
     public static Vector3 TopPoint(float t, float across)
     {
-        Profile(t, out float bottom, out float top, out float halfWidth, out float belt);
+        Profile(t, SectionZ(t), out float bottom, out float top, out float halfWidth, out float belt);
         float f = Math.Clamp(across, -1f, 1f);
         float c = MathF.Sign(f) * MathF.Pow(MathF.Abs(f), 1f / 0.35f);
         float sn = MathF.Sqrt(MathF.Max(0f, 1f - c * c));
@@ -97,7 +140,7 @@ public static class VehicleMeshes
     /// <summary>A point of the body's side at a point along it and a height, on the left (−1) or right (1).</summary>
     public static Vector3 SidePoint(float t, float y, float side)
     {
-        Profile(t, out float bottom, out float top, out float halfWidth, out float belt);
+        Profile(t, SectionZ(t), out float bottom, out float top, out float halfWidth, out float belt);
         float mid = (bottom + top) * 0.5f, half = (top - bottom) * 0.5f;
         float g = Math.Clamp((y - mid) / half, -1f, 1f);
         float sn = MathF.Pow(MathF.Abs(g), 1f / 0.35f);
@@ -242,14 +285,35 @@ public static class VehicleMeshes
         return (h & 0xFFFFFF) / (float)0xFFFFFF;
     }
 
-    private static Color Colour(float t, float y, float belt, float top, float x, float halfWidth)
+    private static Color Colour(float t, float y, float bottom, float belt, float top, float x, float halfWidth)
     {
-        if (y < 0.42f) return Trim;
+        // A black band along the sill and round the arches.
+        if (y < 0.42f || y < bottom + 0.07f) return Trim;
         bool cabin = y > belt + 0.04f && y < top - 0.05f && t > 0.08f && t < 0.7f;
         if (cabin) return Glass;
         if (t > 0.985f && y < 0.75f && MathF.Abs(x) > halfWidth * 0.55f) return new Color(1f, 0.95f, 0.8f, 1f);
         if (t < 0.015f && y > 0.75f && y < 0.95f && MathF.Abs(x) > halfWidth * 0.55f) return new Color(0.9f, 0.05f, 0.05f, 1f);
         return Paint;
+    }
+
+    /// <summary>A closed box of one colour, its faces wound outwards.</summary>
+    private static void Block(List<Vector3> v, List<Color> colors, List<int> tris, Vector3 centre, Vector3 size, Color colour)
+    {
+        Vector3 h = size / 2f;
+        int start = v.Count;
+        for (int i = 0; i < 8; i++)
+        {
+            v.Add(centre + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z));
+            colors.Add(colour);
+        }
+        int[][] faces = { new[] { 0, 2, 6, 4 }, new[] { 1, 3, 7, 5 }, new[] { 0, 1, 5, 4 }, new[] { 2, 3, 7, 6 }, new[] { 0, 1, 3, 2 }, new[] { 4, 5, 7, 6 } };
+        foreach (int[] f in faces)
+        {
+            Vector3 mid = (v[start + f[0]] + v[start + f[1]] + v[start + f[2]] + v[start + f[3]]) / 4f;
+            Vector3 outside = mid + (mid - centre);
+            AddFacing(v, tris, start + f[0], start + f[1], start + f[2], outside);
+            AddFacing(v, tris, start + f[0], start + f[2], start + f[3], outside);
+        }
     }
 
     private static void Cap(List<Vector3> v, List<Color> colors, List<int> tris, int start, int ring, Vector3 centre, float side)

@@ -88,6 +88,7 @@ public sealed class VehicleTestArea : IContentPart
         // A parked trailer to the right of the start, drawbar forward: back the car's tow ball onto its hitch.
         _trailer.Place("Trailer", TrailerPosition);
         GasStation();
+        CustomisationBay.Build(_concrete, _ramp, _obstacle, _car.Meshes.Material);
     }
 
     /// <summary>The kit's scene, input and skidmark managers.</summary>

@@ -22,6 +22,9 @@ internal sealed unsafe class LitMeshDrawer
 
     public LitMeshDrawer(LitShader lit) => _lit = lit;
 
+    /// <summary>The face GL culls while the world is drawn (0 front, 1 back): the mirrored view culls its front faces.</summary>
+    public int WorldCullFace { get; set; }
+
     /// <summary>Draws counted since the last <see cref="ResetCount"/>.</summary>
     public int DrawCount { get; private set; }
 
@@ -62,6 +65,8 @@ internal sealed unsafe class LitMeshDrawer
             Engine.Maths.Color e = d.Material.ShadedEmission;
             var emission = new Vector4(e.R, e.G, e.B, e.A);
             Rlgl.SetUniform(_lit.Emission, &emission, (int)ShaderUniformDataType.Vec4, 1);
+            float vertexColors = d.Material.ShadedVertexColors ? 1f : 0f;
+            Rlgl.SetUniform(_lit.VertexColorWeight, &vertexColors, (int)ShaderUniformDataType.Float, 1);
         }
         if (d.Texture != _texture)
         {
@@ -81,11 +86,15 @@ internal sealed unsafe class LitMeshDrawer
         // The normal matrix is the inverse transpose of the model matrix; in GL layout that is the engine inverse.
         if (!Matrix4x4.Invert(d.World, out Matrix4x4 normal)) normal = Matrix4x4.Identity;
         Rlgl.SetUniformMatrix(_lit.Shader.Locs[(int)ShaderLocationIndex.MatrixNormal], normal);
+        // A mirrored placement (negative scale on one axis) turns the winding round: cull the other side for it.
+        bool mirrored = d.World.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(WorldCullFace == 0 ? 1 : 0);
         if (Rlgl.EnableVertexArray(d.Vao))
         {
             Rlgl.DrawVertexArrayElements(0, d.ElementCount, null);
             DrawCount++;
         }
+        if (mirrored) Rlgl.SetCullFace(WorldCullFace);
     }
 
     public void End()

@@ -10,7 +10,7 @@ internal sealed unsafe class LitShader : IDisposable
     public Shader Shader;
     public Raylib_cs.Material Material;
     public int ViewPos, Ambient, SunDirection, SunColor, LightCount, LightPosRange, LightColorType, LightDirCos;
-    public int FogColor, FogParams, Emission, ShadowsOn, ShadowMap, ShadowTexel, LightVP;
+    public int FogColor, FogParams, Emission, VertexColorWeight, ShadowsOn, ShadowMap, ShadowTexel, LightVP;
 
     public void Load()
     {
@@ -29,6 +29,7 @@ internal sealed unsafe class LitShader : IDisposable
         FogColor = GetShaderLocation(Shader, "fogColor");
         FogParams = GetShaderLocation(Shader, "fogParams");
         Emission = GetShaderLocation(Shader, "emission");
+        VertexColorWeight = GetShaderLocation(Shader, "vertexColorWeight");
         ShadowsOn = GetShaderLocation(Shader, "shadowsOn");
         ShadowMap = GetShaderLocation(Shader, "shadowMap");
         ShadowTexel = GetShaderLocation(Shader, "shadowTexel");

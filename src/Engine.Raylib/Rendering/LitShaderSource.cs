@@ -1,7 +1,7 @@
 namespace Motorville.Engine.Raylib.Rendering;
 
 /// <summary>
-/// GLSL 330 of the project's lit shader: base colour (vertex colour x material colour x texture),
+/// GLSL 330 of the project's lit shader: base colour (vertex colour, unless the material leaves it out, x material colour x texture),
 /// ambient, one directional light with an optional shadow map, up to eight point or spot lights,
 /// emission and fog. Lighting is worked out in the engine's world space.
 /// </summary>
@@ -47,6 +47,7 @@ internal static class LitShaderSource
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 emission;
+        uniform float vertexColorWeight;
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform vec3 sunDirection;
@@ -82,7 +83,7 @@ internal static class LitShaderSource
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * mix(vec4(1.0), fragColor, vertexColorWeight);
             vec3 n = normalize(fragNormal);
             vec3 light = ambient;
             float sunNdl = max(dot(n, -sunDirection), 0.0);

@@ -42,6 +42,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
     private readonly RaylibUiDrawList _worldUi;
     private readonly UI.CanvasDrawer _canvasDrawer;
     private readonly Material _defaultMaterial = new() { Name = "Default" };
+    private readonly Mesh _decalQuad = PrimitiveMeshes.Quad();
     private const int CullFront = 0;
     private const int CullBack = 1;
     private int _frame;
@@ -52,7 +53,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         _world = RenderWorld.Of(host);
         _ui = new RaylibUiDrawList(fonts, _textures);
         _effects = new EffectsDrawer(_textures, _ui);
-        _drawer = new LitMeshDrawer(_lit);
+        _drawer = new LitMeshDrawer(_lit) { WorldCullFace = CullFront };
         _canvasDrawer = UI.CanvasDrawer.Of(host);
         _worldUi = new RaylibUiDrawList(fonts, _textures);
         _defaultMaterial.SetColor("_BaseColor", new Engine.Maths.Color(0.8f, 0.8f, 0.8f, 1f));
@@ -473,6 +474,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
                 }
             }
         }
+        QueueDecals(frustum, mask, eye);
         if (_opaque.Count == 0 && _transparent.Count == 0) return;
 
         Rlgl.DrawRenderBatchActive();
@@ -497,6 +499,30 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
             return;
         }
         _drawer.End();
+    }
+
+    /// <summary>Queues the decal projectors in the camera's view and draw distance, each as its quad with its material.</summary>
+    private void QueueDecals(in Frustum frustum, int mask, Vector3 eye)
+    {
+        IReadOnlyList<DecalProjector> decals = _world.Decals;
+        if (decals.Count == 0) return;
+        GpuMesh gpu = _meshes.Get(_decalQuad, _frame);
+        if (gpu.Parts.Length == 0) return;
+        ref readonly GpuMeshPart part = ref gpu.Parts[0];
+        for (int i = 0; i < decals.Count; i++)
+        {
+            DecalProjector decal = decals[i];
+            Material? material = decal.Material;
+            if (!material || (mask & (1 << decal.GameObject.Layer)) == 0) continue;
+            Matrix4x4 world = decal.QuadToWorld;
+            Vector3 centre = world.Translation;
+            float d = Vector3.DistanceSquared(eye, centre);
+            if (d > decal.DrawDistance * decal.DrawDistance) continue;
+            if (!frustum.Intersects(decal.Bounds)) continue;
+            uint texture = _textures.Get(material.ShadedTexture).Id;
+            if (material.IsTransparent) _transparent.Add(new MeshDraw(part.Mesh.VaoId, part.Mesh.TriangleCount * 3, material, texture, world, true, d));
+            else _opaque.Add(new MeshDraw(part.Mesh.VaoId, part.Mesh.TriangleCount * 3, material, texture, world, true, 0));
+        }
     }
 
     // ---- helpers --------------------------------------------------------------------------

@@ -10,6 +10,8 @@ namespace Motorville.Engine.Rendering;
 /// from "_BaseMap", else "_MainTex"; the emission from "_EmissionColor" while "_EMISSION" is enabled.
 /// Two shaders read more: particles of an "…/Additive" shader add their light to what is behind them, and
 /// the <see cref="BlurShader"/> (a transparent overlay) takes its opacity from "_BlurIntensity" times the colour's alpha.
+/// The base colour is multiplied by the mesh's vertex colours unless <see cref="NoVertexColorKeyword"/> is enabled,
+/// which lets one material paint a part of a vertex-coloured mesh in a colour of its own.
 /// </summary>
 public sealed class Material : Object
 {
@@ -17,6 +19,7 @@ public sealed class Material : Object
     public const string AdditiveShader = "Motorville/Particles/Additive";
     public const string BlurShader = "Motorville/Blur";
     public const string BlurIntensity = "_BlurIntensity";
+    public const string NoVertexColorKeyword = "_NO_VERTEX_COLOR";
     public const int OpaqueQueue = 2000;
     public const int TransparentQueue = 3000;
 
@@ -59,6 +62,7 @@ public sealed class Material : Object
     private Color _resolvedBase;
     private Color _resolvedEmission;
     private Texture? _resolvedTexture;
+    private bool _resolvedVertexColors;
 
     public Material() : this(DefaultShader) { }
 
@@ -239,6 +243,9 @@ public sealed class Material : Object
 
     public Texture? ShadedTexture { get { Resolve(); return _resolvedTexture; } }
 
+    /// <summary>Whether the lit shader multiplies the base colour by the mesh's vertex colours.</summary>
+    public bool ShadedVertexColors { get { Resolve(); return _resolvedVertexColors; } }
+
     private void Resolve()
     {
         if (_resolvedVersion == Version) return;
@@ -249,6 +256,7 @@ public sealed class Material : Object
         _resolvedEmission = _keywords.Contains("_EMISSION") && ColorAt("_EmissionColor") >= 0 ? GetColor("_EmissionColor") : new Color(0, 0, 0, 0);
         string? mapName = FirstTexture();
         _resolvedTexture = mapName is null ? null : GetTexture(mapName);
+        _resolvedVertexColors = !_keywords.Contains(NoVertexColorKeyword);
         _resolvedVersion = Version;
     }
 }

@@ -60,6 +60,20 @@ public static class PrimitiveMeshes
         return Build("Plane", verts, normals, uvs, tris);
     }
 
+    /// <summary>
+    /// A unit square on the xy plane, centred on the origin and facing −z (what a decal projector draws):
+    /// seen from −z, x runs right and y up, and the texture lies the right way round.
+    /// </summary>
+    public static Mesh Quad()
+    {
+        var verts = new List<Vector3> { new(-0.5f, -0.5f, 0f), new(-0.5f, 0.5f, 0f), new(0.5f, 0.5f, 0f), new(0.5f, -0.5f, 0f) };
+        var normals = new List<Vector3> { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ };
+        var uvs = new List<Vector2> { new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f) };
+        // Seen from −z: bottom left, top left, top right turns clockwise.
+        var tris = new List<int> { 0, 1, 2, 0, 2, 3 };
+        return Build("Quad", verts, normals, uvs, tris);
+    }
+
     /// <summary>A UV sphere of the given radius.</summary>
     public static Mesh Sphere(float radius = 0.5f, int segments = 24, int rings = 16)
     {

@@ -5,7 +5,7 @@ namespace Motorville.Engine.Rendering;
 
 /// <summary>
 /// What one host draws: the live cameras, lights and renderers (enabled components on active objects),
-/// the lens flares, the screen-space overlays, the screen, the quality levels and the lighting settings.
+/// the lens flares, the decal projectors, the screen-space overlays, the screen, the quality levels and the lighting settings.
 /// A backend reads it in the draw phase; headless it is kept up to date all the same.
 /// </summary>
 public sealed class RenderWorld : IFrameHook
@@ -15,6 +15,7 @@ public sealed class RenderWorld : IFrameHook
     private readonly List<Renderer> _renderers = new();
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<LensFlare> _flares = new();
+    private readonly List<DecalProjector> _decals = new();
     private readonly List<IOverlayDrawer> _overlays = new();
     private readonly List<Camera> _sortedCameras = new();
     private readonly List<IOverlayDrawer> _sortedOverlays = new();
@@ -38,6 +39,7 @@ public sealed class RenderWorld : IFrameHook
     public IReadOnlyList<Renderer> Renderers => _renderers;
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
     public IReadOnlyList<LensFlare> Flares => _flares;
+    public IReadOnlyList<DecalProjector> Decals => _decals;
 
     internal void Add(Camera camera) => _cameras.Add(camera);
     internal void Remove(Camera camera) => _cameras.Remove(camera);
@@ -49,6 +51,8 @@ public sealed class RenderWorld : IFrameHook
     internal void Remove(ParticleSystem system) => _particles.Remove(system);
     internal void Add(LensFlare flare) => _flares.Add(flare);
     internal void Remove(LensFlare flare) => _flares.Remove(flare);
+    internal void Add(DecalProjector decal) => _decals.Add(decal);
+    internal void Remove(DecalProjector decal) => _decals.Remove(decal);
 
     public void AddOverlay(IOverlayDrawer overlay)
     {

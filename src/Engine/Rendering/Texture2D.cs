@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
+using Motorville.Engine.Core;
 using Motorville.Engine.Logging;
 using Motorville.Engine.Maths;
 
@@ -7,11 +9,20 @@ namespace Motorville.Engine.Rendering;
 /// <summary>
 /// An image: RGBA pixels held in memory (generated, row 0 at the bottom), or a PNG file's bytes that the
 /// drawing backend decodes (headless only its size is read). Pixel writes take effect on <see cref="Apply"/>.
+/// Generated pixels are part of the texture's content, so an authored texture asset keeps them.
 /// </summary>
 public sealed class Texture2D : Texture
 {
-    private byte[]? _pixels;
+    [SerializeField] private int _width;
+    [SerializeField] private int _height;
+    [SerializeField] private byte[]? _pixels;
     private byte[]? _png;
+
+    // For the content reader, which fills the fields.
+    private Texture2D()
+    {
+        Name = "Texture2D";
+    }
 
     /// <summary>A texture of the given size, every pixel transparent black.</summary>
     public Texture2D(int width, int height)
@@ -30,13 +41,18 @@ public sealed class Texture2D : Texture
         Name = name;
     }
 
+    public override int Width { get => _width; protected set => _width = value; }
+
+    public override int Height { get => _height; protected set => _height = value; }
+
     /// <summary>RGBA bytes, 4 per pixel, row 0 at the bottom; none when the texture holds encoded PNG bytes.</summary>
     public ReadOnlySpan<byte> Pixels => _pixels;
 
     /// <summary>The encoded PNG this texture was made from, or none.</summary>
     public ReadOnlySpan<byte> EncodedPng => _png;
 
-    public bool HasPixels => _pixels is not null;
+    [MemberNotNullWhen(true, nameof(_pixels))]
+    public bool HasPixels => _pixels is { Length: > 0 } && _pixels.Length == _width * _height * 4;
 
     /// <summary>A texture from PNG bytes; null (and an error logged) when they are not a PNG.</summary>
     public static Texture2D? FromPng(byte[] png, string name = "Texture2D")
@@ -76,7 +92,7 @@ public sealed class Texture2D : Texture
 
     public void SetPixel(int x, int y, Color color)
     {
-        if (_pixels is null || (uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        if (!HasPixels || (uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
         int i = (y * Width + x) * 4;
         _pixels[i] = ToByte(color.R);
         _pixels[i + 1] = ToByte(color.G);
@@ -86,7 +102,7 @@ public sealed class Texture2D : Texture
 
     public Color GetPixel(int x, int y)
     {
-        if (_pixels is null) return Color.Clear;
+        if (!HasPixels) return Color.Clear;
         x = Math.Clamp(x, 0, Width - 1);
         y = Math.Clamp(y, 0, Height - 1);
         int i = (y * Width + x) * 4;

@@ -67,6 +67,22 @@ public sealed class TextAndTextureTests : IDisposable
     }
 
     [Fact]
+    public void AnAuthoredTextureKeepsItsGeneratedPixelsThroughTheContentFiles()
+    {
+        var names = Motorville.Engine.Content.ResourceSystem.Install(_t.Host, null);
+        var t = new Texture2D(3, 2) { Name = "Decal", FilterMode = FilterMode.Point };
+        t.SetPixel(2, 1, new Color(1f, 0.5f, 0f, 1f));
+        string text = new Motorville.Engine.Content.ContentWriter(names).WriteAsset(t, "Decal.asset.json");
+
+        var read = (Texture2D)new Motorville.Engine.Content.ContentReader(names, "Decal.asset.json").ReadAsset(text, typeof(Texture2D));
+
+        Assert.True(read.HasPixels);
+        Assert.Equal((3, 2, FilterMode.Point), (read.Width, read.Height, read.FilterMode));
+        Assert.Equal(t.GetPixel(2, 1), read.GetPixel(2, 1));
+        Assert.Equal(Color.Clear, read.GetPixel(0, 0));
+    }
+
+    [Fact]
     public void GeneratedPixelsReadBackAndApplyMovesTheVersion()
     {
         var t = new Texture2D(4, 2);

@@ -66,6 +66,7 @@ public sealed class Movra_SceneManager : Movra_Singleton<Movra_SceneManager>
 
     protected override void Start()
     {
+        Movra_LoadoutKeys.WarnOfSharedKeys();
         StartCoroutine(ReadTerrains());
         StartCoroutine(CheckMultithreading());
         StartCoroutine(CheckMainCameraLater());
