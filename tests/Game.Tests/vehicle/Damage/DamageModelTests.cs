@@ -65,7 +65,7 @@ public class DamageModelTests
     public void DentsGrowWithTheImpulseTowardsTheCarAndStopAtTheDamageLimit()
     {
         using var crash = new Crash();
-        Assert.Equal(2562, crash.Body.VertexCount);
+        Assert.Equal(2578, crash.Body.VertexCount);
         Vector3[] rest = crash.Damage.originalMeshData[crash.BodyIndex].meshVerts.ToArray();
         Vector3 p = crash.Damage.meshFilters[crash.BodyIndex].Transform.InverseTransformPoint(crash.Front);
 
