@@ -202,7 +202,7 @@ public static class HatchbackCar
         Child(root, "Audio").AddComponent<Movra_Audio>().ResetToSettings(sounds);
         HatchbackLamps.Build(root, shell, meshes);
         HatchbackAddOns.Build(root, shell, wheels, meshes, sounds);
-        HatchbackDamage.Build(root, shell, parts ?? HatchbackDamage.HatchbackParts(meshes.Damage), meshes.Damage.Wreck, meshes.Material, EngineSmokePosition);
+        HatchbackDamage.Build(root, shell, parts ?? HatchbackDamage.HatchbackParts(meshes.Damage), meshes.Damage.Wreck, meshes.Material, meshes.Paint, EngineSmokePosition);
         if (meshes.Customisation is { } customisation) CarCustomisation.Fit(root, customisation, name, meshes.Paint);
         GameObject hood = Child(root, "HoodCamera");
         hood.Transform.LocalPosition = new Vector3(0f, 1.25f, 0.6f);

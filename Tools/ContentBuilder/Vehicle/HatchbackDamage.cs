@@ -91,9 +91,10 @@ public static class HatchbackDamage
     /// <summary>
     /// Gives a car its damage: the damage model, the health model with its smoke above the engine and its
     /// wreck (<paramref name="wreck"/>, shown in place of <paramref name="primaryBody"/>), and the parts, whose
-    /// masses come off the car body's so the car weighs what it did.
+    /// masses come off the car body's so the car weighs what it did. A panel's painted face is drawn with
+    /// <paramref name="paint"/>, the body's paint, so a repaint recolours it with the body.
     /// </summary>
-    public static void Build(GameObject root, GameObject primaryBody, IReadOnlyList<Part> parts, Mesh wreck, Material material, Vector3 smokeAt)
+    public static void Build(GameObject root, GameObject primaryBody, IReadOnlyList<Part> parts, Mesh wreck, Material material, Material paint, Vector3 smokeAt)
     {
         Rigidbody body = root.GetComponent<Rigidbody>()!;
 
@@ -137,19 +138,21 @@ public static class HatchbackDamage
         float partMass = 0f;
         foreach (Part part in parts)
         {
-            HangPart(holder, body, part, material);
+            HangPart(holder, body, part, material, paint);
             partMass += part.Mass;
         }
         body.Mass -= partMass;
     }
 
-    private static void HangPart(GameObject holder, Rigidbody carBody, Part spec, Material material)
+    private static void HangPart(GameObject holder, Rigidbody carBody, Part spec, Material material, Material paint)
     {
         GameObject go = Child(holder, spec.Name);
         go.Transform.LocalPosition = spec.Centre - TiltPivot;
         GameObject panel = Child(go, "Panel");
         panel.AddComponent<MeshFilter>().SharedMesh = spec.Mesh;
-        panel.AddComponent<MeshRenderer>().SharedMaterial = material;
+        MeshRenderer renderer = panel.AddComponent<MeshRenderer>();
+        if (spec.Mesh.SubMeshCount > VehicleMeshes.PaintSubMesh) renderer.SharedMaterials = new Material?[] { material, paint };
+        else renderer.SharedMaterial = material;
         BoxCollider collider = panel.AddComponent<BoxCollider>();
         collider.Center = spec.ColliderCentre - spec.Centre;
         collider.Size = spec.ColliderSize;

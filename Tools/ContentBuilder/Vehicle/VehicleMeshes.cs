@@ -72,6 +72,15 @@ public static class VehicleMeshes
         // Dark wheel wells between the arches, so the car can't be seen through above its axles.
         foreach (float centre in ArchCentres)
             Block(vertices, colors, triangles, new Vector3(0f, (0.3f + ArchHeight) / 2f, centre), new Vector3(1.16f, ArchHeight - 0.3f, ArchHalfLength * 2f), Trim);
+        return BuildPainted("Movra_Hatchback_Body", vertices, colors, triangles);
+    }
+
+    /// <summary>
+    /// A mesh whose triangles touching the paint colour go to sub-mesh <see cref="PaintSubMesh"/>, drawn with the
+    /// car's paint material, and the rest to sub-mesh 0 in their vertex colours.
+    /// </summary>
+    private static Mesh BuildPainted(string name, List<Vector3> vertices, List<Color> colors, List<int> triangles)
+    {
         var trim = new List<int>();
         var paint = new List<int>();
         for (int i = 0; i < triangles.Count; i += 3)
@@ -80,7 +89,7 @@ public static class VehicleMeshes
             List<int> into = painted ? paint : trim;
             into.Add(triangles[i]); into.Add(triangles[i + 1]); into.Add(triangles[i + 2]);
         }
-        Mesh mesh = Build("Movra_Hatchback_Body", vertices, colors, trim);
+        Mesh mesh = Build(name, vertices, colors, trim);
         mesh.SubMeshCount = 2;
         mesh.SetTriangles(paint, PaintSubMesh);
         mesh.RecalculateNormals();
@@ -202,7 +211,7 @@ public static class VehicleMeshes
                 }
             }
         }
-        return Build(name, v, colors, tris);
+        return BuildPainted(name, v, colors, tris);
     }
 
     /// <summary>A box of <paramref name="size"/> centred on the origin, each face a grid of about <paramref name="cell"/> metres, in one colour.</summary>
