@@ -16,22 +16,26 @@ public static class ContentBuild
         var vehicleSettings = new VehicleKitSettings();
         var hatchback = new HatchbackTemplate(vehicleSettings);
         var trailer = new TrailerTemplate(hatchback);
+        var fleet = new FleetTemplates(hatchback);
         var testArea = new VehicleTestArea(vehicleSettings, hatchback, trailer);
         var character = new CharacterKit();
         var garageArt = new GarageArt();
+        var fleetAssets = new FleetAssets(fleet);
         return new IContentPart[]
         {
             assets,
             vehicleSettings,
             hatchback,
+            fleet,
             trailer,
             testArea,
             character,
             new ProjectContextTemplate(assets),
             new LoadingScene(),
             garageArt,
-            new GarageScene(garageArt),
-            new CityScene(testArea, character),
+            fleetAssets,
+            new GarageScene(garageArt, fleetAssets),
+            new CityScene(testArea, character, fleetAssets),
             new EnterExitDemoScene(vehicleSettings, hatchback, testArea),
         };
     }

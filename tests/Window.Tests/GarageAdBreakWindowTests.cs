@@ -16,6 +16,7 @@ using Motorville.Engine.UI;
 using Motorville.Engine.UI.Events;
 using Project.Lumo.Scripts.Data;
 using Project.Lumo.Scripts.Loading;
+using Project.Zeph.Scripts.Scenes;
 
 namespace Motorville.Window.Tests;
 
@@ -112,6 +113,10 @@ public sealed class GarageAdBreakWindowTests : IDisposable
         Tap("Close");
         Until(() => !adBreak.IsAdShowingNow, "the end of the break");
         Assert.Equal(1f, Time.TimeScale);
+        // The car picker takes taps once the in-menu loading that brings it in has ended.
+        InSceneLoader loader = Engine.Core.Object.FindObjectOfType<InSceneLoader>()!;
+        Until(() => !loader.IsLoading, "the car picker");
+        Tap("SelectButton");
         Tap("RainyButton");
         Until(() => host.SceneManager.ActiveScene.Name == "City", "the city");
         WindowFrame city = Shot();

@@ -1,4 +1,5 @@
 using Motorville.ContentBuilder.Character;
+using Motorville.ContentBuilder.Garage;
 using Motorville.ContentBuilder.Vehicle;
 using Motorville.Engine.Scenes;
 
@@ -12,11 +13,13 @@ public sealed class CityScene : IContentPart
 {
     private readonly VehicleTestArea _vehicles;
     private readonly CharacterKit _character;
+    private readonly FleetAssets _fleet;
 
-    public CityScene(VehicleTestArea vehicles, CharacterKit character)
+    public CityScene(VehicleTestArea vehicles, CharacterKit character, FleetAssets fleet)
     {
         _vehicles = vehicles;
         _character = character;
+        _fleet = fleet;
     }
 
     public void Build(ContentOutput output) => output.Scene("City", () =>
@@ -33,9 +36,24 @@ public sealed class CityScene : IContentPart
         VehicleHud.Build(_vehicles.CarTemplate);
         Scene scene = mode.GameObject.Scene!;
         mode.DrivingObjects = new[] { Root(scene, "Movra_Camera"), Root(scene, "Movra_FixedCamera"), Root(scene, "Movra_CinematicCamera"), Root(scene, "Movra_Canvas") };
-        mode.PlayerCar = Root(scene, "Player Hatchback").GetComponent<Movra_CarController>();
+        PlayerCar(Root(scene, "Player Hatchback"), mode);
         mode.OnFootObjects = CharacterTestArea.BuildOnFoot(_character);
     });
+
+    /// <summary>
+    /// The player's car is the one chosen in the garage: a spawner takes the place of the test area's car, in its
+    /// pose and at its place in the waking order (after the kit's managers and camera).
+    /// </summary>
+    private void PlayerCar(GameObject placeholder, CityStartMode mode)
+    {
+        var spawnerObject = new GameObject("Player Car Spawner");
+        spawnerObject.Transform.SetPositionAndRotation(placeholder.Transform.Position, placeholder.Transform.Rotation);
+        spawnerObject.Transform.SetSiblingIndex(placeholder.Transform.GetSiblingIndex());
+        PlayerCarSpawner spawner = spawnerObject.AddComponent<PlayerCarSpawner>();
+        spawner.fleet = _fleet.Cars;
+        spawner.startMode = mode;
+        Object.DestroyImmediate(placeholder);
+    }
 
     /// <summary>The scene's root object of that name, which the test area must have.</summary>
     private static GameObject Root(Scene scene, string name)

@@ -14,11 +14,8 @@ public static class GarageCatalogue
     /// <summary>The segments the first spins after install land on: a good first win, then a car.</summary>
     public static readonly int[] PredefinedFirstSpins = { 5, SpinCarSegment };
 
-    /// <summary>The colours of the item picker's cars, one icon each; item 0 is always owned.</summary>
-    public static readonly Color[] PickerCars =
-    {
-        new(0.95f, 0.55f, 0.1f), new(0.85f, 0.12f, 0.15f), new(0.12f, 0.45f, 0.9f), new(0.15f, 0.7f, 0.35f),
-    };
+    /// <summary>The colours of the item picker's cars, one icon each in fleet order; item 0 is always owned.</summary>
+    public static readonly Color[] PickerCars = Vehicle.FleetCatalogue.Fleet.Select(static e => (e.Spec ?? Vehicle.FleetCatalogue.Hatchback).Paint).ToArray();
 
     /// <summary>The item picker's analytics name, which its ownership keys carry.</summary>
     public const string PickerName = "CarSelectionWindow";

@@ -3,7 +3,7 @@ using Project.Zeph.Scripts.Scenery;
 
 namespace Motorville.ContentBuilder.Garage;
 
-/// <summary>The lit garage room behind the menus, with the car on its platform.</summary>
+/// <summary>The lit garage room behind the menus, with the platform the showroom's and the picker's turntables stand on.</summary>
 public static class GarageRoom
 {
     public static void Build()
@@ -21,8 +21,6 @@ public static class GarageRoom
         Scenery.Box(room, "StripeRight", new Vector3(3.2f, 0.02f, 0f), new Vector3(0.15f, 0.04f, 6.5f), Ui.Accent, Ui.Accent);
         Scenery.Box(room, "Workbench", new Vector3(-5.5f, 0.5f, 6.5f), new Vector3(3f, 1f, 1f), new Color(0.4f, 0.28f, 0.16f));
         Scenery.Box(room, "ToolCabinet", new Vector3(5.8f, 0.9f, 6.6f), new Vector3(1.6f, 1.8f, 0.8f), new Color(0.7f, 0.12f, 0.1f));
-        GameObject car = Scenery.Car(room, "Car", new Vector3(0f, 0.1f, 0f), new Color(0.95f, 0.55f, 0.1f));
-        car.Transform.LocalEulerAngles = new Vector3(0f, 215f, 0f);
         for (int i = 0; i < 3; i++)
         {
             float z = -4f + i * 4f;

@@ -4,6 +4,7 @@ using Project.Lumo.Scripts;
 using Project.Lumo.Scripts.Game.Modules;
 using Project.Lumo.Scripts.Game.Modules.GarageModules;
 using Project.Lumo.Scripts.Game.Modules.GarageModules.NameInputModule;
+using Project.Lumo.Scripts.Menu;
 using Project.Lumo.Scripts.Menu.RateUs;
 using Project.SpinWheel;
 using Project.Zeph.Scripts.Analytics;
@@ -25,8 +26,13 @@ public sealed class GarageScene : IContentPart
     public const float LoaderTime = InSceneLoaderContent.LoaderTime;
 
     private readonly GarageArt _art;
+    private readonly FleetAssets _fleet;
 
-    public GarageScene(GarageArt art) => _art = art;
+    public GarageScene(GarageArt art, FleetAssets fleet)
+    {
+        _art = art;
+        _fleet = fleet;
+    }
 
     public void Build(ContentOutput output) => output.Scene("Garage", () =>
     {
@@ -43,13 +49,21 @@ public sealed class GarageScene : IContentPart
         var modeWindow = GarageWindows.Window<AnimModeSelection>(canvas, "ModeWindow", out GameObject mode);
         var difficultyWindow = GarageWindows.Window<AnimDifficultySelection>(canvas, "DifficultyWindow", out GameObject difficulty);
         var weatherWindow = GarageWindows.Window<AnimWeatherSelection>(canvas, "WeatherWindow", out GameObject weather);
+        PlayerCarChoice choice = new GameObject("PlayerCarChoice").AddComponent<PlayerCarChoice>();
+        AnySelectionWindow picker = CarPickerContent.Build(canvas, _fleet, choice, _art, out AnimAnySelectionWindow pickerWindow);
 
         InitialWindow play = GarageWindows.Step<InitialWindow>(mainWindow, null, mainWindow, modeWindow, false);
         ModeSelection modeStep = GarageWindows.Step<ModeSelection>(modeWindow, mainWindow, modeWindow, difficultyWindow, false);
-        DifficultySelection difficultyStep = GarageWindows.Step<DifficultySelection>(difficultyWindow, modeWindow, difficultyWindow, weatherWindow, true);
-        WeatherSelection weatherStep = GarageWindows.Step<WeatherSelection>(weatherWindow, difficultyWindow, weatherWindow, weatherWindow, true);
+        DifficultySelection difficultyStep = GarageWindows.Step<DifficultySelection>(difficultyWindow, modeWindow, difficultyWindow, pickerWindow, true);
+        picker.previousWindow = difficultyWindow;
+        picker.currentWindow = pickerWindow;
+        picker.nextWindow = weatherWindow;
+        WeatherSelection weatherStep = GarageWindows.Step<WeatherSelection>(weatherWindow, pickerWindow, weatherWindow, weatherWindow, true);
 
         MainWindowContent.Blocks blocks = MainWindowContent.Build(mainWindow, main, play, _art);
+        // The play button becomes the showroom's: its state installs its tap (play with an owned car, buy a locked one).
+        blocks.Play.OnClick.RemovePersistentCall(0);
+        ShowroomContent.Parts showroom = ShowroomContent.Build(_fleet, main, blocks.Play, play, choice, _art);
         ChoiceWindowContent.Build(modeWindow, main: mode, "mode.title", modeStep, ("FreeButton", "mode.free", "OnFreeModeClicked"),
             ("CareerButton", "mode.career", "OnCareerModeClicked"), ("StoryButton", "mode.story", "OnStoryModeClicked"));
         ChoiceWindowContent.Build(difficultyWindow, difficulty, "difficulty.title", difficultyStep, ("EasyButton", "difficulty.easy", "OnEasyClicked"),
@@ -58,11 +72,9 @@ public sealed class GarageScene : IContentPart
             ("NightButton", "weather.night", "OnNightClicked"), ("RainyButton", "weather.rainy", "OnRainyClicked"),
             ("ThunderButton", "weather.thunder", "OnThunderClicked"));
 
-        // The car picker's ownership, which the spin wheel's car prize unlocks; the picker's window joins the chain later.
-        var pickerObject = new GameObject("CarPicker");
-        pickerObject.Transform.SetParent(canvas.Transform, false);
-        AnySelectionWindow picker = pickerObject.AddComponent<AnySelectionWindow>();
-        picker.analyticsWindowName = GarageCatalogue.PickerName;
+        // Back from the mode window to the main window brings the showroom's car back onto the platform.
+        Button modeBack = mode.Transform.FindDeep("BackButton")!.GetComponent<Button>()!;
+        modeBack.OnClick.AddPersistentCall(showroom.Stage, nameof(GameObject.SetActive), PersistentArgumentKind.Bool).BoolArgument = true;
 
         // The pop-ups, in the order the queue shows them on a first visit, then those the menu opens.
         PrivacyPolicyUI privacy = PrivacyNoticeContent.Build(canvas, _art);

@@ -18,12 +18,15 @@ public class MainRoadTests
         road.Tap("BackButton");
         road.Tap("FreeButton");
         road.Tap("MediumButton");
+        road.Until(() => road.Log.Messages.Contains("GameAnalytics event: CarPickerWindow Action Appear"), "the car picker");
+        road.TapIn("CarPickerWindow", "SelectButton");
         road.Tap("RainyButton");
         road.Until(() => road.Host.SceneManager.ActiveScene.Name == "City", "the city");
         road.Host.StepFor(1f, Dt);
 
         Assert.Equal(new[] { "Loading", "Garage", "City" }, road.ScenesLoaded);
         Assert.Equal(0, road.Prefs.GetInt("IsMission", -1));
+        Assert.Equal(0, road.Prefs.GetInt("PlayerCar", -1));
         Assert.Equal(1, road.Prefs.GetInt("DifficultyType", -1));
         Assert.Equal(2, road.Prefs.GetInt("WeatherType", -1));
         Assert.Equal(0, road.Prefs.GetInt("IsFirstLaunch", -1));
@@ -37,8 +40,8 @@ public class MainRoadTests
             "Binded Ads", "Binded Currency", "Binded SaveLoadService", "Binded PersistentProgressService", "Initialize ads",
             "Initialize Infrastructure", "Initialize BootstrapState", "LoadProgressState", "Exit LoadProgressState",
             "Start", "ProcessLoading, False, 1, True", "PrivacyPolicyUI, AcceptPolicy", "AdPreventWindow, AcceptPolicy", "ClaimReward 100",
-            "LoadNextWindow", "LoadNextWindow", "CloseCurrentWindow", "LoadNextWindow",
-            "LoadNextWindow", "ProcessLoading, True, 2, False",
+            "No windows left", "LoadNextWindow", "LoadNextWindow", "CloseCurrentWindow", "LoadNextWindow",
+            "LoadNextWindow", "LoadNextWindow", "ProcessLoading, True, 2, False",
         };
         Assert.Equal(boot, road.Log.Messages.Where(m => boot.Contains(m)));
         Assert.Empty(road.Log.Errors);

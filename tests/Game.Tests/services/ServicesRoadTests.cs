@@ -35,6 +35,8 @@ public sealed class ServicesRoadTests : IDisposable
         Tap("BackButton");
         Tap("FreeButton");
         Tap("MediumButton");
+        _road.Until(() => _road.Log.Messages.Contains("GameAnalytics event: CarPickerWindow Action Appear"), "the car picker");
+        _road.TapIn("CarPickerWindow", "SelectButton");
         Tap("RainyButton");
         Until(() => _road.Host.SceneManager.ActiveScene.Name == "City", "the city");
         _road.Host.StepFor(1f, Dt);
@@ -47,13 +49,14 @@ public sealed class ServicesRoadTests : IDisposable
             "NameInputWindow/Action/Appear", "NameInputWindow/ButtonName/Save", "NameInputWindow/Action/Disappear",
             "DailyRewardWindow/Action/Appear", "DailyRewardWindow/ButtonName/Day_1", "DailyRewardWindow/ButtonName/Collect",
             "DailyRewardWindow/ButtonName/Close", "Interstitial/Action/Start", "Interstitial/Action/Close",
-            "MainWindow/Action/Appear", "MainWindow/ButtonName/Start", "MainWindow/Action/Disappear",
+            "MainWindow/Action/Appear", "CarSelectionWindow/ButtonName/Select", "MainWindow/ButtonName/Start", "MainWindow/Action/Disappear",
             "ModeWindow/Action/Appear", "ModeSelectionWindow/ButtonName/OpenWorld", "ModeWindow/Action/Disappear",
             "DifficultyWindow/Action/Appear", "DifficultySelectionWindow/ButtonName/Back", "DifficultyWindow/Action/Disappear",
             "Interstitial/Action/Start", "Interstitial/Action/Close",
             "ModeWindow/Action/Appear", "ModeSelectionWindow/ButtonName/OpenWorld", "ModeWindow/Action/Disappear",
             "DifficultyWindow/Action/Appear", "DifficultySelectionWindow/ButtonName/Medium", "DifficultyWindow/Action/Disappear",
             "Interstitial/Action/Start", "Interstitial/Action/Close",
+            "CarPickerWindow/Action/Appear", "CarSelectionWindow/ButtonName/Select", "CarPickerWindow/Action/Disappear",
             "WeatherWindow/Action/Appear", "WeatherSelectionWindow/ButtonName/Rainy",
             "LoadingScene/SceneName/City",
         };
@@ -61,7 +64,7 @@ public sealed class ServicesRoadTests : IDisposable
         Assert.Equal(road, Events("product-analytics", "logEvent").Take(road.Length));
         // The events back-end also takes each shown interstitial's paid impression, right after the ad opens.
         List<string> events = Events("events", "customEvent");
-        Assert.Equal(new[] { 18, 30, 39 }, events.Select((e, i) => (e, i)).Where(x => x.e.StartsWith("ad_impression/", StringComparison.Ordinal)).Select(x => x.i));
+        Assert.Equal(new[] { 18, 31, 40 }, events.Select((e, i) => (e, i)).Where(x => x.e.StartsWith("ad_impression/", StringComparison.Ordinal)).Select(x => x.i));
         Assert.Equal(road, events.Where(e => !e.StartsWith("ad_impression/", StringComparison.Ordinal)).Take(road.Length));
         Assert.All(Lines("events").Where(l => l.GetValueOrDefault("event") == "ad_impression"), l => Assert.Equal("0.0125", l["value"]));
         Assert.Empty(_road.Log.Errors);

@@ -45,12 +45,12 @@ public sealed class KitScene : IDisposable
         return box;
     }
 
-    /// <summary>The hatchback from the committed template, placed and let to settle on its wheels.</summary>
-    public Movra_CarController SpawnCar(Vector3 position, float yaw = 0f, float settle = 1f)
+    /// <summary>The hatchback (or the car of <paramref name="template"/>) from the committed content, placed and let to settle on its wheels.</summary>
+    public Movra_CarController SpawnCar(Vector3 position, float yaw = 0f, float settle = 1f, string template = HatchbackCar.TemplateName)
     {
-        GameObject? template = Resources.Load<GameObject>(HatchbackCar.TemplateName);
-        if (!template) throw new InvalidOperationException("The hatchback template is missing from the content.");
-        GameObject go = Object.Instantiate(template, position, MathX.Euler(0f, yaw, 0f));
+        GameObject? found = Resources.Load<GameObject>(template);
+        if (!found) throw new InvalidOperationException($"The template \"{template}\" is missing from the content.");
+        GameObject go = Object.Instantiate(found, position, MathX.Euler(0f, yaw, 0f));
         Movra_CarController car = go.GetComponent<Movra_CarController>()!;
         Seconds(settle);
         return car;
