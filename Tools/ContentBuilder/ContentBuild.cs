@@ -1,3 +1,4 @@
+using Motorville.ContentBuilder.Art;
 using Motorville.ContentBuilder.Character;
 using Motorville.ContentBuilder.Game;
 using Motorville.ContentBuilder.Garage;
@@ -17,6 +18,7 @@ public static class ContentBuild
         var trailer = new TrailerTemplate(hatchback);
         var testArea = new VehicleTestArea(vehicleSettings, hatchback, trailer);
         var character = new CharacterKit();
+        var garageArt = new GarageArt();
         return new IContentPart[]
         {
             assets,
@@ -27,7 +29,8 @@ public static class ContentBuild
             character,
             new ProjectContextTemplate(assets),
             new LoadingScene(),
-            new GarageScene(),
+            garageArt,
+            new GarageScene(garageArt),
             new CityScene(testArea, character),
             new EnterExitDemoScene(vehicleSettings, hatchback, testArea),
         };

@@ -1,4 +1,5 @@
 using System.Text;
+using Motorville.ContentBuilder.Art;
 
 namespace Motorville.ContentBuilder;
 
@@ -16,6 +17,7 @@ public sealed class ContentOutput
     private readonly List<(string Name, GameObject Root)> _templates = new();
     private readonly List<(string Name, Object Asset)> _assets = new();
     private readonly List<(string Name, AudioClip Clip)> _clips = new();
+    private readonly List<(string Name, Texture2D Texture)> _textures = new();
 
     public ContentOutput(EngineHost host, string root)
     {
@@ -56,6 +58,15 @@ public sealed class ContentOutput
         return clip;
     }
 
+    /// <summary>A picture stored as a PNG file under a resource name; content authored later can refer to it.</summary>
+    public Texture2D Texture(string name, Texture2D texture)
+    {
+        texture.Name = name.Contains('/') ? name[(name.LastIndexOf('/') + 1)..] : name;
+        _names.Register(name, texture);
+        _textures.Add((name, texture));
+        return texture;
+    }
+
     /// <summary>Writes every file, leaving files whose bytes are already right untouched, and removes stale content files.</summary>
     public ContentBuild.Result Save()
     {
@@ -69,6 +80,8 @@ public sealed class ContentOutput
             Add(files, _names.AssetPath(name), path => writer.WriteAsset(asset, _names.DisplayName(path)));
         foreach ((string name, AudioClip clip) in _clips)
             AddBytes(files, _names.ResourcePath(name, WavClipLoader.Extension), _ => clip.ToWav());
+        foreach ((string name, Texture2D texture) in _textures)
+            AddBytes(files, _names.ResourcePath(name, PngTextureLoader.Extension), _ => PngWriter.Encode(texture));
 
         int written = 0, unchanged = 0, removed = 0;
         foreach ((string path, byte[] bytes) in files)
@@ -101,7 +114,7 @@ public sealed class ContentOutput
         files[path] = write(path);
     }
 
-    /// <summary>Every content file under the root (scenes, templates, JSON assets), as full paths.</summary>
+    /// <summary>Every content file under the root (scenes, templates, JSON assets, sounds, pictures), as full paths.</summary>
     public static IEnumerable<string> ContentFiles(string root)
     {
         (string Folder, string Extension)[] kinds =
@@ -110,6 +123,7 @@ public sealed class ContentOutput
             (ResourceSystem.TemplatesFolder, ResourceSystem.TemplateExtension),
             (ResourceSystem.ResourcesFolder, ResourceSystem.AssetExtension),
             (ResourceSystem.ResourcesFolder, WavClipLoader.Extension),
+            (ResourceSystem.ResourcesFolder, PngTextureLoader.Extension),
         };
         foreach ((string folder, string extension) in kinds)
         {

@@ -33,6 +33,7 @@ public sealed class ResourceSystem : IContentResolver, IContentNames
         _host = host;
         Root = root is null ? null : Path.GetFullPath(root);
         _loaders.Add(new Audio.WavClipLoader());
+        _loaders.Add(new Rendering.PngTextureLoader());
     }
 
     /// <summary>The resources of a host; made on first use with the content folder found by <see cref="ContentRoot.Locate"/>.</summary>

@@ -1,6 +1,7 @@
 using Infrastructure.States;
+using Project.Lumo.Scripts.Data;
 
-namespace Project.Lumo.Scripts.Data;
+namespace Project.Zeph.Scripts.UI;
 
 /// <summary>Whether the privacy notice was accepted; reads the record only when asked.</summary>
 public class PP_PersistentData

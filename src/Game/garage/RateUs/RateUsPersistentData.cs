@@ -1,6 +1,7 @@
 using Infrastructure.States;
+using Project.Lumo.Scripts.Data;
 
-namespace Project.Lumo.Scripts.Data;
+namespace Project.Lumo.Scripts.Menu.RateUs;
 
 /// <summary>The rate-us prompt's visit count and rating in the progress record, saved on every change.</summary>
 public class RateUsPersistentData
