@@ -1,0 +1,115 @@
+using Orvkit;
+
+namespace Motorville.ContentBuilder.Character;
+
+/// <summary>
+/// The shooting corner of the proving ground, behind and to the right of the player's start: two sheds and a
+/// wall with armed enemies patrolling round them on the navigation grid baked from the ground's static
+/// colliders, a guard with a rifle, boxes of ammunition, a health kit and crates that break into chunks.
+/// </summary>
+public static class CharacterProvingGround
+{
+    public static readonly Vector3 ShedA = new(30f, 0f, -55f);
+    public static readonly Vector3 ShedB = new(40f, 0f, -66f);
+
+    private static readonly Color Siding = new(0.55f, 0.6f, 0.66f, 1f);
+    private static readonly Color Roofing = new(0.3f, 0.32f, 0.36f, 1f);
+    private static readonly Color Concrete = new(0.68f, 0.66f, 0.62f, 1f);
+
+    public static void Build(CharacterKit kit, Transform parent)
+    {
+        PlayerCharacter.Assets assets = kit.Assets;
+        KitArsenal arsenal = assets.Arsenal;
+        var ground = new GameObject("Character Proving Ground");
+        ground.Transform.SetParent(parent, false);
+
+        Shed(ground, "Shed A", ShedA, new Vector3(6f, 4f, 6f));
+        Shed(ground, "Shed B", ShedB, new Vector3(8f, 4f, 5f));
+        Solid(ground, "Cover Wall", new Vector3(23f, 1.25f, -63f), new Vector3(0.5f, 2.5f, 10f), Concrete);
+        Solid(ground, "Low Barrier", new Vector3(16f, 0.5f, -44f), new Vector3(4f, 1f, 0.5f), Concrete);
+
+        NavigationGrid grid = ground.AddComponent<NavigationGrid>();
+        grid.Settings.Min = new Vector3(8f, -1f, -82f);
+        grid.Settings.Max = new Vector3(56f, 8f, -30f);
+        grid.Settings.CellSize = 0.5f;
+        grid.Settings.AgentRadius = 0.35f;
+        grid.Settings.LayerMask = OrvLayers.World;
+
+        WaypointPath round = Patrol(ground, "Patrol Round Shed A", new Vector3(25f, 0f, -50f), new Vector3(35f, 0f, -50f), new Vector3(35f, 0f, -60f), new Vector3(25f, 0f, -60f));
+        WaypointPath yard = Patrol(ground, "Patrol Round Shed B", new Vector3(34f, 0f, -61f), new Vector3(46f, 0f, -61f), new Vector3(46f, 0f, -71f), new Vector3(34f, 0f, -71f));
+        Material clothes = kit.EnemyMaterial;
+        Place(ground, EnemyCharacter.Build(assets, clothes, "Enemy Patrol A", new Vector3(25f, 0f, -50f), 90f, round, rifle: false));
+        Place(ground, EnemyCharacter.Build(assets, clothes, "Enemy Patrol B", new Vector3(46f, 0f, -71f), 0f, yard, rifle: false));
+        Place(ground, EnemyCharacter.Build(assets, clothes, "Enemy Guard", new Vector3(20f, 0f, -54f), -40f, null, rifle: true));
+
+        PickUp(ground, "Ammo Box", arsenal.AmmoBox, new Vector3(8f, 0f, -31f), assets.Material).AddComponent<AmmoBox>().Effect = arsenal.PickUpFlash;
+        PickUp(ground, "Ammo Box Yard", arsenal.AmmoBox, new Vector3(22f, 0f, -47f), assets.Material).AddComponent<AmmoBox>().Effect = arsenal.PickUpFlash;
+        PickUp(ground, "Health Kit", arsenal.HealthKit, new Vector3(10.5f, 0f, -32f), assets.Material).AddComponent<HealthPowerUp>().Effect = arsenal.PickUpFlash;
+
+        Crate(ground, "Crate 1", new Vector3(14f, 0f, -38f), 10f, arsenal, assets.Material, slowMotion: false);
+        Crate(ground, "Crate 2", new Vector3(15.3f, 0f, -38.4f), -15f, arsenal, assets.Material, slowMotion: false);
+        Crate(ground, "Crate 3", new Vector3(14.6f, 1f, -38.2f), 30f, arsenal, assets.Material, slowMotion: true);
+    }
+
+    private static void Place(GameObject parent, GameObject child) => child.Transform.SetParent(parent.Transform, true);
+
+    private static void Shed(GameObject parent, string name, Vector3 at, Vector3 size)
+    {
+        Solid(parent, name, at + new Vector3(0f, size.Y / 2f, 0f), size, Siding);
+        Game.Scenery.Box(parent, name + " Roof", at + new Vector3(0f, size.Y + 0.1f, 0f), new Vector3(size.X + 0.6f, 0.2f, size.Z + 0.6f), Roofing);
+        Game.Scenery.Box(parent, name + " Door", at + new Vector3(0f, 1.1f, -size.Z / 2f - 0.02f), new Vector3(1.2f, 2.2f, 0.04f), new Color(0.35f, 0.2f, 0.12f, 1f));
+    }
+
+    private static void Solid(GameObject parent, string name, Vector3 centre, Vector3 size, Color colour)
+        => Game.Scenery.Box(parent, name, centre, size, colour).AddComponent<BoxCollider>();
+
+    private static WaypointPath Patrol(GameObject parent, string name, params Vector3[] points)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        WaypointPath path = go.AddComponent<WaypointPath>();
+        for (int i = 0; i < points.Length; i++)
+        {
+            var p = new GameObject("Waypoint " + i);
+            p.Transform.SetParent(go.Transform, false);
+            p.Transform.Position = points[i];
+            path.WaypointsTransforms.Add(p.Transform);
+        }
+        return path;
+    }
+
+    /// <summary>A pick-up lying on the ground, turning slowly, with a trigger the player walks into.</summary>
+    private static GameObject PickUp(GameObject parent, string name, Mesh mesh, Vector3 at, Material material)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.Position = at + new Vector3(0f, 0.15f, 0f);
+        BoxCollider trigger = go.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, 0.4f, 0f);
+        trigger.Size = new Vector3(1f, 1f, 1f);
+        var model = new GameObject("Model");
+        model.Transform.SetParent(go.Transform, false);
+        model.AddComponent<MeshFilter>().SharedMesh = mesh;
+        model.AddComponent<MeshRenderer>().SharedMaterial = material;
+        OrvAutoRotator spin = model.AddComponent<OrvAutoRotator>();
+        spin.Speed = 60f;
+        return go;
+    }
+
+    private static void Crate(GameObject parent, string name, Vector3 at, float yaw, KitArsenal arsenal, Material material, bool slowMotion)
+    {
+        var go = new GameObject(name) { Tag = "Destructible" };
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.SetPositionAndRotation(at, MathX.Euler(0f, yaw, 0f));
+        go.AddComponent<MeshFilter>().SharedMesh = arsenal.Crate;
+        go.AddComponent<MeshRenderer>().SharedMaterial = material;
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, KitArsenal.CrateSize.Y / 2f, 0f);
+        box.Size = KitArsenal.CrateSize;
+        DestructibleObject breakable = go.AddComponent<DestructibleObject>();
+        breakable.FracturedObject = arsenal.CrateBroken;
+        breakable.TimeToDestroy = 12f;
+        breakable.DoSlowmotionWhenDestroy = slowMotion;
+    }
+}
