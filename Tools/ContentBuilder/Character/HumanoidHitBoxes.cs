@@ -40,6 +40,8 @@ public static class HumanoidHitBoxes
             Rigidbody body = bone.AddComponent<Rigidbody>();
             body.Mass = p.Mass;
             body.IsKinematic = true;
+            // Limbs lose their swing quickly, so a fallen body comes to rest instead of twitching on.
+            body.AngularDrag = 4f;
             bodies[p.Bone] = body;
             if (p.Parent == HumanBodyBones.LastBone) continue;
             ConfigurableJoint joint = bone.AddComponent<ConfigurableJoint>();

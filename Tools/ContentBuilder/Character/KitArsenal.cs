@@ -11,6 +11,8 @@ namespace Motorville.ContentBuilder.Character;
 public sealed class KitArsenal
 {
     public const string Folder = CharacterKit.Folder + "Weapons/";
+    public const string PistolBulletName = Folder + "Orv_PistolBullet";
+    public const string RifleBulletName = Folder + "Orv_RifleBullet";
     private const int Rate = 22050;
 
     private static readonly Color Steel = new(0.16f, 0.17f, 0.19f, 1f);
@@ -98,8 +100,8 @@ public sealed class KitArsenal
             new() { SurfaceTag = "Enemy", ParticleFXPrefab = blood },
             new() { SurfaceTag = "Player", ParticleFXPrefab = blood },
         };
-        PistolBullet = output.Template(Folder + "Orv_PistolBullet", () => Bullet("Orv_PistolBullet", 120f, 20f, impacts));
-        RifleBullet = output.Template(Folder + "Orv_RifleBullet", () => Bullet("Orv_RifleBullet", 200f, 25f, impacts));
+        PistolBullet = output.Template(PistolBulletName, () => Bullet("Orv_PistolBullet", 120f, 20f, impacts));
+        RifleBullet = output.Template(RifleBulletName, () => Bullet("Orv_RifleBullet", 200f, 25f, impacts));
         CrateBroken = output.Template(Folder + "Orv_CrateFractured", () => BrokenCrate(output, vertexColour));
     }
 

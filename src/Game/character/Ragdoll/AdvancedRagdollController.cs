@@ -35,6 +35,12 @@ public class AdvancedRagdollController : MonoBehaviour
     /// <summary>Below this speed the hips lie still.</summary>
     public const float StillSpeed = 0.01f;
 
+    /// <summary>
+    /// How long the hips must stay below <see cref="StillSpeed"/> to lie still: a body dropped standing still, or
+    /// at the top of a bounce, passes through that speed without lying anywhere.
+    /// </summary>
+    public const float StillTime = 0.2f;
+
     [NonSerialized] public bool IsPrepared;
     [NonSerialized] public bool GetUpPending;
 
@@ -94,11 +100,15 @@ public class AdvancedRagdollController : MonoBehaviour
         }
         _hipsBody = _hips.GetComponent<Rigidbody>();
         if (!_hipsBody && RagdollBodies.Count > 0) _hipsBody = RagdollBodies[0];
-        // The ragdoll never pushes its own character's capsule.
-        if (_rootCollider)
-            foreach (Rigidbody body in RagdollBodies)
-                foreach (Collider c in body.GetComponents<Collider>())
-                    Physics.IgnoreCollision(c, _rootCollider);
+        // The ragdoll never pushes its own character's capsule, and its limbs, which meet at the joints, never
+        // push one another: they lie on the ground instead of shaking apart.
+        var own = new List<Collider>();
+        foreach (Rigidbody body in RagdollBodies) own.AddRange(body.GetComponents<Collider>());
+        for (int i = 0; i < own.Count; i++)
+        {
+            if (_rootCollider) Physics.IgnoreCollision(own[i], _rootCollider);
+            for (int j = i + 1; j < own.Count; j++) Physics.IgnoreCollision(own[i], own[j]);
+        }
         IsPrepared = true;
         if (_ragdolled || State == RagdollState.Ragdolled) EnterRagdoll();
     }
@@ -148,7 +158,7 @@ public class AdvancedRagdollController : MonoBehaviour
             if (!body) continue;
             body.IsKinematic = false;
             body.Drag = RagdollDrag;
-            body.AngularDrag = RagdollDrag;
+            body.AngularDrag = MathF.Max(body.AngularDrag, RagdollDrag);
             body.Velocity = velocity;
             body.WakeUp();
         }
@@ -223,7 +233,7 @@ public class AdvancedRagdollController : MonoBehaviour
         float speed = _hipsBody ? _hipsBody.Velocity.Length() : 0f;
         bool still = speed < StillSpeed || (_hipsBody && _hipsBody.IsSleeping());
         _stillFor = still ? _stillFor + Time.DeltaTime : 0f;
-        if (_stillFor <= 0f || IsDead) return;
+        if (_stillFor < StillTime || IsDead) return;
         GetUpPending = true;
         Invoke(nameof(GetUp), TimeToGetUp);
     }
