@@ -9,8 +9,8 @@ namespace Motorville.ContentBuilder.Character;
 /// </summary>
 public static class CharacterProvingGround
 {
-    public static readonly Vector3 ShedA = new(30f, 0f, -55f);
-    public static readonly Vector3 ShedB = new(40f, 0f, -66f);
+    public static readonly Vector3 ShedA = new(42f, 0f, -60f);
+    public static readonly Vector3 ShedB = new(52f, 0f, -71f);
 
     private static readonly Color Siding = new(0.55f, 0.6f, 0.66f, 1f);
     private static readonly Color Roofing = new(0.3f, 0.32f, 0.36f, 1f);
@@ -25,30 +25,30 @@ public static class CharacterProvingGround
 
         Shed(ground, "Shed A", ShedA, new Vector3(6f, 4f, 6f));
         Shed(ground, "Shed B", ShedB, new Vector3(8f, 4f, 5f));
-        Solid(ground, "Cover Wall", new Vector3(23f, 1.25f, -63f), new Vector3(0.5f, 2.5f, 10f), Concrete);
-        Solid(ground, "Low Barrier", new Vector3(16f, 0.5f, -44f), new Vector3(4f, 1f, 0.5f), Concrete);
+        Solid(ground, "Cover Wall", new Vector3(35f, 1.25f, -68f), new Vector3(0.5f, 2.5f, 10f), Concrete);
+        Solid(ground, "Low Barrier", new Vector3(28f, 0.5f, -49f), new Vector3(4f, 1f, 0.5f), Concrete);
 
         NavigationGrid grid = ground.AddComponent<NavigationGrid>();
-        grid.Settings.Min = new Vector3(8f, -1f, -82f);
-        grid.Settings.Max = new Vector3(56f, 8f, -30f);
+        grid.Settings.Min = new Vector3(20f, -1f, -87f);
+        grid.Settings.Max = new Vector3(68f, 8f, -35f);
         grid.Settings.CellSize = 0.5f;
         grid.Settings.AgentRadius = 0.35f;
         grid.Settings.LayerMask = OrvLayers.World;
 
-        WaypointPath round = Patrol(ground, "Patrol Round Shed A", new Vector3(25f, 0f, -50f), new Vector3(35f, 0f, -50f), new Vector3(35f, 0f, -60f), new Vector3(25f, 0f, -60f));
-        WaypointPath yard = Patrol(ground, "Patrol Round Shed B", new Vector3(34f, 0f, -61f), new Vector3(46f, 0f, -61f), new Vector3(46f, 0f, -71f), new Vector3(34f, 0f, -71f));
+        WaypointPath round = Patrol(ground, "Patrol Round Shed A", new Vector3(37f, 0f, -55f), new Vector3(47f, 0f, -55f), new Vector3(47f, 0f, -65f), new Vector3(37f, 0f, -65f));
+        WaypointPath yard = Patrol(ground, "Patrol Round Shed B", new Vector3(46f, 0f, -66f), new Vector3(58f, 0f, -66f), new Vector3(58f, 0f, -76f), new Vector3(46f, 0f, -76f));
         Material clothes = kit.EnemyMaterial;
-        Place(ground, EnemyCharacter.Build(assets, clothes, "Enemy Patrol A", new Vector3(25f, 0f, -50f), 90f, round, rifle: false));
-        Place(ground, EnemyCharacter.Build(assets, clothes, "Enemy Patrol B", new Vector3(46f, 0f, -71f), 0f, yard, rifle: false));
-        Place(ground, EnemyCharacter.Build(assets, clothes, "Enemy Guard", new Vector3(20f, 0f, -54f), -40f, null, rifle: true));
+        Place(ground, EnemyCharacter.Build(assets, clothes, "Enemy Patrol A", new Vector3(37f, 0f, -55f), 90f, round, rifle: false));
+        Place(ground, EnemyCharacter.Build(assets, clothes, "Enemy Patrol B", new Vector3(58f, 0f, -76f), 0f, yard, rifle: false));
+        Place(ground, EnemyCharacter.Build(assets, clothes, "Enemy Guard", new Vector3(32f, 0f, -59f), -40f, null, rifle: true));
 
-        PickUp(ground, "Ammo Box", arsenal.AmmoBox, new Vector3(8f, 0f, -31f), assets.Material).AddComponent<AmmoBox>().Effect = arsenal.PickUpFlash;
-        PickUp(ground, "Ammo Box Yard", arsenal.AmmoBox, new Vector3(22f, 0f, -47f), assets.Material).AddComponent<AmmoBox>().Effect = arsenal.PickUpFlash;
-        PickUp(ground, "Health Kit", arsenal.HealthKit, new Vector3(10.5f, 0f, -32f), assets.Material).AddComponent<HealthPowerUp>().Effect = arsenal.PickUpFlash;
+        PickUp(ground, "Ammo Box", arsenal.AmmoBox, new Vector3(20f, 0f, -30f), assets.Material).AddComponent<AmmoBox>().Effect = arsenal.PickUpFlash;
+        PickUp(ground, "Ammo Box Yard", arsenal.AmmoBox, new Vector3(34f, 0f, -52f), assets.Material).AddComponent<AmmoBox>().Effect = arsenal.PickUpFlash;
+        PickUp(ground, "Health Kit", arsenal.HealthKit, new Vector3(22.5f, 0f, -31f), assets.Material).AddComponent<HealthPowerUp>().Effect = arsenal.PickUpFlash;
 
-        Crate(ground, "Crate 1", new Vector3(14f, 0f, -38f), 10f, arsenal, assets.Material, slowMotion: false);
-        Crate(ground, "Crate 2", new Vector3(15.3f, 0f, -38.4f), -15f, arsenal, assets.Material, slowMotion: false);
-        Crate(ground, "Crate 3", new Vector3(14.6f, 1f, -38.2f), 30f, arsenal, assets.Material, slowMotion: true);
+        Crate(ground, "Crate 1", new Vector3(26f, 0f, -43f), 10f, arsenal, assets.Material, slowMotion: false);
+        Crate(ground, "Crate 2", new Vector3(27.3f, 0f, -43.4f), -15f, arsenal, assets.Material, slowMotion: false);
+        Crate(ground, "Crate 3", new Vector3(26.6f, 1f, -43.2f), 30f, arsenal, assets.Material, slowMotion: true);
     }
 
     private static void Place(GameObject parent, GameObject child) => child.Transform.SetParent(parent.Transform, true);

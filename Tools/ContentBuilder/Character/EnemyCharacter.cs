@@ -22,9 +22,20 @@ public static class EnemyCharacter
         root.GetComponent<ItemSwitchManager>()!.ItemToEquipOnStart = rifle ? 1 : 0;
         root.GetComponent<OrvHealth>()!.MaxHealth = 100f;
 
+        // Enemies fire wilder than the player: their spread opens fast and closes slowly, so a fight at ten
+        // metres is one the player can win.
+        foreach (Weapon gun in root.GetComponentsInChildren<Weapon>(true))
+        {
+            gun.LossOfAccuracyPerShot = 0.12f;
+            gun.Precision = 0.4f;
+            gun.Fire_Rate = MathF.Max(gun.Fire_Rate, 0.2f);
+        }
+
         PatrolAI brain = root.AddComponent<PatrolAI>();
         brain.fieldViewPosition = bones[HumanBodyBones.Head];
         brain.WaypointPath = patrol;
+        // Without a patrol it keeps its post.
+        brain.Destination = at;
         brain.OnEndPath = OnEndPathAction.RestartPath;
         brain.FieldOfView.Radious = 18f;
         brain.FieldOfView.Angle = 70f;
