@@ -16,8 +16,12 @@ public sealed class CharacterKit : IContentPart
     /// <summary>The enemies' clothes: the humanoid's colours under a red tint.</summary>
     public Material EnemyMaterial { get; private set; } = null!;
 
+    /// <summary>Where the kit's content goes, for the scene parts that author their own meshes.</summary>
+    public ContentOutput Output { get; private set; } = null!;
+
     public void Build(ContentOutput output)
     {
+        Output = output;
         var actions = ScriptableObject.CreateInstance<OrvkitInputControlls>();
         actions.Json = CharacterInputActions.Json();
         output.Asset(OrvkitInputControlls.ResourceName, actions);

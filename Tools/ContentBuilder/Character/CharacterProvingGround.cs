@@ -5,7 +5,8 @@ namespace Motorville.ContentBuilder.Character;
 /// <summary>
 /// The shooting corner of the proving ground, behind and to the right of the player's start: two sheds and a
 /// wall with armed enemies patrolling round them on the navigation grid baked from the ground's static
-/// colliders, a guard with a rifle, boxes of ammunition, a health kit and crates that break into chunks.
+/// colliders, a guard with a rifle, boxes of ammunition, a health kit, crates that break into chunks, and the
+/// kit's own car, motorcycle and bicycle.
 /// </summary>
 public static class CharacterProvingGround
 {
@@ -45,6 +46,8 @@ public static class CharacterProvingGround
         PickUp(ground, "Ammo Box", arsenal.AmmoBox, new Vector3(20f, 0f, -30f), assets.Material).AddComponent<AmmoBox>().Effect = arsenal.PickUpFlash;
         PickUp(ground, "Ammo Box Yard", arsenal.AmmoBox, new Vector3(34f, 0f, -52f), assets.Material).AddComponent<AmmoBox>().Effect = arsenal.PickUpFlash;
         PickUp(ground, "Health Kit", arsenal.HealthKit, new Vector3(22.5f, 0f, -31f), assets.Material).AddComponent<HealthPowerUp>().Effect = arsenal.PickUpFlash;
+
+        KitVehicles.Build(kit.Output, assets.Material, ground.Transform);
 
         Crate(ground, "Crate 1", new Vector3(26f, 0f, -43f), 10f, arsenal, assets.Material, slowMotion: false);
         Crate(ground, "Crate 2", new Vector3(27.3f, 0f, -43.4f), -15f, arsenal, assets.Material, slowMotion: false);

@@ -33,6 +33,10 @@ public static class PlayerCharacter
         GameObject root = Humanoid(assets, name, "Player", OrvLayers.Player, assets.Material, player: true, out _);
         AdvancedRagdollController ragdoll = root.GetComponent<AdvancedRagdollController>()!;
         ragdoll.RagdollWhenPressKeyG = true;
+        DriveVehicles drive = root.AddComponent<DriveVehicles>();
+        drive.Ragdoller = ragdoll;
+        root.GetComponent<OrvCharacterController>()!.DriveVehicleAbility = drive;
+        root.AddComponent<ProceduralDrivingAnimation>().DriveAbility = drive;
         return root;
     }
 
