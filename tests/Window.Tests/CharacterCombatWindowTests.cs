@@ -118,6 +118,49 @@ public sealed class CharacterCombatWindowTests : IDisposable
         Assert.False(player.IsRagdolled);
     }
 
+    [SkippableFact]
+    public void ThePlayerDrivesTheKitsCarAndMotorcyclePosedAtTheControls()
+    {
+        Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
+        using var rig = new CityWindowRig(_dir, onFoot: true, width: 960, height: 540);
+        rig.StartCity();
+        OrvCharacterController player = GameObject.FindWithTag("Player")!.GetComponent<OrvCharacterController>()!;
+        TPSCameraController camera = Engine.Core.Object.FindObjectOfType<TPSCameraController>()!;
+        DriveVehicles drive = player.GetComponent<DriveVehicles>()!;
+        foreach (string name in new[] { "Orv Kit Car", "Orv Kit Motorcycle" })
+        {
+            Engine.Core.Transform vehicle = GameObject.Find(name)!.Transform;
+            // Placed in two hops that pass beside the vehicle: the hit boxes sweep along with a move and
+            // would knock anything on a straight line from far away.
+            Vector3 at = vehicle.Position - vehicle.Right * 1.6f;
+            foreach (Vector3 hop in new[] { at + vehicle.Forward * 8f, at })
+            {
+                player.Transform.SetPositionAndRotation(hop, vehicle.Rotation);
+                player.rb!.Position = hop;
+                for (int i = 0; i < 10; i++) rig.Frame();
+            }
+            camera.SnapCameraToCharacter();
+            for (int i = 0; i < 20; i++) rig.Frame();
+            Assert.True(drive.VehicleDrivableNearby, $"{name} is not in reach from {player.Transform.Position}: it stands at {vehicle.Position}");
+            Tap(rig, Key.F);
+            Assert.True(drive.IsDriving, $"the player did not get on the {name}");
+            string shot = name.Replace(' ', '-').ToLowerInvariant();
+            // From the side, then driving off.
+            camera.SetCameraRotation(10f, vehicle.EulerAngles.Y + 70f, false);
+            for (int i = 0; i < 30; i++) rig.Frame(i == 29 ? Shot(shot + "-seated.png") : null);
+            Assert.True(player.GetComponent<ProceduralDrivingAnimation>()!.IsPosing);
+            rig.Keys.Press(Key.W);
+            for (int i = 0; i < 90; i++) rig.Frame(i == 89 ? Shot(shot + "-driving.png") : null);
+            rig.Keys.Release(Key.W);
+            rig.Keys.Press(Key.Space);
+            for (int i = 0; i < 90; i++) rig.Frame();
+            rig.Keys.Release(Key.Space);
+            Tap(rig, Key.F);
+            for (int i = 0; i < 30; i++) rig.Frame();
+            Assert.False(drive.IsDriving);
+        }
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }

@@ -105,8 +105,9 @@ public class Vehicle : Motorville.Engine.Core.MonoBehaviour
             }
             else
             {
+                // Parked: the brakes hold it where it stands.
                 c.MotorTorque = 0f;
-                c.BrakeTorque = MathF.Max(c.BrakeTorque, Engine.AutoBrakeForce);
+                c.BrakeTorque = Engine.BrakeForce * w.BrakeIncluence;
             }
             w.IsGrounded = c.GetGroundHit(out w.Hit);
             if (w.IsGrounded && !grounded)
