@@ -5,6 +5,7 @@ global using Motorville.Engine.Content;
 global using Motorville.Engine.Core;
 global using Motorville.Engine.Injection;
 global using Motorville.Engine.Maths;
+global using Motorville.Engine.Navigation;
 global using Motorville.Engine.Physics;
 global using Motorville.Engine.Rendering;
 global using Motorville.Engine.Tweening;

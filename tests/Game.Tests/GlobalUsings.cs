@@ -7,6 +7,7 @@ global using Motorville.Engine.Injection;
 global using Motorville.Engine.Input;
 global using Motorville.Engine.Logging;
 global using Motorville.Engine.Maths;
+global using Motorville.Engine.Navigation;
 global using Motorville.Engine.Physics;
 global using Motorville.Engine.Platform;
 global using Motorville.Engine.Prefs;

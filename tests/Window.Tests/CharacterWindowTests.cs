@@ -23,7 +23,7 @@ public sealed class CharacterWindowTests : IDisposable
         Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
         using var rig = new CityWindowRig(_dir, onFoot: true);
         rig.StartCity();
-        OrvCharacterController player = Engine.Core.Object.FindObjectOfType<OrvCharacterController>()!;
+        OrvCharacterController player = Engine.Core.GameObject.FindWithTag("Player")!.GetComponent<OrvCharacterController>()!;
         Assert.NotNull(player);
         string idle = Shot("character-idle.png");
         for (int i = 0; i < 60; i++) rig.Frame(i == 59 ? idle : null);

@@ -4,7 +4,7 @@ namespace Motorville.ContentBuilder.Character;
 
 /// <summary>
 /// The character kit's content: its input actions, the humanoid's meshes, clips and animator controller, its
-/// body surface, the touch controls' disc, the kit's authoring settings and the player character's template.
+/// body surface, the touch controls' disc, the kit's authoring settings, its weapons and pick-ups, and the player character's template.
 /// </summary>
 public sealed class CharacterKit : IContentPart
 {
@@ -13,8 +13,15 @@ public sealed class CharacterKit : IContentPart
     public PlayerCharacter.Assets Assets { get; } = new();
     public Sprite Disc { get; private set; } = null!;
 
+    /// <summary>The enemies' clothes: the humanoid's colours under a red tint.</summary>
+    public Material EnemyMaterial { get; private set; } = null!;
+
+    /// <summary>Where the kit's content goes, for the scene parts that author their own meshes.</summary>
+    public ContentOutput Output { get; private set; } = null!;
+
     public void Build(ContentOutput output)
     {
+        Output = output;
         var actions = ScriptableObject.CreateInstance<OrvkitInputControlls>();
         actions.Json = CharacterInputActions.Json();
         output.Asset(OrvkitInputControlls.ResourceName, actions);
@@ -31,6 +38,7 @@ public sealed class CharacterKit : IContentPart
             Assets.Meshes[bone] = kept;
         }
         Assets.Material = output.Asset(Folder + "Materials/Orv_VertexColour", new Material());
+        EnemyMaterial = output.Asset(Folder + "Materials/Orv_EnemyVertexColour", new Material { Name = "Orv_EnemyVertexColour", Color = new Color(1f, 0.45f, 0.4f, 1f) });
 
         var clips = new HumanoidClips();
         foreach ((string name, AnimationClip clip) in clips.All)
@@ -47,6 +55,8 @@ public sealed class CharacterKit : IContentPart
         Disc = output.Asset(Folder + "UI/Orv_Disc", disc);
         output.Asset(Folder + "Orv_GizmosSettings", ScriptableObject.CreateInstance<GizmosSettings>());
 
+        Assets.Arsenal.Build(output, Assets.Material);
         output.Template(PlayerCharacter.TemplateName, () => PlayerCharacter.Build(Assets));
+        output.Template(EnemyCharacter.TemplateName, () => EnemyCharacter.Build(Assets, EnemyMaterial, "Orv Enemy", Vector3.Zero, 0f, null, rifle: false));
     }
 }

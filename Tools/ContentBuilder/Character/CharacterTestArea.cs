@@ -5,7 +5,7 @@ namespace Motorville.ContentBuilder.Character;
 /// <summary>
 /// The on-foot corner of the city's test area, to the right of the player's car: a 0.3 m step up onto a low
 /// deck, a 1 m wall, and a tall wall to walk along with the camera behind it; the player character standing by the
-/// car, with its input manager, touch rig and camera rig. The on-foot objects are authored switched off:
+/// car, with its input manager, touch rig, camera rig, weapon HUD and slow motion. The on-foot objects are authored switched off:
 /// the city's start mode switches them on when the run starts on foot.
 /// </summary>
 public static class CharacterTestArea
@@ -35,8 +35,13 @@ public static class CharacterTestArea
         GameObject input = OnFootSet.InputManager(kit.Disc);
         GameObject player = PlayerCharacter.Build(kit.Assets);
         player.Transform.Position = Start;
+        // On foot in the city the player has the pistol drawn.
+        player.GetComponent<ItemSwitchManager>()!.ItemToEquipOnStart = 0;
         TPSCameraController rig = OnFootSet.CameraRig(player.Transform);
-        var set = new[] { input, player, rig.GameObject };
+        GameObject hud = WeaponHud.Build(kit.Assets.Arsenal);
+        var slowMotion = new GameObject("Orv Slowmotion");
+        slowMotion.AddComponent<OrvSlowmotion>();
+        var set = new[] { input, player, rig.GameObject, hud, slowMotion };
         foreach (GameObject go in set) go.SetActive(false);
         return set;
     }

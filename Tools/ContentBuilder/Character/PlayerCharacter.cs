@@ -25,11 +25,29 @@ public static class PlayerCharacter
         public Material Material = null!;
         public AnimatorController Controller = null!;
         public PhysicsMaterial Surface = null!;
+        public KitArsenal Arsenal = new();
     }
 
     public static GameObject Build(Assets assets, string name = "Orv Player")
     {
-        var root = new GameObject(name) { Tag = "Player", Layer = OrvLayers.Player };
+        GameObject root = Humanoid(assets, name, "Player", OrvLayers.Player, assets.Material, player: true, out _);
+        AdvancedRagdollController ragdoll = root.GetComponent<AdvancedRagdollController>()!;
+        ragdoll.RagdollWhenPressKeyG = true;
+        DriveVehicles drive = root.AddComponent<DriveVehicles>();
+        drive.Ragdoller = ragdoll;
+        root.GetComponent<OrvCharacterController>()!.DriveVehicleAbility = drive;
+        root.AddComponent<ProceduralDrivingAnimation>().DriveAbility = drive;
+        return root;
+    }
+
+    /// <summary>
+    /// A kit humanoid: the body on its capsule, the character controller, its health and landing damage, hit
+    /// boxes on every limb (tagged <paramref name="tag"/>) that also make its ragdoll, and the pistol and rifle
+    /// in its inventory.
+    /// </summary>
+    public static GameObject Humanoid(Assets assets, string name, string tag, int layer, Material material, bool player, out Dictionary<HumanBodyBones, Transform> bones)
+    {
+        var root = new GameObject(name) { Tag = tag, Layer = layer };
         var body = root.AddComponent<Rigidbody>();
         body.Mass = Mass;
         body.Constraints = RigidbodyConstraints.FreezeRotation;
@@ -40,14 +58,16 @@ public static class PlayerCharacter
         capsule.Radius = CapsuleRadius;
         capsule.Height = CapsuleHeight;
         capsule.SharedMaterial = assets.Surface;
+        // The capsule carries the character; its own hit boxes (and those of others) never push it.
+        capsule.ExcludeLayers = 1 << OrvLayers.BodyPart;
 
-        Dictionary<HumanBodyBones, Transform> bones = HumanoidBody.Build(root.Transform);
+        bones = HumanoidBody.Build(root.Transform);
         foreach ((HumanBodyBones bone, Mesh mesh) in assets.Meshes)
         {
             var part = new GameObject(mesh.Name);
             part.Transform.SetParent(bones[bone], false);
             part.AddComponent<MeshFilter>().SharedMesh = mesh;
-            part.AddComponent<MeshRenderer>().SharedMaterial = assets.Material;
+            part.AddComponent<MeshRenderer>().SharedMaterial = material;
         }
 
         var animator = root.AddComponent<Animator>();
@@ -70,6 +90,9 @@ public static class PlayerCharacter
         character.CharacterHealth = health;
         var fall = root.AddComponent<FallDamage>();
         fall.RollWhenLand = false;
+
+        character.Ragdoller = HumanoidHitBoxes.Add(root, bones, tag);
+        character.Inventory = KitArms.Add(root, bones, assets.Arsenal, assets, player);
         return root;
     }
 }

@@ -32,6 +32,7 @@ public sealed class CityScene : IContentPart
         placeholder.Transform.SetParent(root.Transform, false);
         _vehicles.BuildArea(placeholder.Transform);
         CharacterTestArea.BuildArea(placeholder.Transform);
+        CharacterProvingGround.Build(_character, placeholder.Transform);
         _vehicles.BuildKitObjects();
         VehicleHud.Build(_vehicles.CarTemplate);
         Scene scene = mode.GameObject.Scene!;

@@ -14,8 +14,9 @@ namespace Motorville.Engine.Physics;
 /// angular axis limited or free is a hinge; linear locked with more angular freedom is a ball socket
 /// with cone and twist limits; everything free ties nothing. Other combinations use the nearest of
 /// these, logged once. Past <see cref="BreakForce"/> the joint lets go and the connected body reads as absent.
+/// A disabled joint holds nothing until it is enabled again (a ragdoll's joints rest while it is animated).
 /// </summary>
-public abstract class Joint : Component
+public abstract class Joint : Behaviour
 {
     [SerializeField] private Rigidbody? _connectedBody;
     [SerializeField] private Vector3 _anchor;

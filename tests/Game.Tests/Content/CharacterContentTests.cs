@@ -78,7 +78,7 @@ public class CharacterContentTests
         Assert.True(host.StepUntil(() => host.SceneManager.ActiveScene.Name == "City" && Object.FindObjectOfType<OrvCharacterController>() != null, 2000, 1f / 64f));
         host.StepFrames(240, 1f / 60f);
         Assert.Empty(log.Errors);
-        OrvCharacterController player = Object.FindObjectOfType<OrvCharacterController>()!;
+        OrvCharacterController player = GameObject.FindWithTag("Player")!.GetComponent<OrvCharacterController>()!;
         Assert.True(player.IsGrounded);
         Assert.Same(player, OrvGameManager.PlayerController);
         Assert.Equal(0.015f, host.Time.FixedDeltaTime);

@@ -80,6 +80,15 @@ public sealed class CharacterScene : IDisposable
         return go.GetComponent<OrvCharacterController>()!;
     }
 
+    /// <summary>An armed enemy from the committed content (pistol drawn, no patrol), placed at <paramref name="at"/>.</summary>
+    public OrvCharacterController SpawnEnemy(Vector3 at, float yaw = 0f)
+    {
+        GameObject? template = Resources.Load<GameObject>(EnemyCharacter.TemplateName);
+        if (!template) throw new InvalidOperationException("The enemy template is missing from the content.");
+        GameObject go = Object.Instantiate(template, at, MathX.Euler(0f, yaw, 0f));
+        return go.GetComponent<OrvCharacterController>()!;
+    }
+
     /// <summary>A static box; <paramref name="pitch"/> turns it about X (degrees).</summary>
     public BoxCollider Box(string name, Vector3 centre, Vector3 size, float pitch = 0f)
     {

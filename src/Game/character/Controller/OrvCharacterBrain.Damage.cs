@@ -65,7 +65,8 @@ public abstract partial class OrvCharacterBrain
 
     /// <summary>
     /// Follows the health's dead flag; at death the collider turns into a disabled trigger, the body stops
-    /// (kinematic, frozen), the object moves to <see cref="DeadBodyLayer"/> and lies on the ground point.
+    /// (kinematic, frozen), the object moves to <see cref="DeadBodyLayer"/> and lies on the ground point, or,
+    /// with <see cref="RagdollWhenDie"/> and a ragdoll, falls as a ragdoll that stays down.
     /// </summary>
     public virtual void HealthCheck()
     {
@@ -87,7 +88,13 @@ public abstract partial class OrvCharacterBrain
         }
         _aliveLayer = GameObject.Layer;
         GameObject.Layer = DeadBodyLayer;
-        if (GroundNormal != Vector3.Zero) Transform.Position = GroundPoint;
+        if (RagdollWhenDie && Ragdoller)
+        {
+            // The body falls as a ragdoll and stays down: a dead character never gets up.
+            Ragdoller.TimeToGetUp = 900f;
+            if (Ragdoller.State != RagdollState.Ragdolled) Ragdoller.SetState(RagdollState.Ragdolled);
+        }
+        else if (GroundNormal != Vector3.Zero) Transform.Position = GroundPoint;
         VelocityMultiplier = 0f;
         IsMoving = false;
         FiringMode = false;

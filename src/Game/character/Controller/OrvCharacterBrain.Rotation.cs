@@ -2,10 +2,14 @@ namespace Orvkit;
 
 public abstract partial class OrvCharacterBrain
 {
-    /// <summary>The camera's yaw as a rotation about the character's up direction (its heading when there is no camera).</summary>
+    /// <summary>
+    /// The camera's yaw as a rotation about the character's up direction (its heading when there is no camera);
+    /// an AI character moves in world axes, so for it the yaw is 0.
+    /// </summary>
     public Quaternion GetForwardOrientation()
     {
         UpOrientation = MathX.FromToRotation(MathX.Up, UpDirection);
+        if (IsArtificialIntelligence) return UpOrientation;
         Transform? camera = CameraTransform;
         float yaw = camera ? camera.EulerAngles.Y : Transform.EulerAngles.Y;
         return UpOrientation * MathX.Euler(0f, yaw, 0f);
@@ -69,9 +73,13 @@ public abstract partial class OrvCharacterBrain
         CalculateBodyRotation();
     }
 
-    /// <summary>The point 100 units ahead of the camera, where the character looks and aims without an aim point.</summary>
+    /// <summary>
+    /// The point 100 units ahead of the camera, where the character looks and aims without an aim point; an AI
+    /// character looks 100 units ahead of itself at head height.
+    /// </summary>
     public Vector3 CameraAimPoint()
     {
+        if (IsArtificialIntelligence) return Transform.Position + Transform.Up * 1.5f + Transform.Forward * 100f;
         Transform? camera = CameraTransform;
         return camera ? camera.Position + camera.Forward * 100f : Transform.Position + Transform.Forward * 100f;
     }

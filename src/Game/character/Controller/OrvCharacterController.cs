@@ -47,6 +47,8 @@ public sealed partial class OrvCharacterController : OrvCharacterBrain
             StepCorrectionCalculation();
             Rotate();
         }
+        UpdateReload();
+        UpdateItemAimPivot();
         UpdateWieldingWeights();
         CheckEvents();
     }

@@ -13,7 +13,13 @@ public class Item : MonoBehaviour
 
     public virtual void UseItem() { }
 
-    public virtual void RemoveItem() { }
+    /// <summary>Takes the item away from its owner: it is locked and switched off (worn armour comes off).</summary>
+    public virtual void RemoveItem()
+    {
+        Unlocked = false;
+        GameObject.SetActive(false);
+    }
 
-    public virtual void AddItem() { }
+    /// <summary>Gives the item to its owner: it is unlocked.</summary>
+    public virtual void AddItem() => Unlocked = true;
 }

@@ -1,0 +1,114 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Motorville.Engine.Animation;
+using Motorville.Engine.Content;
+using Motorville.Engine.Core;
+using Motorville.Engine.Navigation;
+using Motorville.Engine.Physics;
+using Motorville.Engine.Rendering;
+using Orvkit;
+using Object = Motorville.Engine.Core.Object;
+
+namespace Motorville.Bench.Character;
+
+/// <summary>
+/// One 60 Hz frame of 20 armed enemies patrolling round a block on the baked navigation grid (path finding,
+/// view-cone sensing, the animator and its IK, the character controller), against 20 bare walkers with the same
+/// animator and look-at moved by a small script, on the same ground, at the kit's 0.015 s step.
+/// </summary>
+[MemoryDiagnoser]
+[InProcess]
+public class PatrolBench
+{
+    private const int Count = 20;
+    private const float Dt = 1f / 60f;
+    private const string Template = "Characters/Orvkit_Enemy";
+
+    private EngineHost _ai = null!;
+    private EngineHost _bare = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        ContentTypes.Register(typeof(OrvCharacterController).Assembly);
+        _ai = NewHost();
+        Ground();
+        var block = new GameObject("Block");
+        block.Transform.Position = new Vector3(15f, 1.5f, 15f);
+        block.AddComponent<BoxCollider>().Size = new Vector3(12f, 3f, 12f);
+        NavigationGrid grid = new GameObject("Navigation").AddComponent<NavigationGrid>();
+        grid.Settings.Min = new Vector3(-10f, -1f, -10f);
+        grid.Settings.Max = new Vector3(40f, 6f, 40f);
+        grid.Settings.LayerMask = OrvLayers.World;
+        var pathObject = new GameObject("Patrol");
+        WaypointPath path = pathObject.AddComponent<WaypointPath>();
+        foreach (Vector3 p in new[] { new Vector3(5f, 0f, 5f), new Vector3(25f, 0f, 5f), new Vector3(25f, 0f, 25f), new Vector3(5f, 0f, 25f) })
+        {
+            var w = new GameObject("Waypoint");
+            w.Transform.SetParent(pathObject.Transform, false);
+            w.Transform.Position = p;
+            path.WaypointsTransforms.Add(w.Transform);
+        }
+        GameObject? template = Resources.Load<GameObject>(Template);
+        if (!template) throw new InvalidOperationException("The enemy template was not found under content/.");
+        for (int i = 0; i < Count; i++)
+        {
+            GameObject enemy = Object.Instantiate(template, Place(i), Quaternion.Identity);
+            enemy.GetComponent<PatrolAI>()!.WaypointPath = path;
+        }
+        for (int i = 0; i < 300; i++) _ai.Step(Dt);
+
+        _bare = NewHost();
+        Ground();
+        AnimatorController controller = template.GetComponent<Animator>()!.Controller!;
+        for (int i = 0; i < Count; i++)
+        {
+            GameObject copy = Object.Instantiate(template, Place(i), Quaternion.Identity);
+            foreach (MonoBehaviour b in copy.GetComponents<MonoBehaviour>()) Object.DestroyImmediate(b);
+            copy.GetComponent<Animator>()!.Controller = controller;
+            copy.AddComponent<CharacterBench.BareWalk>();
+        }
+        for (int i = 0; i < 300; i++) _bare.Step(Dt);
+    }
+
+    private static EngineHost NewHost()
+    {
+        var host = new EngineHost { DrawingEnabled = false };
+        host.Time.FixedDeltaTime = 0.015f;
+        host.MakeCurrent();
+        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        return host;
+    }
+
+    /// <summary>Spread along the patrol's first side, so they walk one behind another.</summary>
+    private static Vector3 Place(int i) => new(2f + (i % 10) * 2.5f, 0f, 2f + (i / 10) * 1.5f);
+
+    private static void Ground()
+    {
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+    }
+
+    [Benchmark(Baseline = true, Description = "20 bare walkers, one frame")]
+    public void BareWalkers()
+    {
+        _bare.MakeCurrent();
+        _bare.Step(Dt);
+    }
+
+    [Benchmark(Description = "20 patrolling enemies on the grid, one frame")]
+    public void PatrollingEnemies()
+    {
+        _ai.MakeCurrent();
+        _ai.Step(Dt);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _ai.Dispose();
+        _bare.Dispose();
+    }
+}
