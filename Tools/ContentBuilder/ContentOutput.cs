@@ -16,6 +16,7 @@ public sealed class ContentOutput
     private readonly List<(string Name, GameObject Root)> _templates = new();
     private readonly List<(string Name, Object Asset)> _assets = new();
     private readonly List<(string Name, AudioClip Clip)> _clips = new();
+    private readonly List<(string Name, Mesh Mesh)> _meshes = new();
 
     public ContentOutput(EngineHost host, string root)
     {
@@ -56,6 +57,18 @@ public sealed class ContentOutput
         return clip;
     }
 
+    /// <summary>A large mesh stored in the compact mesh file form under a resource name; content authored later can refer to it.</summary>
+    public Mesh MeshFile(string name, Mesh mesh)
+    {
+        mesh.Name = name.Contains('/') ? name[(name.LastIndexOf('/') + 1)..] : name;
+        _names.Register(name, mesh);
+        _meshes.Add((name, mesh));
+        return mesh;
+    }
+
+    /// <summary>A copy of a template placed in the tree being built: written as the template and what differs from it.</summary>
+    public GameObject Place(string template, Transform? parent) => ContentAuthoring.Place(_host, _names, template, parent);
+
     /// <summary>Writes every file, leaving files whose bytes are already right untouched, and removes stale content files.</summary>
     public ContentBuild.Result Save()
     {
@@ -69,6 +82,8 @@ public sealed class ContentOutput
             Add(files, _names.AssetPath(name), path => writer.WriteAsset(asset, _names.DisplayName(path)));
         foreach ((string name, AudioClip clip) in _clips)
             AddBytes(files, _names.ResourcePath(name, WavClipLoader.Extension), _ => clip.ToWav());
+        foreach ((string name, Mesh mesh) in _meshes)
+            AddBytes(files, _names.ResourcePath(name, Motorville.Engine.Rendering.MeshFile.Extension), _ => Motorville.Engine.Rendering.MeshFile.Write(mesh));
 
         int written = 0, unchanged = 0, removed = 0;
         foreach ((string path, byte[] bytes) in files)
@@ -110,6 +125,7 @@ public sealed class ContentOutput
             (ResourceSystem.TemplatesFolder, ResourceSystem.TemplateExtension),
             (ResourceSystem.ResourcesFolder, ResourceSystem.AssetExtension),
             (ResourceSystem.ResourcesFolder, WavClipLoader.Extension),
+            (ResourceSystem.ResourcesFolder, Motorville.Engine.Rendering.MeshFile.Extension),
         };
         foreach ((string folder, string extension) in kinds)
         {
