@@ -1,3 +1,4 @@
+using Motorville.ContentBuilder.City;
 using Motorville.ContentBuilder.Game;
 using Motorville.ContentBuilder.Garage;
 using Motorville.ContentBuilder.Vehicle;
@@ -14,16 +15,18 @@ public static class ContentBuild
         var vehicleSettings = new VehicleKitSettings();
         var hatchback = new HatchbackTemplate(vehicleSettings);
         var testArea = new VehicleTestArea(vehicleSettings, hatchback);
+        var city = new CityBuild(hatchback);
         return new IContentPart[]
         {
             assets,
             vehicleSettings,
             hatchback,
             testArea,
+            city,
             new ProjectContextTemplate(assets),
             new LoadingScene(),
             new GarageScene(),
-            new CityScene(testArea),
+            new CityScene(testArea, city),
         };
     }
 

@@ -17,6 +17,7 @@ public sealed class ContentOutput
     private readonly List<(string Name, Object Asset)> _assets = new();
     private readonly List<(string Name, AudioClip Clip)> _clips = new();
     private readonly List<(string Name, Mesh Mesh)> _meshes = new();
+    private readonly List<(string Name, Texture2D Texture)> _textures = new();
 
     public ContentOutput(EngineHost host, string root)
     {
@@ -66,6 +67,17 @@ public sealed class ContentOutput
         return mesh;
     }
 
+    /// <summary>An image stored as a PNG file under a resource name; loaded, it tiles and is drawn from mipmaps.</summary>
+    public Texture2D Texture(string name, Texture2D texture)
+    {
+        texture.Name = name.Contains('/') ? name[(name.LastIndexOf('/') + 1)..] : name;
+        texture.WrapMode = TextureWrapMode.Repeat;
+        texture.FilterMode = FilterMode.Trilinear;
+        _names.Register(name, texture);
+        _textures.Add((name, texture));
+        return texture;
+    }
+
     /// <summary>A copy of a template placed in the tree being built: written as the template and what differs from it.</summary>
     public GameObject Place(string template, Transform? parent) => ContentAuthoring.Place(_host, _names, template, parent);
 
@@ -82,6 +94,8 @@ public sealed class ContentOutput
             Add(files, _names.AssetPath(name), path => writer.WriteAsset(asset, _names.DisplayName(path)));
         foreach ((string name, AudioClip clip) in _clips)
             AddBytes(files, _names.ResourcePath(name, WavClipLoader.Extension), _ => clip.ToWav());
+        foreach ((string name, Texture2D texture) in _textures)
+            AddBytes(files, _names.ResourcePath(name, PngTextureLoader.Extension), _ => PngEncoder.Encode(texture));
         foreach ((string name, Mesh mesh) in _meshes)
             AddBytes(files, _names.ResourcePath(name, Motorville.Engine.Rendering.MeshFile.Extension), _ => Motorville.Engine.Rendering.MeshFile.Write(mesh));
 
@@ -126,6 +140,7 @@ public sealed class ContentOutput
             (ResourceSystem.ResourcesFolder, ResourceSystem.AssetExtension),
             (ResourceSystem.ResourcesFolder, WavClipLoader.Extension),
             (ResourceSystem.ResourcesFolder, Motorville.Engine.Rendering.MeshFile.Extension),
+            (ResourceSystem.ResourcesFolder, PngTextureLoader.Extension),
         };
         foreach ((string folder, string extension) in kinds)
         {

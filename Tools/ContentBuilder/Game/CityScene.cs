@@ -1,21 +1,33 @@
+using Motorville.ContentBuilder.City;
 using Motorville.ContentBuilder.Vehicle;
 
 namespace Motorville.ContentBuilder.Game;
 
-/// <summary>Scene 2 "City": until the city is built, a drivable test area with the player's car and the kit's camera rig.</summary>
+/// <summary>
+/// Scene 2 "City": the city with its streets, blocks, lanes, traffic and parked cars, and south of it the
+/// vehicle proving ground (asphalt, grass, dirt, ramp, slope) reached from the city's southern street; the
+/// kit's managers, camera rig and HUD.
+/// </summary>
 public sealed class CityScene : IContentPart
 {
     private readonly VehicleTestArea _vehicles;
+    private readonly CityBuild _city;
 
-    public CityScene(VehicleTestArea vehicles) => _vehicles = vehicles;
+    public CityScene(VehicleTestArea vehicles, CityBuild city)
+    {
+        _vehicles = vehicles;
+        _city = city;
+    }
 
     public void Build(ContentOutput output) => output.Scene("City", () =>
     {
         Scenery.LocalizationManager();
-        var root = new GameObject("City");
-        var placeholder = new GameObject("Placeholder");
-        placeholder.Transform.SetParent(root.Transform, false);
-        _vehicles.BuildArea(placeholder.Transform);
+        var root = new GameObject("World");
+        var proving = new GameObject("Proving Ground");
+        proving.Transform.SetParent(root.Transform, false);
+        _vehicles.BuildArea(proving.Transform);
+        _city.BuildProvingGround(output, proving.Transform);
+        _city.BuildCity(output, Array.Empty<(Vector3, float)>());
         _vehicles.BuildKitObjects();
         VehicleHud.Build();
     });

@@ -36,6 +36,7 @@ public sealed class ResourceSystem : IContentResolver, IContentNames
         Root = root is null ? null : Path.GetFullPath(root);
         _loaders.Add(new Audio.WavClipLoader());
         _loaders.Add(new Rendering.MeshFileLoader());
+        _loaders.Add(new Rendering.PngTextureLoader());
     }
 
     /// <summary>The resources of a host; made on first use with the content folder found by <see cref="ContentRoot.Locate"/>.</summary>

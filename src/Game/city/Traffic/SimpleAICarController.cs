@@ -4,10 +4,16 @@
 /// something ahead, in which case it waits. A waypoint within <see cref="waypointThreshold"/> is reached;
 /// at a lane's end it takes a random next lane. A target not reached in <see cref="maxTimePerWaypoint"/>
 /// seconds puts the body on it (2 m up, from where it comes down onto the road as a falling body would).
+/// The ray looks straight ahead only, so a car reaching a crossing together with one from the side would
+/// drive through it: a body also waits while another vehicle stands in the few metres in front of it,
+/// unless that vehicle is on its left and itself waiting for it (at a crossing the car from the right goes first).
 /// </summary>
 public sealed class SimpleAICarController : MonoBehaviour
 {
     private const float Gravity = 9.81f;
+
+    /// <summary>How far in front of the body the room it keeps clear reaches, metres.</summary>
+    private const float LookAhead = 3f;
 
     public Movra_AIWaypointsContainer? startContainer;
     public float waypointThreshold = 5f;
@@ -26,11 +32,20 @@ public sealed class SimpleAICarController : MonoBehaviour
     [NonSerialized] public Movra_AIWaypointsContainer? currentContainer;
 
     private readonly List<RaycastHit> _hits = new();
+    private readonly List<Collider> _near = new();
+    private BoxCollider? _box;
     private float _fallSpeed;
+    private bool _yielding;
+
+    /// <summary>True while the body waits for a vehicle in the room it would move into.</summary>
+    public bool IsYielding => _yielding;
 
     protected override void Start()
     {
         rb = GetComponent<Rigidbody>();
+        BoxCollider[] boxes = GetComponents<BoxCollider>();
+        for (int i = 0; i < boxes.Length && !_box; i++)
+            if (!boxes[i].IsTrigger) _box = boxes[i];
         if (startContainer) SetContainer(startContainer);
     }
 
@@ -65,12 +80,13 @@ public sealed class SimpleAICarController : MonoBehaviour
 
         obstacleDetected = SeesObstacle(p + MathX.Up * upOffset, Transform.Forward);
         float height = Settle(p.Y, targetPosition.Y, dt);
-        if (!obstacleDetected)
+        Quaternion turned = MathX.Slerp(Transform.Rotation, MathX.LookRotation(h), turnSpeed * dt);
+        Vector3 next = p + Vector3.Transform(MathX.Forward, turned) * moveSpeed * dt;
+        next.Y = height;
+        _yielding = !obstacleDetected && MustYield(next, turned);
+        if (!obstacleDetected && !_yielding)
         {
             float speedBefore = rb.Velocity.Length();
-            Quaternion turned = MathX.Slerp(Transform.Rotation, MathX.LookRotation(h), turnSpeed * dt);
-            Vector3 next = p + Vector3.Transform(MathX.Forward, turned) * moveSpeed * dt;
-            next.Y = height;
             rb.MoveRotation(turned);
             rb.MovePosition(next);
             float s = speedBefore * 30f * dt;
@@ -126,6 +142,46 @@ public sealed class SimpleAICarController : MonoBehaviour
         if (wheel) wheel.Rotate(MathX.Right, speed * 10000f, Space.Self);
     }
 
+    /// <summary>
+    /// Whether the body must wait this step, although its ray sees nothing: another vehicle stands where its
+    /// box would be at its next pose, or in the road it is about to take (its box stretched forward by
+    /// <see cref="LookAhead"/>); or another traffic body's road ahead crosses its own and that body goes
+    /// first, as every one not behind it does, except one on its left (that one waits for it instead).
+    /// </summary>
+    private bool MustYield(Vector3 next, Quaternion turned)
+    {
+        if (!_box) return false;
+        Vector3 forward = Vector3.Transform(MathX.Forward, turned), right = Vector3.Transform(MathX.Right, turned);
+        Footprint body = Footprint.Of(next, forward, right, _box, 0f);
+        Footprint road = Footprint.Of(next, forward, right, _box, LookAhead);
+        float reach = _box.Size.Z + LookAhead + 6f;
+        Physics.OverlapSphereNonAlloc(next, reach, _near, obstacleLayers, QueryTriggerInteraction.Ignore);
+        Transform own = Transform;
+        Vector3 here = own.Position;
+        for (int i = 0; i < _near.Count; i++)
+        {
+            Collider c = _near[i];
+            if (!c || c.IsTrigger || c.Transform.IsChildOf(own)) continue;
+            Rigidbody? otherBody = c.AttachedRigidbody;
+            SimpleAICarController? driver = otherBody ? otherBody.GetComponent<SimpleAICarController>() : null;
+            if (driver && driver._box && driver != this)
+            {
+                Transform t = driver.Transform;
+                Footprint theirs = Footprint.Of(t.Position, t.Forward, t.Right, driver._box, 0f);
+                if (body.Meets(theirs) || road.Meets(theirs)) return true;
+                Vector3 rel = t.Position - here;
+                if (Vector3.Dot(rel, forward) <= 0f || Vector3.Dot(rel, right) < -0.5f) continue;
+                if (road.Meets(Footprint.Of(t.Position, t.Forward, t.Right, driver._box, LookAhead))) return true;
+            }
+            else if (!driver)
+            {
+                Footprint other = Footprint.Of(c.Bounds);
+                if (body.Meets(other) || road.Meets(other)) return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Whether the obstacle ray meets anything but this body's own colliders and trigger volumes.</summary>
     private bool SeesObstacle(Vector3 origin, Vector3 direction)
     {
@@ -138,5 +194,48 @@ public sealed class SimpleAICarController : MonoBehaviour
             return true;
         }
         return false;
+    }
+
+    /// <summary>A box seen from above: its centre, two half-axes along the ground, for overlap tests.</summary>
+    private readonly struct Footprint
+    {
+        private readonly Vector2 _centre, _along, _across;
+
+        private Footprint(Vector2 centre, Vector2 along, Vector2 across)
+        {
+            _centre = centre;
+            _along = along;
+            _across = across;
+        }
+
+        /// <summary>A body's box at a pose, stretched forward by <paramref name="ahead"/> metres.</summary>
+        public static Footprint Of(Vector3 position, Vector3 forward, Vector3 right, BoxCollider box, float ahead)
+        {
+            var f = MathX.Normalize(new Vector2(forward.X, forward.Z));
+            var r = MathX.Normalize(new Vector2(right.X, right.Z));
+            Vector3 c = box.Center;
+            Vector2 centre = new Vector2(position.X, position.Z) + r * c.X + f * (c.Z + ahead / 2f);
+            return new Footprint(centre, f * (box.Size.Z / 2f + ahead / 2f - 0.05f), r * (box.Size.X / 2f - 0.05f));
+        }
+
+        /// <summary>A collider's world bounds, flat.</summary>
+        public static Footprint Of(Bounds b)
+            => new(new Vector2(b.Center.X, b.Center.Z), new Vector2(0f, b.Extents.Z), new Vector2(b.Extents.X, 0f));
+
+        public bool Meets(in Footprint o)
+        {
+            Vector2 d = o._centre - _centre;
+            return !Separated(d, _along, o) && !Separated(d, _across, o) && !o.Separated(-d, o._along, this) && !o.Separated(-d, o._across, this);
+        }
+
+        private bool Separated(Vector2 d, Vector2 axis, in Footprint o)
+        {
+            float length = axis.Length();
+            if (length < 1e-6f) return false;
+            Vector2 n = axis / length;
+            float mine = MathF.Abs(Vector2.Dot(_along, n)) + MathF.Abs(Vector2.Dot(_across, n));
+            float theirs = MathF.Abs(Vector2.Dot(o._along, n)) + MathF.Abs(Vector2.Dot(o._across, n));
+            return MathF.Abs(Vector2.Dot(d, n)) > mine + theirs;
+        }
     }
 }

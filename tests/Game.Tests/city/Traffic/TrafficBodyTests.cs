@@ -97,4 +97,28 @@ public class TrafficBodyTests
         Assert.Equal(0f, car.Transform.Position.Y, 3);
         Assert.True(car.Transform.Position.X > 5f, "drives on toward the next waypoint");
     }
+
+    [Fact]
+    public void TwoBodiesReachingACrossingTogetherPassOneAfterTheOtherTheOneFromTheRightFirst()
+    {
+        using var lanes = new Lanes();
+        Movra_AIWaypointsContainer east = lanes.Lane("East", new Vector3(-27, 0, 0), new Vector3(100, 0, 0));
+        Movra_AIWaypointsContainer north = lanes.Lane("North", new Vector3(0, 0, -27), new Vector3(0, 0, 100));
+        SimpleAICarController eastbound = lanes.TrafficBody("Eastbound", new Vector3(-30, 0, 0), 90f, east);
+        SimpleAICarController northbound = lanes.TrafficBody("Northbound", new Vector3(0, 0, -30), 0f, north);
+        bool eastboundWaited = false, northboundWaited = false;
+        for (int i = 0; i < 400; i++)
+        {
+            lanes.Steps(1);
+            eastboundWaited |= eastbound.IsYielding;
+            northboundWaited |= northbound.IsYielding;
+            Vector3 a = eastbound.Transform.Position, b = northbound.Transform.Position;
+            // Their boxes (4.4 m by 1.8 m) would meet once both are within 3.1 m of the crossing.
+            Assert.False(a.X > -3.1f && a.X < 3.1f && b.Z > -3.1f && b.Z < 3.1f, $"they meet at step {i}: {a} and {b}");
+        }
+        // Seen from the eastbound car, the northbound one comes from the right: it goes first.
+        Assert.True(eastboundWaited);
+        Assert.False(northboundWaited);
+        Assert.True(eastbound.Transform.Position.X > 20f && northbound.Transform.Position.Z > 40f);
+    }
 }
