@@ -1,3 +1,4 @@
+using Motorville.ContentBuilder.Character;
 using Motorville.ContentBuilder.City;
 using Motorville.ContentBuilder.Game;
 using Motorville.ContentBuilder.Garage;
@@ -16,6 +17,7 @@ public static class ContentBuild
         var hatchback = new HatchbackTemplate(vehicleSettings);
         var testArea = new VehicleTestArea(vehicleSettings, hatchback);
         var city = new CityBuild(hatchback);
+        var character = new CharacterKit();
         return new IContentPart[]
         {
             assets,
@@ -23,10 +25,11 @@ public static class ContentBuild
             hatchback,
             testArea,
             city,
+            character,
             new ProjectContextTemplate(assets),
             new LoadingScene(),
             new GarageScene(),
-            new CityScene(testArea, city),
+            new CityScene(testArea, city, character),
         };
     }
 

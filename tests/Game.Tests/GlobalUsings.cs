@@ -1,4 +1,5 @@
 global using System.Numerics;
+global using Motorville.Engine.Animation;
 global using Motorville.Engine.Audio;
 global using Motorville.Engine.Content;
 global using Motorville.Engine.Core;

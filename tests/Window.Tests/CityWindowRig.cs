@@ -17,10 +17,10 @@ public sealed class CityWindowRig : IDisposable
     private readonly RaylibBackend _backend;
     private readonly IDisposable _wiring;
 
-    public CityWindowRig(string dataDir)
+    public CityWindowRig(string dataDir, bool onFoot = false)
     {
         Host = new EngineHost();
-        _wiring = EngineWiring.Wire(Host, new AppOptions(null, null, 2, dataDir, false));
+        _wiring = EngineWiring.Wire(Host, new AppOptions(null, null, 2, dataDir, false, OnFoot: onFoot));
         World = RenderWorld.Of(Host);
         _window = RaylibWindow.Open(640, 360, vsync: false) ?? throw new InvalidOperationException("the window did not open");
         _backend = RaylibBackend.Attach(Host, _window, RaylibBackendParts.Drawing);
@@ -29,7 +29,7 @@ public sealed class CityWindowRig : IDisposable
 
     public EngineHost Host { get; }
     public RenderWorld World { get; }
-    public ScriptedInputBackend Keys { get; } = new() { HasKeyboard = true };
+    public ScriptedInputBackend Keys { get; } = new() { HasKeyboard = true, HasMouse = true };
 
     /// <summary>Loads the city; starting there loads it again behind the loading screen, as every application start does.</summary>
     public void StartCity()

@@ -293,7 +293,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
     private void BeginScreenTarget(out int width, out int height)
     {
         int w = GetRenderWidth(), h = GetRenderHeight();
-        float scale = _world.Quality.CurrentLevel.RenderScale;
+        float scale = _world.Quality.CurrentLevel.RenderScale * _world.Screen.ResolutionScale;
         if (!(scale > 0f) || scale >= 0.999f)
         {
             SceneResolution = (w, h);

@@ -51,6 +51,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         for (int i = 0; i < _layerCollisions.Length; i++) _layerCollisions[i] = uint.MaxValue;
         _triggerTracker = new TriggerTracker(this, _events);
         _contactTracker = new ContactTracker(this, _events);
+        _world.PreSubStep += CombineFrictions;
         CreateQueryFilters();
     }
 

@@ -16,6 +16,18 @@ public static class Screen
     public static int MaxWidth => State.MaxWidth;
     public static int MaxHeight => State.MaxHeight;
 
+    /// <summary>Whether the game asked to run full screen.</summary>
+    public static bool FullScreen => State.FullScreen;
+
+    /// <summary>The share of the largest resolution the 3D view is drawn at (1 unless a resolution was asked for).</summary>
+    public static float ResolutionScale => State.ResolutionScale;
+
+    /// <summary>
+    /// Asks for a render resolution. The window keeps its size: the 3D view is drawn at the asked width's
+    /// share of the largest resolution (see <see cref="ResolutionScale"/>) and scaled up to the window.
+    /// </summary>
+    public static void SetResolution(int width, int height, bool fullScreen) => State.SetResolution(width, height, fullScreen);
+
     /// <summary>Raised with the new width and height when the screen size changes.</summary>
     public static event Action<int, int>? Resized
     {

@@ -46,6 +46,28 @@ public sealed class ScreenState
 
     public void SetDpi(float dpi) => Dpi = dpi < 0 ? 0 : dpi;
 
+    /// <summary>Whether the game asked to run full screen (the window backend may honour it).</summary>
+    public bool FullScreen { get; private set; }
+
+    /// <summary>The share of the largest resolution the 3D view is drawn at, 0.05 .. 1; 1 until a resolution is asked for.</summary>
+    public float ResolutionScale { get; private set; } = 1f;
+
+    /// <summary>
+    /// Records an asked-for render resolution as a share of the largest one (by width, or by height when
+    /// the width says nothing); sizes of 0 or less are ignored with a warning.
+    /// </summary>
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            Debug.LogWarning($"A screen resolution of {width} x {height} was asked for and ignored.");
+            return;
+        }
+        FullScreen = fullScreen;
+        float share = MaxWidth > 0 ? width / (float)MaxWidth : height / (float)Math.Max(1, MaxHeight);
+        ResolutionScale = Math.Clamp(share, 0.05f, 1f);
+    }
+
     public void SetMaxSize(int width, int height)
     {
         MaxWidth = Math.Max(1, width);

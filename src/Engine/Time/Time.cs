@@ -16,6 +16,9 @@ public static class Time
     public static int FrameCount => State?.FrameCount ?? 0;
     public static bool InPhysicsStep => State?.InPhysicsStep ?? false;
 
+    /// <summary>How far the frame's time has run into the next physics step, 0 .. 1 (see <see cref="TimeState.PhysicsStepFraction"/>).</summary>
+    public static float PhysicsStepFraction => State?.PhysicsStepFraction ?? 1f;
+
     public static float FixedDeltaTime
     {
         get => State?.FixedDeltaTime ?? 0.02f;

@@ -74,6 +74,21 @@ public sealed class TimeState
 
     internal double PhysicsAccumulator;
 
+    /// <summary>
+    /// How far the frame's time has run into the next physics step, 0 .. 1: the share of a step by which the
+    /// last physics pose lags the frame. Drawing moves a body by this share from where its last step began to
+    /// where it ended, so motion looks smooth when frames and steps do not line up.
+    /// </summary>
+    public float PhysicsStepFraction
+    {
+        get
+        {
+            float step = FixedDeltaTime;
+            if (!(step > 0f)) return 1f;
+            return Math.Clamp((float)(PhysicsAccumulator / step), 0f, 1f);
+        }
+    }
+
     internal void BeginFrame(float unscaledDt)
     {
         if (!(unscaledDt >= 0f) || !float.IsFinite(unscaledDt)) unscaledDt = 0f;

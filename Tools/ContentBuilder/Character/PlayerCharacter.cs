@@ -1,0 +1,75 @@
+using Orvkit;
+
+namespace Motorville.ContentBuilder.Character;
+
+/// <summary>
+/// The on-foot player: the kit humanoid (skeleton, segmented body, animator) on a rigid body with a capsule,
+/// driven by the kit's character controller, with its health and landing damage.
+/// </summary>
+public static class PlayerCharacter
+{
+    public const string TemplateName = "Characters/Orvkit_Player";
+    public const float Mass = 75f;
+    public const float CapsuleRadius = 0.3f;
+    public const float CapsuleHeight = 1.8f;
+
+    /// <summary>
+    /// A jump of about 1 m at the kit's 0.015 s physics step: the push lasts one step, so its speed is
+    /// JumpForce · 200 · 0.015 / mass ≈ 4.4 units a second.
+    /// </summary>
+    public const float JumpForce = 110f;
+
+    public sealed class Assets
+    {
+        public Dictionary<HumanBodyBones, Mesh> Meshes = new();
+        public Material Material = null!;
+        public AnimatorController Controller = null!;
+        public PhysicsMaterial Surface = null!;
+    }
+
+    public static GameObject Build(Assets assets, string name = "Orv Player")
+    {
+        var root = new GameObject(name) { Tag = "Player", Layer = OrvLayers.Player };
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = Mass;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
+        body.CollisionDetectionMode = CollisionDetectionMode.ContinuousSpeculative;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0f, CapsuleHeight / 2f, 0f);
+        capsule.Radius = CapsuleRadius;
+        capsule.Height = CapsuleHeight;
+        capsule.SharedMaterial = assets.Surface;
+
+        Dictionary<HumanBodyBones, Transform> bones = HumanoidBody.Build(root.Transform);
+        foreach ((HumanBodyBones bone, Mesh mesh) in assets.Meshes)
+        {
+            var part = new GameObject(mesh.Name);
+            part.Transform.SetParent(bones[bone], false);
+            part.AddComponent<MeshFilter>().SharedMesh = mesh;
+            part.AddComponent<MeshRenderer>().SharedMaterial = assets.Material;
+        }
+
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = assets.Controller;
+        var direction = new GameObject("Direction Transform");
+        direction.Transform.SetParent(root.Transform, false);
+
+        var character = root.AddComponent<OrvCharacterController>();
+        character.anim = animator;
+        character.rb = body;
+        character.coll = capsule;
+        character.DirectionTransform = direction.Transform;
+        character.HumanoidSpine = bones[HumanBodyBones.Spine];
+        character.JumpForce = JumpForce;
+        character.EnableRoll = false;
+        character.EnablePunchAttacks = false;
+        character.BlockFireModeOnCursorVisible = true;
+
+        var health = root.AddComponent<OrvHealth>();
+        character.CharacterHealth = health;
+        var fall = root.AddComponent<FallDamage>();
+        fall.RollWhenLand = false;
+        return root;
+    }
+}
