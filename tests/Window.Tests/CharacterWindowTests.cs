@@ -21,7 +21,7 @@ public sealed class CharacterWindowTests : IDisposable
     public void TheCharacterStandsInViewWalksOffAndTheCameraFollows()
     {
         Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
-        using var rig = new CityWindowRig(_dir, onFoot: true);
+        using var rig = new CityWindowRig(_dir);
         rig.StartCity();
         OrvCharacterController player = Engine.Core.Object.FindObjectOfType<OrvCharacterController>()!;
         Assert.NotNull(player);
