@@ -1,3 +1,4 @@
+using Motorville.ContentBuilder.Art;
 using Motorville.ContentBuilder.Character;
 using Motorville.ContentBuilder.City;
 using Motorville.ContentBuilder.Game;
@@ -15,21 +16,26 @@ public static class ContentBuild
         var assets = new GameAssets();
         var vehicleSettings = new VehicleKitSettings();
         var hatchback = new HatchbackTemplate(vehicleSettings);
-        var testArea = new VehicleTestArea(vehicleSettings, hatchback);
+        var trailer = new TrailerTemplate(hatchback);
+        var testArea = new VehicleTestArea(vehicleSettings, hatchback, trailer);
         var city = new CityBuild(hatchback);
         var character = new CharacterKit();
+        var garageArt = new GarageArt();
         return new IContentPart[]
         {
             assets,
             vehicleSettings,
             hatchback,
+            trailer,
             testArea,
             city,
             character,
             new ProjectContextTemplate(assets),
             new LoadingScene(),
-            new GarageScene(),
+            garageArt,
+            new GarageScene(garageArt),
             new CityScene(testArea, city, character),
+            new EnterExitDemoScene(vehicleSettings, hatchback, testArea),
         };
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Motorville.ContentBuilder.Art;
 
 namespace Motorville.ContentBuilder;
 
@@ -67,12 +68,13 @@ public sealed class ContentOutput
         return mesh;
     }
 
-    /// <summary>An image stored as a PNG file under a resource name; loaded, it tiles and is drawn from mipmaps.</summary>
+    /// <summary>
+    /// A picture stored as a PNG file under a resource name; content authored later can refer to it. Its wrap
+    /// and filter modes are stored with it and come back when it loads.
+    /// </summary>
     public Texture2D Texture(string name, Texture2D texture)
     {
         texture.Name = name.Contains('/') ? name[(name.LastIndexOf('/') + 1)..] : name;
-        texture.WrapMode = TextureWrapMode.Repeat;
-        texture.FilterMode = FilterMode.Trilinear;
         _names.Register(name, texture);
         _textures.Add((name, texture));
         return texture;
@@ -95,7 +97,7 @@ public sealed class ContentOutput
         foreach ((string name, AudioClip clip) in _clips)
             AddBytes(files, _names.ResourcePath(name, WavClipLoader.Extension), _ => clip.ToWav());
         foreach ((string name, Texture2D texture) in _textures)
-            AddBytes(files, _names.ResourcePath(name, PngTextureLoader.Extension), _ => PngEncoder.Encode(texture));
+            AddBytes(files, _names.ResourcePath(name, PngTextureLoader.Extension), _ => PngWriter.Encode(texture));
         foreach ((string name, Mesh mesh) in _meshes)
             AddBytes(files, _names.ResourcePath(name, Motorville.Engine.Rendering.MeshFile.Extension), _ => Motorville.Engine.Rendering.MeshFile.Write(mesh));
 
@@ -130,7 +132,7 @@ public sealed class ContentOutput
         files[path] = write(path);
     }
 
-    /// <summary>Every content file under the root (scenes, templates, JSON assets), as full paths.</summary>
+    /// <summary>Every content file under the root (scenes, templates, JSON assets, sounds, pictures), as full paths.</summary>
     public static IEnumerable<string> ContentFiles(string root)
     {
         (string Folder, string Extension)[] kinds =

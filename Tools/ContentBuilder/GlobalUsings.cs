@@ -7,5 +7,6 @@ global using Motorville.Engine.Injection;
 global using Motorville.Engine.Maths;
 global using Motorville.Engine.Physics;
 global using Motorville.Engine.Rendering;
+global using Motorville.Engine.Tweening;
 global using Motorville.Engine.UI;
 global using Object = Motorville.Engine.Core.Object;

@@ -17,12 +17,12 @@ public sealed class CityWindowRig : IDisposable
     private readonly RaylibBackend _backend;
     private readonly IDisposable _wiring;
 
-    public CityWindowRig(string dataDir)
+    public CityWindowRig(string dataDir, bool touch = false, int width = 640, int height = 360)
     {
         Host = new EngineHost();
-        _wiring = EngineWiring.Wire(Host, new AppOptions(null, null, 2, dataDir, false));
+        _wiring = EngineWiring.Wire(Host, new AppOptions(null, null, 2, dataDir, false, Touch: touch));
         World = RenderWorld.Of(Host);
-        _window = RaylibWindow.Open(640, 360, vsync: false) ?? throw new InvalidOperationException("the window did not open");
+        _window = RaylibWindow.Open(width, height, vsync: false) ?? throw new InvalidOperationException("the window did not open");
         _backend = RaylibBackend.Attach(Host, _window, RaylibBackendParts.Drawing);
         InputSystem.Of(Host).Backend = Keys;
     }
@@ -55,6 +55,21 @@ public sealed class CityWindowRig : IDisposable
         Movra_CarController car = GameModeSetter.Instance.CurrentVehicle!;
         Assert.True(car.GameObject.ActiveInHierarchy && GameModeSetter.Instance.IsMovra, "the player is not driving the proving ground's car");
         return car;
+    }
+
+    /// <summary>
+    /// Where a test saves a screenshot: its own folder, and a copy in the folder named by MOTORVILLE_SCREENSHOTS
+    /// (when set) once <see cref="Keep"/> runs, for looking at them after the run.
+    /// </summary>
+    public static string Shot(string dir, string name) => Path.Combine(dir, name + ".png");
+
+    /// <summary>Copies a saved screenshot to the MOTORVILLE_SCREENSHOTS folder when that variable is set.</summary>
+    public static void Keep(string path)
+    {
+        string? folder = Environment.GetEnvironmentVariable("MOTORVILLE_SCREENSHOTS");
+        if (string.IsNullOrEmpty(folder) || !File.Exists(path)) return;
+        Directory.CreateDirectory(folder);
+        File.Copy(path, Path.Combine(folder, Path.GetFileName(path)), overwrite: true);
     }
 
     /// <summary>Runs one frame of 1/60 s; with a path, the frame is saved there as a screenshot.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Infrastructure.Data;
 using Motorville.App;
 using Motorville.Engine.Content;
 using Motorville.Engine.Core;
@@ -13,6 +14,7 @@ using Motorville.Engine.Services.Sdk.Screens;
 using Motorville.Engine.Time;
 using Motorville.Engine.UI;
 using Motorville.Engine.UI.Events;
+using Project.Lumo.Scripts.Data;
 using Project.Lumo.Scripts.Loading;
 
 namespace Motorville.Window.Tests;
@@ -33,7 +35,15 @@ public sealed class GarageAdBreakWindowTests : IDisposable
         Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
         using var host = new EngineHost();
         Project.Zeph.Scripts.GameContent.Install(host, ContentRoot.Locate());
-        host.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
+        // A returning player: the notices and the name form are behind, the daily reward waits.
+        var prefs = new MemoryPreferenceStore();
+        var boot = new DateTime(2026, 3, 14, 9, 30, 0, DateTimeKind.Utc);
+        GameProgress progress = NewProgressRecords.Create(boot);
+        progress.PrivacyPolicyProgress.IsAccepted = true;
+        progress.PlayerName = new PlayerNameProgress { Name = "Ann", Age = "25", IsNameSet = true };
+        progress.DailyRewardProgress = new DailyRewardProgress { CurrentDay = 2, IsTimerGoing = true, LastClaimDate = boot };
+        prefs.SetString("Progress", progress.ToJson());
+        host.Services.Set<IPreferenceStore>(prefs);
         host.Services.Set<IClock>(new ManualClock(new DateTime(2026, 3, 14, 9, 30, 0, DateTimeKind.Utc)));
         host.Services.Set<IRandom>(new SeededRandom(3));
         RenderWorld world = RenderWorld.Of(host);
@@ -71,6 +81,16 @@ public sealed class GarageAdBreakWindowTests : IDisposable
         }
 
         host.SceneManager.LoadScene(0);
+        // Closing the waiting daily reward runs a break of its own first.
+        Until(() => GameObject.Find("DailyRewardWindow") is { } daily && daily.Transform.Find("Card") is { } card
+                    && card.Find("CloseButton") is { } close && CanvasSystem.Of(host).Raycast(Centre(close.GameObject)) is { } hit
+                    && hit.GameObject.Transform.IsChildOf(close), "the daily reward");
+        pointer.Tap(Centre(GameObject.Find("DailyRewardWindow")!.Transform.Find("Card")!.Find("CloseButton")!.GameObject));
+        AdBreakManager dailyBreak = Engine.Core.Object.FindObjectOfType<AdBreakManager>()!;
+        Until(() => dailyBreak.IsAdShowingNow, "the daily reward's break");
+        Until(() => presenter.CloseButton is { } c && c.GameObject.ActiveSelf, "the daily reward's advertisement");
+        Tap("Close");
+        Until(() => !dailyBreak.IsAdShowingNow, "the end of the daily reward's break");
         Tap("PlayButton");
         Tap("FreeButton");
         Tap("MediumButton");

@@ -17,14 +17,23 @@ public sealed class SkidmarkWindowTests : IDisposable
         rig.StartCity();
         rig.DriveProvingGroundCar();
         Movra_Skidmarks asphalt = Movra_Singleton<Movra_SkidmarksManager>.Instance.skidmarks[0]!;
-        for (int i = 0; i < 400; i++)
+        Movra_CarController car = Engine.Core.Object.FindObjectOfType<Movra_CarController>()!;
+        for (int i = 0; i < 280; i++)
         {
             if (i == 10) rig.Keys.Press(Key.W);
-            if (i == 280) { rig.Keys.Release(Key.W); rig.Keys.Press(Key.S); rig.Keys.Press(Key.Space); }
-            rig.Frame(i == 399 ? shot : null);
+            rig.Frame();
         }
+        rig.Keys.Release(Key.W);
+        rig.Keys.Press(Key.S);
+        rig.Keys.Press(Key.Space);
+        // The picture is taken as the car comes to rest, before the held brake pedal engages reverse and the
+        // chase camera turns round to look ahead of the reversing car.
+        for (int i = 0; i < 200 && car.speed > 1f; i++) rig.Frame();
+        rig.Keys.Release(Key.S);
+        rig.Frame(shot);
         Assert.True(asphalt.SegmentCount > 20, $"{asphalt.SegmentCount} skidmark quads");
 
+        CityWindowRig.Keep(shot);
         WindowFrame f = WindowFrame.Load(shot);
         // Below the car, between it and the camera, the strips are clearly darker than the asphalt beside them.
         Raylib_cs.Color asphaltColour = f.AtScreen(40, 30);

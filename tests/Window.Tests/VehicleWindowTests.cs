@@ -29,9 +29,10 @@ public sealed class VehicleWindowTests : IDisposable
         Assert.True(car.speed > 30f, $"speed {car.speed}");
         Assert.True(car.currentGear >= 1, "the gearbox did not shift up");
 
+        CityWindowRig.Keep(shot);
         WindowFrame f = WindowFrame.Load(shot);
-        // The red body fills the lower middle of the chase view.
-        int red = f.Count(new Engine.Maths.Rect(f.Width / 2 - 60, 20, 120, 120), c => c.R > 140 && c.G < 80 && c.B < 80);
+        // The red body fills the lower middle of the chase view, turned a little as the car circles at full lock.
+        int red = f.Count(new Engine.Maths.Rect(f.Width / 4, 20, f.Width / 2, f.Height / 2), c => c.R > 140 && c.G < 80 && c.B < 80);
         Assert.True(red > 1500, $"the car is not in the chase view ({red} red pixels)");
     }
 

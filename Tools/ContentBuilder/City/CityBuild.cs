@@ -59,10 +59,14 @@ public sealed class CityBuild : IContentPart
         var features = new GameObject("City Features");
         Features.PlaceProps(output, features.Transform, Blocks.SidewalkSpots);
         CityFeatures.RepairStation(features.Transform, Blocks.RepairStation, Blocks.StationsYaw);
+        CityFeatures.GasStation(features.Transform, Blocks.GasStation, Blocks.StationsYaw);
 
-        CityBlocks.Spot first = Blocks.ParkingBays.Count > 0 ? Blocks.ParkingBays[0] : new CityBlocks.Spot(new Vector3(Layout.Xs[1], 0f, Layout.Zs[0]), 0f);
-        PlayerStart = first.Position + new Vector3(-4f, Settings.SidewalkHeight, -10f);
-        PlayerStartYaw = 20f;
+        // On the sidewalk nearest the car park's first bay, facing the bays.
+        CityBlocks.Spot bay = Blocks.ParkingBays.Count > 0 ? Blocks.ParkingBays[0] : new CityBlocks.Spot(new Vector3(Layout.Xs[1], 0f, Layout.Zs[0]), 0f);
+        CityBlocks.Spot walk = Blocks.SidewalkSpots.OrderBy(s => Vector3.Distance(s.Position, bay.Position)).First();
+        PlayerStart = walk.Position + new Vector3(0f, 0.05f, 0f);
+        Vector3 look = bay.Position - walk.Position;
+        PlayerStartYaw = MathF.Atan2(look.X, look.Z) * 180f / MathF.PI;
     }
 
     /// <summary>The kit's scene objects on the proving ground: the spike strip and a teleporter to the city's middle.</summary>

@@ -107,6 +107,19 @@ public sealed class CityFeatures
         go.AddComponent<Movra_RepairStation>();
     }
 
+    /// <summary>The gas station's refuelling trigger under its canopy: a car standing in it is topped up.</summary>
+    public static void GasStation(Transform parent, Vector3 floor, float yaw)
+    {
+        var go = new GameObject("Movra_GasStation");
+        go.Transform.SetParent(parent, false);
+        go.Transform.SetPositionAndRotation(floor, MathX.Euler(0f, yaw, 0f));
+        BoxCollider zone = go.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Center = new Vector3(0f, 1f, 0f);
+        zone.Size = new Vector3(7f, 2f, 12f);
+        go.AddComponent<Movra_GasStation>().refillSpeed = 10f;
+    }
+
     /// <summary>A spike strip across the proving ground's asphalt: a dark, spiked band in a trigger box.</summary>
     public static void SpikeStrip(ContentOutput output, Transform parent, Material material, Vector3 at, float yaw)
     {

@@ -12,7 +12,9 @@ public sealed class CityHud
 {
     public const string MarkerTemplate = "City/UI/Minimap Marker";
     public const float MapWorldSize = 180f;
-    public const float MapUnits = 320f;
+    public const float MapUnits = 300f;
+    /// <summary>From the screen's top to the map's frame: below the driving HUD's gauges and options button.</summary>
+    public const float MapTop = 245f;
 
     private RenderTexture _minimapTexture = null!;
     private Material _routeMaterial = null!;
@@ -62,7 +64,7 @@ public sealed class CityHud
         camera.Depth = -10f;
 
         GameObject canvas = Ui.Canvas("City HUD", 8);
-        RectTransform frame = Ui.Rect(canvas, "Minimap Frame", new Vector2(1f, 1f), new Vector2(-MapUnits / 2f - 30f, -MapUnits / 2f - 150f), new Vector2(MapUnits + 12f, MapUnits + 12f));
+        RectTransform frame = Ui.Rect(canvas, "Minimap Frame", new Vector2(1f, 1f), new Vector2(-MapUnits / 2f - 30f, -MapUnits / 2f - MapTop), new Vector2(MapUnits + 12f, MapUnits + 12f));
         Ui.Image(frame, new Color(0.05f, 0.06f, 0.08f, 0.85f));
         RectTransform map = Ui.Rect(frame.GameObject, "Minimap Map", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MapUnits, MapUnits));
         map.GameObject.AddComponent<RawImage>().Texture = _minimapTexture;
@@ -147,11 +149,6 @@ public sealed class CityHud
 
     private static float Cross(Vector2 p, Vector2 a, Vector2 b) => (a.X - p.X) * (b.Y - p.Y) - (b.X - p.X) * (a.Y - p.Y);
 
-    /// <summary>The driving HUD's get-out button (on the HUD itself, not the touch-only controls, so the mouse can always click it).</summary>
-    public static void GetOutButton(Movra_UIManager hud)
-    {
-        VehicleExitControls exit = hud.GameObject.AddComponent<VehicleExitControls>();
-        Button button = Ui.Button(hud.GameObject, "Get Out Button", "city.getOut", new Vector2(0f, 0.5f), new Vector2(150f, -40f), new Vector2(240f, 84f), exit, nameof(VehicleExitControls.GetOut), fontSize: 36);
-        Ui.Label(button.GameObject, "Key", "city.getOutKey", 26, new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(240f, 36f), TextAnchor.MiddleCenter, Ui.Accent);
-    }
+    /// <summary>The desktop's way out of the car: F or gamepad West, beside the HUD's get-out button.</summary>
+    public static void ExitKeys(Movra_UIManager hud) => hud.GameObject.AddComponent<VehicleExitControls>();
 }

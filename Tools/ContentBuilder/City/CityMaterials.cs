@@ -14,7 +14,11 @@ public sealed class CityMaterials
 
     public void Build(ContentOutput output)
     {
-        Windows = output.Texture("City/Textures/Windows", WindowBay());
+        Texture2D bay = WindowBay();
+        // The façades repeat one bay per storey; far away they are drawn from the texture's smaller levels.
+        bay.WrapMode = TextureWrapMode.Repeat;
+        bay.FilterMode = FilterMode.Trilinear;
+        Windows = output.Texture("City/Textures/Windows", bay);
         Surfaces = output.Asset("City/Materials/Surfaces", new Material());
         var facades = new Material();
         facades.MainTexture = Windows;

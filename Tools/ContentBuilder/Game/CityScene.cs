@@ -52,10 +52,12 @@ public sealed class CityScene : IContentPart
 
             _vehicles.BuildKitObjects();
             Scene scene = mode.GameObject.Scene!;
-            // The kit's free test car gives way to the proving ground's city car, which the player gets into.
+            // The kit's free test car gives way to the proving ground's city car, which the player gets into, and
+            // its gas station to the city's, in the car park.
             Object.DestroyImmediate(Root(scene, "Player Hatchback"));
-            Movra_UIManager hud = VehicleHud.Build();
-            CityHud.GetOutButton(hud);
+            Object.DestroyImmediate(Root(scene, "Gas Station"));
+            Movra_UIManager hud = VehicleHud.Build(_vehicles.CarTemplate);
+            CityHud.ExitKeys(hud);
 
             GameObject[] onFoot = CharacterTestArea.BuildOnFoot(_character);
             GameObject player = onFoot[1];

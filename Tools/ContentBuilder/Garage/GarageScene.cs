@@ -1,21 +1,32 @@
+using Motorville.ContentBuilder.Art;
 using Motorville.ContentBuilder.Game;
 using Project.Lumo.Scripts;
 using Project.Lumo.Scripts.Game.Modules;
 using Project.Lumo.Scripts.Game.Modules.GarageModules;
+using Project.Lumo.Scripts.Game.Modules.GarageModules.NameInputModule;
+using Project.Lumo.Scripts.Menu.RateUs;
+using Project.SpinWheel;
 using Project.Zeph.Scripts.Analytics;
 using Project.Zeph.Scripts.Installers;
 using Project.Zeph.Scripts.Scenes;
+using Project.Zeph.Scripts.UI;
 
 namespace Motorville.ContentBuilder.Garage;
 
 /// <summary>
-/// Scene 1 "Garage": the garage's context, a lit room with a car behind the menus, the main window and the
-/// choice chain mode, difficulty, weather, the in-menu loader, the queue that opens the main window, the
-/// garage's start report to analytics and the level buttons' state kept for the run.
+/// Scene 1 "Garage": the garage's context, a lit room with a car behind the menus, the main window with its menu
+/// buttons, the choice chain mode, difficulty, weather, the pop-ups (notices, name form, daily reward, rate-us,
+/// spin wheel, country and avatar pickers, profile card, settings), the in-menu loader, and the queue that shows
+/// the pop-ups and then opens the main window, the garage's start report to analytics and the level buttons' state
+/// kept for the run.
 /// </summary>
 public sealed class GarageScene : IContentPart
 {
     public const float LoaderTime = InSceneLoaderContent.LoaderTime;
+
+    private readonly GarageArt _art;
+
+    public GarageScene(GarageArt art) => _art = art;
 
     public void Build(ContentOutput output) => output.Scene("Garage", () =>
     {
@@ -38,7 +49,7 @@ public sealed class GarageScene : IContentPart
         DifficultySelection difficultyStep = GarageWindows.Step<DifficultySelection>(difficultyWindow, modeWindow, difficultyWindow, weatherWindow, true);
         WeatherSelection weatherStep = GarageWindows.Step<WeatherSelection>(weatherWindow, difficultyWindow, weatherWindow, weatherWindow, true);
 
-        MainWindowContent.Build(mainWindow, main, play);
+        MainWindowContent.Blocks blocks = MainWindowContent.Build(mainWindow, main, play, _art);
         ChoiceWindowContent.Build(modeWindow, main: mode, "mode.title", modeStep, ("FreeButton", "mode.free", "OnFreeModeClicked"),
             ("CareerButton", "mode.career", "OnCareerModeClicked"), ("StoryButton", "mode.story", "OnStoryModeClicked"));
         ChoiceWindowContent.Build(difficultyWindow, difficulty, "difficulty.title", difficultyStep, ("EasyButton", "difficulty.easy", "OnEasyClicked"),
@@ -47,6 +58,27 @@ public sealed class GarageScene : IContentPart
             ("NightButton", "weather.night", "OnNightClicked"), ("RainyButton", "weather.rainy", "OnRainyClicked"),
             ("ThunderButton", "weather.thunder", "OnThunderClicked"));
 
+        // The car picker's ownership, which the spin wheel's car prize unlocks; the picker's window joins the chain later.
+        var pickerObject = new GameObject("CarPicker");
+        pickerObject.Transform.SetParent(canvas.Transform, false);
+        AnySelectionWindow picker = pickerObject.AddComponent<AnySelectionWindow>();
+        picker.analyticsWindowName = GarageCatalogue.PickerName;
+
+        // The pop-ups, in the order the queue shows them on a first visit, then those the menu opens.
+        PrivacyPolicyUI privacy = PrivacyNoticeContent.Build(canvas, _art);
+        AdPreventWindow adNotice = AdNoticeContent.Build(canvas, _art);
+        NameInputWindow name = NameFormContent.Build(canvas, _art, blocks.PlayerName);
+        Text smallTimer = MainMenuButtonsContent.SmallTimer(blocks.Right.GameObject);
+        DailyReward daily = DailyRewardContent.Build(output, canvas, _art, smallTimer);
+        RateUsPanel rateUs = RateUsContent.Build(canvas, _art);
+        SpinWheelController spin = SpinWheelContent.Build(canvas, _art, picker);
+        CountrySelection country = CountryPickerContent.Build(canvas, _art);
+        AvatarCanvas avatar = AvatarPickerContent.Build(canvas, _art);
+        PlayerProfileWindow profile = ProfileCardContent.Build(canvas, _art);
+        AnimSettinsWindow settings = SettingsContent.Build(canvas, _art, null);
+        MainMenuButtonsContent.Build(blocks, _art, new MainMenuButtonsContent.Targets(name, daily, spin, profile.GetComponent<AnimPlayerProfile>()!,
+            country.GetComponent<AnimCountrySelection>()!, avatar.GetComponent<AnimAvatarCanvas>()!, settings, rateUs), smallTimer);
+
         InSceneLoader loader = InSceneLoaderContent.Build(canvas);
         Image transition = Ui.Image(Ui.Stretch(canvas, "Transition"), new Color(0f, 0f, 0f, 1f), raycastTarget: true);
         transition.GameObject.SetActive(false);
@@ -54,6 +86,9 @@ public sealed class GarageScene : IContentPart
         var systems = new GameObject("GarageSystems");
         WindowManager windows = systems.AddComponent<WindowManager>();
         windows.startWindowAnimation = mainWindow;
+        // A new player meets the two notices and the name form first, every visit brings the daily reward, and
+        // from the second visit on the rate-us prompt follows it.
+        windows.windowObjects.AddRange(new[] { privacy.GameObject, adNotice.GameObject, name.GameObject, daily.GameObject, rateUs.GameObject });
         GarageStartInit start = systems.AddComponent<GarageStartInit>();
         start.transitionBack = transition;
         // The garage starts behind the loading screen's last fade: the queue opens just after it, and the black

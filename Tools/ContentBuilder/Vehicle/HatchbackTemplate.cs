@@ -12,9 +12,13 @@ public sealed class HatchbackTemplate : IContentPart
     /// <summary>The kit settings whose clips the car's sounds use.</summary>
     public Movra_Settings Settings => _settings.Settings;
 
+    /// <summary>The car of the template, for content that spawns it.</summary>
+    public Movra_CarController Car { get; private set; } = null!;
+
     public void Build(ContentOutput output)
     {
         Meshes = HatchbackCar.Meshes.Author(output);
-        output.Template(HatchbackCar.TemplateName, () => HatchbackCar.Build(Meshes, Settings));
+        GameObject root = output.Template(HatchbackCar.TemplateName, () => HatchbackCar.Build(Meshes, Settings));
+        Car = root.GetComponent<Movra_CarController>()!;
     }
 }

@@ -5,7 +5,8 @@ namespace Motorville.ContentBuilder.Vehicle;
 
 /// <summary>
 /// The driving HUD canvas: a rev counter with its needle, the speed, gear and engine-speed texts and the
-/// aid, light, nitrous and recorder markers in the bottom right corner, and the informer line at the top.
+/// aid, light, nitrous and recorder markers in the bottom right corner, the informer line at the top, the
+/// fuel and health gauges in the top right corner, the touch controls and the options panels.
 /// Captions are localised; the numbers and units are written by the HUD each frame.
 /// </summary>
 public static class VehicleHud
@@ -17,7 +18,7 @@ public static class VehicleHud
     /// <summary>The rest angle of the rev-counter needle: it sweeps clockwise from there as the engine speeds up.</summary>
     public const float NeedleRestAngle = 190f;
 
-    public static Movra_UIManager Build()
+    public static Movra_UIManager Build(Movra_CarController? spawnable = null)
     {
         GameObject canvas = Ui.Canvas("Movra_Canvas", 10);
         Movra_UIManager hud = canvas.AddComponent<Movra_UIManager>();
@@ -85,7 +86,27 @@ public static class VehicleHud
         informer.cGroup = line.GameObject.AddComponent<CanvasGroup>();
         informer.informerText = Number(line.GameObject, "Informer Text", "", 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 56f));
         line.GameObject.SetActive(false);
+        informer.informerText.GameObject.AddComponent<UiAnimator>();
+
+        Gauge(canvas, "Fuel", "hud.fuel", new Vector2(-190f, -50f), new Color(0.95f, 0.7f, 0.15f, 1f), out hud.gas);
+        Gauge(canvas, "Health", "hud.health", new Vector2(-190f, -110f), new Color(0.3f, 0.85f, 0.35f, 1f), out hud.health);
+        VehicleHudTouch.Build(canvas, hud);
+        VehicleHudPanels.Build(canvas, hud, spawnable);
         return hud;
+    }
+
+    /// <summary>A captioned bar in the top right corner, filled by the HUD from its source (0..1).</summary>
+    private static void Gauge(GameObject canvas, string name, string key, Vector2 position, Color color, out Image? fill)
+    {
+        RectTransform back = Ui.Rect(canvas, name + " Gauge", new Vector2(1f, 1f), position, new Vector2(240f, 22f));
+        Ui.Image(back, Dial);
+        RectTransform bar = Ui.Stretch(back.GameObject, "Fill");
+        Image image = Ui.Image(bar, color);
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Horizontal;
+        image.FillAmount = 1f;
+        fill = image;
+        Ui.Label(back.GameObject, "Caption", key, 28, new Vector2(0f, 0.5f), new Vector2(-90f, 0f), new Vector2(170f, 36f), TextAnchor.MiddleRight);
     }
 
     /// <summary>A text the HUD writes itself (numbers, units, kit messages): it carries no string-table key.</summary>

@@ -21,7 +21,17 @@ public sealed class VehicleKitSettings : IContentPart
         Dirt = output.Asset(DirtName, new PhysicsMaterial("Dirt"));
 
         var settings = ScriptableObject.CreateInstance<Movra_Settings>();
-        settings.behaviorTypes = new[] { new Movra_Settings.BehaviorType { behaviorName = "Road" } };
+        // The road preset's tyres: the grip a hatchback on road tyres has, peaking at a smaller sideways slip.
+        settings.behaviorTypes = new[]
+        {
+            new Movra_Settings.BehaviorType
+            {
+                behaviorName = "Road",
+                forwardExtremumValue_F = 1.3f, forwardExtremumValue_R = 1.25f,
+                sidewaysExtremumSlip_F = 0.3f, sidewaysExtremumValue_F = 1.2f,
+                sidewaysExtremumSlip_R = 0.3f, sidewaysExtremumValue_R = 1.3f,
+            },
+        };
         settings.behaviorSelectedIndex = 0;
         settings.maxFPS = 60;
         Settings = settings;
@@ -40,10 +50,23 @@ public sealed class VehicleKitSettings : IContentPart
             new Movra_GroundMaterials.GroundMaterialFrictions { groundMaterial = Dirt, forwardStiffness = 0.75f, sidewaysStiffness = 0.7f, slip = 0.35f, damp = 2f, volume = 0.8f, skidmark = dirtMarks },
         };
         VehicleSounds.Author(output, settings, ground);
+        VehicleEffects.Author(output, settings, ground);
+        VehicleHudSprites.Author(output);
         output.Asset(Movra_Settings.ResourceName, settings);
         output.Asset(Movra_GroundMaterials.ResourceName, ground);
 
         output.Asset(Movra_ChangableWheels.ResourceName, ScriptableObject.CreateInstance<Movra_ChangableWheels>());
+
+        output.Asset(Movra_Records.ResourceName, ScriptableObject.CreateInstance<Movra_Records>());
+        output.Asset(Kelv_EnterExitSettings.ResourceName, ScriptableObject.CreateInstance<Kelv_EnterExitSettings>());
+        var kelvScenes = ScriptableObject.CreateInstance<Kelv_DemoScenes>();
+        kelvScenes.path_demo_BlankTPS = EnterExitDemoScene.SceneName;
+        output.Asset(Kelv_DemoScenes.ResourceName, kelvScenes);
+        var demoScenes = ScriptableObject.CreateInstance<Movra_DemoScenes>();
+        Array.Fill(demoScenes.demoScenePaths, "");
+        demoScenes.demoScenePaths[0] = EnterExitDemoScene.SceneName;
+        demoScenes.demoScenePaths[1] = "City";
+        output.Asset(Movra_DemoScenes.ResourceName, demoScenes);
 
         var actions = ScriptableObject.CreateInstance<Movra_InputActions>();
         actions.SetActionsJson(VehicleInputActions.Json());

@@ -3,7 +3,8 @@ namespace Motorville.ContentBuilder.Vehicle;
 /// <summary>
 /// The city's drivable test area and the vehicle kit's scene objects: a large asphalt plane, a grass
 /// patch, a dirt strip, a jump ramp, a 15 % slope with a plateau, a few static obstacles, the kit's scene,
-/// input and skidmark managers, its camera rig and the hatchback placed as the player's car.
+/// input and skidmark managers, its camera rig, the hatchback placed as the player's car, a parked trailer
+/// and a gas station.
 /// </summary>
 public sealed class VehicleTestArea : IContentPart
 {
@@ -11,13 +12,19 @@ public sealed class VehicleTestArea : IContentPart
 
     private readonly VehicleKitSettings _settings;
     private readonly HatchbackTemplate _car;
+    private readonly TrailerTemplate _trailer;
     private Mesh _asphalt = null!, _grass = null!, _dirt = null!, _concrete = null!, _ramp = null!, _obstacle = null!;
 
-    public VehicleTestArea(VehicleKitSettings settings, HatchbackTemplate car)
+    public VehicleTestArea(VehicleKitSettings settings, HatchbackTemplate car, TrailerTemplate trailer)
     {
         _settings = settings;
         _car = car;
+        _trailer = trailer;
     }
+
+    public Mesh AsphaltMesh => _asphalt;
+    public Movra_CarController CarTemplate => _car.Car;
+    public Mesh ConcreteMesh => _concrete;
 
     /// <summary>Authors the area's coloured box meshes.</summary>
     public void Build(ContentOutput output)
@@ -64,16 +71,46 @@ public sealed class VehicleTestArea : IContentPart
     /// <summary>The kit's scene objects, in the order they must wake: managers, then the camera, then the car.</summary>
     public void BuildKitObjects()
     {
+        KitManagers();
+        Sun();
+        ChaseCamera();
+
+        // The roadside and cinematic cameras the camera key cycles through.
+        new GameObject("Movra_FixedCamera").AddComponent<Movra_FixedCamera>().Transform.Position = new Vector3(8f, 3f, 10f);
+        var cinematic = new GameObject("Movra_CinematicCamera");
+        cinematic.AddComponent<Movra_CinematicCamera>();
+        var cinematicPivot = new GameObject("Pivot");
+        cinematicPivot.Transform.SetParent(cinematic.Transform, false);
+        cinematicPivot.AddComponent<Movra_FOVForCinematicCamera>();
+
+        GameObject car = HatchbackCar.Build(_car.Meshes, _car.Settings, "Player Hatchback");
+        car.Transform.Position = new Vector3(0f, 0.05f, -20f);
+
+        // A parked trailer to the right of the start, drawbar forward: back the car's tow ball onto its hitch.
+        _trailer.Place("Trailer", TrailerPosition);
+        GasStation();
+    }
+
+    /// <summary>The kit's scene, input and skidmark managers.</summary>
+    public static void KitManagers()
+    {
         new GameObject("Movra_SceneManager").AddComponent<Movra_SceneManager>();
         new GameObject("Movra_InputManager").AddComponent<Movra_InputManager>();
         new GameObject("Movra_SkidmarksManager").AddComponent<Movra_SkidmarksManager>();
+    }
 
+    public static void Sun()
+    {
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
         var light = sun.AddComponent<Light>();
         light.Type = LightType.Directional;
         light.Intensity = 1.1f;
+    }
 
+    /// <summary>The kit's chase camera rig, with the main camera and the audio listener.</summary>
+    public static Movra_Camera ChaseCamera(float depth = 0f)
+    {
         var rig = new GameObject("Movra_Camera");
         rig.Transform.Position = new Vector3(0f, 2.5f, -27f);
         var chase = rig.AddComponent<Movra_Camera>();
@@ -88,22 +125,37 @@ public sealed class VehicleTestArea : IContentPart
         cam.FarClipPlane = 1500f;
         cam.BackgroundColor = new Color(0.55f, 0.7f, 0.9f, 1f);
         cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.Depth = depth;
         // The player hears the cars from the chase camera.
         camera.AddComponent<AudioListener>();
-
-        // The roadside and cinematic cameras the camera key cycles through.
-        new GameObject("Movra_FixedCamera").AddComponent<Movra_FixedCamera>().Transform.Position = new Vector3(8f, 3f, 10f);
-        var cinematic = new GameObject("Movra_CinematicCamera");
-        cinematic.AddComponent<Movra_CinematicCamera>();
-        var cinematicPivot = new GameObject("Pivot");
-        cinematicPivot.Transform.SetParent(cinematic.Transform, false);
-        cinematicPivot.AddComponent<Movra_FOVForCinematicCamera>();
-
-        GameObject car = HatchbackCar.Build(_car.Meshes, _car.Settings, "Player Hatchback");
-        car.Transform.Position = new Vector3(0f, 0.05f, -20f);
+        return chase;
     }
 
-    private static void Box(GameObject parent, string name, Mesh mesh, Material material, PhysicsMaterial? surface, Vector3 position, Vector3 size, float pitch = 0f)
+    /// <summary>Where the parked trailer stands.</summary>
+    public static readonly Vector3 TrailerPosition = new(12f, 0.02f, -34f);
+
+    /// <summary>The middle of the gas station's refuelling bay.</summary>
+    public static readonly Vector3 GasStationPosition = new(-28f, 0f, -20f);
+
+    /// <summary>A refuelling bay under a canopy, left of the start: a car standing in it is topped up.</summary>
+    private void GasStation()
+    {
+        var station = new GameObject("Gas Station");
+        station.Transform.Position = GasStationPosition;
+        var trigger = station.AddComponent<BoxCollider>();
+        trigger.Center = new Vector3(0f, 1f, 0f);
+        trigger.Size = new Vector3(6f, 2f, 8f);
+        trigger.IsTrigger = true;
+        station.AddComponent<Movra_GasStation>().refillSpeed = 10f;
+        Material m = _car.Meshes.Material;
+        Box(station, "Roof", _concrete, m, null, new Vector3(0f, 4.2f, 0f), new Vector3(7f, 0.3f, 9f));
+        foreach (float x in new[] { -3.2f, 3.2f })
+            foreach (float z in new[] { -4.2f, 4.2f })
+                Box(station, "Post", _obstacle, m, null, new Vector3(x, 2f, z), new Vector3(0.3f, 4f, 0.3f));
+        Box(station, "Pump", _ramp, m, null, new Vector3(-2.2f, 0.8f, 0f), new Vector3(0.6f, 1.6f, 0.9f));
+    }
+
+    public static void Box(GameObject parent, string name, Mesh mesh, Material material, PhysicsMaterial? surface, Vector3 position, Vector3 size, float pitch = 0f)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);

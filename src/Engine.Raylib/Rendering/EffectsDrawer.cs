@@ -7,7 +7,7 @@ namespace Motorville.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws what is built fresh each frame through Raylib's batch: line ribbons (two-sided), particles as
-/// camera-facing quads, and world texts, which are placed at their projected points and drawn with the overlays.
+/// camera-facing quads (blended or additive), lens flares as additive glows, and world texts, which are placed at their projected points and drawn with the overlays.
 /// </summary>
 internal sealed class EffectsDrawer
 {
@@ -66,11 +66,26 @@ internal sealed class EffectsDrawer
         }
     }
 
+    /// <summary>Particles as camera-facing quads: blended systems first, then those of an additive material.</summary>
     public void DrawParticles(IReadOnlyList<ParticleSystem> systems, Camera camera)
     {
-        bool any = false;
+        bool any = DrawParticlePass(systems, camera, additive: false, false);
+        any = DrawParticlePass(systems, camera, additive: true, any);
+        if (any)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.SetTexture(0);
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private bool DrawParticlePass(IReadOnlyList<ParticleSystem> systems, Camera camera, bool additive, bool any)
+    {
         int mask = camera.CullingMask.Value;
         Vector3 right = camera.Transform.Right, up = camera.Transform.Up;
+        bool modeSet = false;
         for (int s = 0; s < systems.Count; s++)
         {
             ParticleSystem ps = systems[s];
@@ -78,6 +93,7 @@ internal sealed class EffectsDrawer
             ParticleSystemRenderer? renderer = ps.GetComponent<ParticleSystemRenderer>();
             if (renderer != null && !renderer.Enabled) continue;
             Material? m = renderer != null ? renderer.MaterialForDrawing(0) : null;
+            if ((m != null && m.IsAdditive) != additive) continue;
             Engine.Maths.Color tint = m != null ? m.ShadedBaseColor : Engine.Maths.Color.White;
             if (!any)
             {
@@ -85,6 +101,12 @@ internal sealed class EffectsDrawer
                 Rlgl.DisableBackfaceCulling();
                 Rlgl.DisableDepthMask();
                 any = true;
+            }
+            if (!modeSet)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+                modeSet = true;
             }
             Texture? sprite = m != null ? m.ShadedTexture : null;
             uint id = _textures.Get(sprite ? sprite : SoftDisc()).Id;
@@ -108,13 +130,55 @@ internal sealed class EffectsDrawer
             }
             Rlgl.End();
         }
-        if (any)
+        return any;
+    }
+
+    /// <summary>
+    /// Lens flares as additive soft discs facing the camera, depth-tested (so a body in front hides them) but
+    /// not writing depth, each pulled a little toward the eye so the lamp glass it sits on does not hide it.
+    /// </summary>
+    public void DrawFlares(IReadOnlyList<LensFlare> flares, Camera camera, Vector3 eye)
+    {
+        int mask = camera.CullingMask.Value;
+        bool any = false;
+        Vector3 right = camera.Transform.Right, up = camera.Transform.Up;
+        for (int i = 0; i < flares.Count; i++)
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetTexture(0);
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableBackfaceCulling();
+            LensFlare flare = flares[i];
+            if ((mask & (1 << flare.GameObject.Layer)) == 0) continue;
+            (float diameter, Engine.Maths.Color glow) = flare.Drawn();
+            if (diameter <= 1e-3f || glow.R + glow.G + glow.B <= 1e-3f) continue;
+            if (!any)
+            {
+                any = true;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableBackfaceCulling();
+                Rlgl.DisableDepthMask();
+                Rlgl.SetBlendMode(BlendMode.Additive);
+                uint disc = _textures.Get(SoftDisc()).Id;
+                Rlgl.SetTexture(disc);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.SetTexture(disc);
+            }
+            Vector3 p = flare.Position;
+            Vector3 toEye = eye - p;
+            float distance = toEye.Length();
+            if (distance > 1e-4f) p += toEye / distance * MathF.Min(0.35f, distance * 0.5f);
+            float h = diameter * 0.5f;
+            Vector3 r = right * h, u = up * h;
+            Rlgl.Color4ub(B(glow.R), B(glow.G), B(glow.B), 255);
+            Corner(p - r - u, 0, 0);
+            Corner(p + r - u, 1, 0);
+            Corner(p + r + u, 1, 1);
+            Corner(p - r + u, 0, 1);
         }
+        if (!any) return;
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>The sprite of particles without a texture of their own: a disc fading out to its rim.</summary>

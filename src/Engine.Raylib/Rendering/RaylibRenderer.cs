@@ -18,7 +18,7 @@ namespace Motorville.Engine.Raylib.Rendering;
 /// then cameras with a target texture, then the screen cameras in depth order (into a smaller target
 /// scaled up to the window when the quality level's render scale is below 1), each with its opaque meshes
 /// in the view grouped by texture and material, its transparent ones back to front, line ribbons,
-/// particles, world-space canvases and world texts; then every overlay (the screen canvases) in sorting
+/// particles, lens flares, world-space canvases and world texts; then every overlay (the screen canvases) in sorting
 /// order; then, when asked, saves the frame as a PNG before presenting it. After the first frames the
 /// path allocates nothing.
 /// </summary>
@@ -224,6 +224,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         DrawMeshes(camera, eye, viewProjection);
         _effects.DrawLines(_world.Renderers, camera, eye);
         _effects.DrawParticles(_world.ParticleSystems, camera);
+        _effects.DrawFlares(_world.Flares, camera, eye);
         DrawWorldCanvases(camera);
         _effects.CollectWorldTexts(_world.Renderers, camera, toTexture);
 

@@ -58,7 +58,10 @@ public abstract class MonoBehaviour : Behaviour
 
     internal override void OnBecameLive()
     {
-        Guard(OnEnable);
+        // Enable and disable hooks are called inline rather than through Guard: a method group
+        // turned into a delegate allocates, and behaviours switched by level of detail toggle often.
+        try { OnEnable(); }
+        catch (Exception e) { Debug.LogException(e); }
         if (IsDestroyed || !IsLive) return;
         if (_started) RegisterCallbacks();
         else if (!_startQueued)
@@ -71,7 +74,8 @@ public abstract class MonoBehaviour : Behaviour
     internal override void OnStoppedBeingLive()
     {
         UnregisterCallbacks();
-        Guard(OnDisable);
+        try { OnDisable(); }
+        catch (Exception e) { Debug.LogException(e); }
     }
 
     internal override void OnDestroyedInternal()

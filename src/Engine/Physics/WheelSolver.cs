@@ -183,10 +183,13 @@ internal static class WheelSolver
         Vector3 apply = fr.Apply;
         JBody? ground = fr.Ground;
 
-        // Suspension: spring about the target position plus damper, pushing only.
+        // Suspension: spring about the target position plus damper, pushing only. The contact slides along
+        // the ground, so the travel changes only with the velocity across the ground (along its normal, seen
+        // along the suspension axis); the velocity along the axis itself would read a car rolling forward
+        // with its nose down as a suspension stretching by v·sin(pitch).
         Vector3 vc = PointVelocity(jb, contact) - GroundVelocity(ground, contact);
         float compression = travel - w.Extension;
-        float rate = -Vector3.Dot(vc, up);
+        float rate = -Vector3.Dot(vc, n) / MathF.Max(Vector3.Dot(up, n), 0.2f);
         JointSpring spring = w.SuspensionSpring;
         float force = spring.Spring * (compression - spring.TargetPosition * travel) + spring.Damper * rate;
         if (force < 0f) force = 0f;

@@ -16,5 +16,15 @@ public static class Platform
 
     public static SystemLanguage SystemLanguage => Info.SystemLanguage;
 
+    /// <summary>The link opener of the engine host running on this thread; tests set a recording one.</summary>
+    public static IExternalLinks Links
+    {
+        get
+        {
+            EngineHost? host = EngineHost.Current;
+            return host is null ? new DesktopExternalLinks() : host.GetOrCreate<IExternalLinks>(static _ => new DesktopExternalLinks());
+        }
+    }
+
     private static readonly IPlatformInfo Default = new CulturePlatformInfo();
 }

@@ -5,7 +5,7 @@ namespace Motorville.Engine.Rendering;
 
 /// <summary>
 /// What one host draws: the live cameras, lights and renderers (enabled components on active objects),
-/// the screen-space overlays, the screen, the quality levels and the lighting settings.
+/// the lens flares, the screen-space overlays, the screen, the quality levels and the lighting settings.
 /// A backend reads it in the draw phase; headless it is kept up to date all the same.
 /// </summary>
 public sealed class RenderWorld : IFrameHook
@@ -14,6 +14,7 @@ public sealed class RenderWorld : IFrameHook
     private readonly List<Light> _lights = new();
     private readonly List<Renderer> _renderers = new();
     private readonly List<ParticleSystem> _particles = new();
+    private readonly List<LensFlare> _flares = new();
     private readonly List<IOverlayDrawer> _overlays = new();
     private readonly List<Camera> _sortedCameras = new();
     private readonly List<IOverlayDrawer> _sortedOverlays = new();
@@ -36,6 +37,7 @@ public sealed class RenderWorld : IFrameHook
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<Renderer> Renderers => _renderers;
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
+    public IReadOnlyList<LensFlare> Flares => _flares;
 
     internal void Add(Camera camera) => _cameras.Add(camera);
     internal void Remove(Camera camera) => _cameras.Remove(camera);
@@ -45,6 +47,8 @@ public sealed class RenderWorld : IFrameHook
     internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
     internal void Add(ParticleSystem system) => _particles.Add(system);
     internal void Remove(ParticleSystem system) => _particles.Remove(system);
+    internal void Add(LensFlare flare) => _flares.Add(flare);
+    internal void Remove(LensFlare flare) => _flares.Remove(flare);
 
     public void AddOverlay(IOverlayDrawer overlay)
     {

@@ -3,6 +3,8 @@ using Motorville.Engine.Rendering;
 
 namespace Motorville.Engine.Services;
 
+using Platform = Motorville.Engine.Platform.Platform;
+
 /// <summary>Facts about the running application, from the engine host running on this thread.</summary>
 public static class Application
 {
@@ -22,4 +24,7 @@ public static class Application
     public static bool IsHandheld => State.IsHandheld;
 
     public static void Quit() => State.Quit();
+
+    /// <summary>Opens an address outside the game through the host's link opener.</summary>
+    public static void OpenURL(string url) => Platform.Links.Open(url);
 }

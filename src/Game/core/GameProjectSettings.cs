@@ -3,11 +3,12 @@ namespace Project.Zeph.Scripts;
 /// <summary>
 /// The game's project settings, which the engine holds none of: the names of the game's layer slots
 /// (content files store layers by index, so the slots never move) and its scenes in build order, 0 "Loading",
-/// 1 "Garage", 2 "City". Every host that runs the game's scenes or components installs them first.
+/// 1 "Garage", 2 "City", then 3 "Kelv_EnterExitDemo", the vehicle kit's demo scene, which only the kit's
+/// demo menu opens. Every host that runs the game's scenes or components installs them first.
 /// </summary>
 public static class GameProjectSettings
 {
-    private static readonly string[] BuildList = { "Loading", "Garage", "City" };
+    private static readonly string[] BuildList = { "Loading", "Garage", "City", "Kelv_EnterExitDemo" };
 
     private static readonly (int Layer, string Name)[] GameLayers =
     {

@@ -119,6 +119,27 @@ public class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void APictureLoadsFromItsPngFileAndASpriteAssetRefersToItByName()
+    {
+        // The signature and header chunk of a 3 x 2 picture are all a headless load reads.
+        byte[] png = { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, 3, 0, 0, 0, 2, 8, 6, 0, 0, 0 };
+        Directory.CreateDirectory(Path.Combine(_root, "resources/Art"));
+        File.WriteAllBytes(Path.Combine(_root, "resources/Art/Star.png"), png);
+        File.WriteAllText(Path.Combine(_root, "resources/Art/NotAPicture.png"), "text");
+        Write("resources/Art/StarSprite.asset.json", """{"type": "Motorville.Engine.UI.Sprite", "fields": {"_texture": {"$asset": "Art/Star"}}}""");
+
+        var sprite = Resources.Load<Motorville.Engine.UI.Sprite>("Art/StarSprite");
+        Motorville.Engine.Rendering.Texture2D? star = Resources.Load<Motorville.Engine.Rendering.Texture2D>("Art/Star");
+        Assert.NotNull(star);
+        Assert.Equal(("Star", 3, 2), (star.Name, star.Width, star.Height));
+        Assert.Same(star, sprite!.Texture);
+        Assert.Empty(_t.Log.Errors);
+
+        Assert.Null(Resources.Load<Motorville.Engine.Rendering.Texture2D>("Art/NotAPicture"));
+        Assert.Contains("not a PNG", Assert.Single(_t.Log.Errors).Message);
+    }
+
+    [Fact]
     public void AContentSceneBuildsFromItsFileAndABrokenOneStartsEmptyWithOneError()
     {
         _t.Host.SceneManager.SetBuildList("Start", "Garage", "City");

@@ -4,7 +4,7 @@ namespace Motorville.Game.Tests.Content;
 
 public class ContentScenesTests
 {
-    public static TheoryData<int, string> Scenes => new() { { 0, "Loading" }, { 1, "Garage" }, { 2, "City" } };
+    public static TheoryData<int, string> Scenes => new() { { 0, "Loading" }, { 1, "Garage" }, { 2, "City" }, { 3, "Kelv_EnterExitDemo" } };
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -16,8 +16,9 @@ public class ContentScenesTests
 
         // The game starts on scene 0, whose run-wide context every later scene's container builds on, and
         // reaches the others through the loading screen, as the game does.
-        host.SceneManager.LoadScene(0);
-        if (index == 0)
+        // The kit's demo scene is opened by the kit's demo menu, never by the game's flow: it starts the run itself.
+        host.SceneManager.LoadScene(index == 3 ? 3 : 0);
+        if (index is 0 or 3)
         {
             host.StepFrames(60, 1f / 60f);
         }

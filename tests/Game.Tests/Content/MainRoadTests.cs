@@ -2,7 +2,7 @@ using Motorville.Game.Tests.Support;
 
 namespace Motorville.Game.Tests.Content;
 
-/// <summary>The menus' main road on the real content, driven by a scripted pointer: boot, garage, the choice chain, the city.</summary>
+/// <summary>The menus' main road on the real content, driven by a scripted pointer: boot, a new player's garage visit, the choice chain, the city.</summary>
 public class MainRoadTests
 {
     private const float Dt = ContentRoad.Dt;
@@ -11,7 +11,7 @@ public class MainRoadTests
     public void FromTheBootThroughTheChoiceChainIntoTheCity()
     {
         using var road = new ContentRoad();
-        road.Host.SceneManager.LoadScene(0);
+        road.PassFirstVisit();
 
         road.Tap("PlayButton");
         road.Tap("FreeButton");
@@ -29,14 +29,15 @@ public class MainRoadTests
         Assert.Equal(0, road.Prefs.GetInt("IsFirstLaunch", -1));
         Assert.Equal(0, road.Prefs.GetInt("LocaleSaved", -1));
         Assert.False(road.Prefs.HasKey("MissionNumber"));
-        Assert.False(road.Prefs.HasKey("Progress"));
-        Assert.False(road.Prefs.HasKey("Coins"));
+        // The first visit's day 1 paid its coins on top of the start amount.
+        Assert.Equal(Motorville.ContentBuilder.Game.GameAssets.StartingCoins + 100, road.Prefs.GetInt("Coins", -1));
 
         string[] boot =
         {
             "Binded Ads", "Binded Currency", "Binded SaveLoadService", "Binded PersistentProgressService", "Initialize ads",
             "Initialize Infrastructure", "Initialize BootstrapState", "LoadProgressState", "Exit LoadProgressState",
-            "Start", "ProcessLoading, False, 1, True", "LoadNextWindow", "LoadNextWindow", "CloseCurrentWindow", "LoadNextWindow",
+            "Start", "ProcessLoading, False, 1, True", "PrivacyPolicyUI, AcceptPolicy", "AdPreventWindow, AcceptPolicy", "ClaimReward 100",
+            "LoadNextWindow", "LoadNextWindow", "CloseCurrentWindow", "LoadNextWindow",
             "LoadNextWindow", "ProcessLoading, True, 2, False",
         };
         Assert.Equal(boot, road.Log.Messages.Where(m => boot.Contains(m)));
@@ -58,46 +59,4 @@ public class MainRoadTests
         Assert.Equal(1, road.Prefs.GetInt("LocaleSaved", -1));
         Assert.Empty(road.Log.Errors);
     }
-}
-
-public class GarageLayoutTests
-{
-    [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(1024, 768)]
-    [InlineData(800, 600)]
-    public void EveryWindowFitsTheScreenAndItsButtonsDoNotOverlap(int width, int height)
-    {
-        using var host = new EngineHost { DrawingEnabled = false };
-        LogCapture log = host.CaptureLog();
-        ResourceSystem resources = Project.Zeph.Scripts.GameContent.Install(host, RepositoryContent.Root);
-        RenderWorld.Of(host).Screen.SetSize(width, height);
-        host.BuildLive(() => new ContentSceneSource(resources).Build(1, "Garage"));
-        CanvasSystem.Of(host).Layout(force: true);
-
-        foreach (string window in new[] { "MainWindow", "ModeWindow", "DifficultyWindow", "WeatherWindow" })
-        {
-            GameObject root = GameObject.Find("Menu Canvas")!.Transform.Find(window)!.GameObject;
-            GameObject body = root.Transform.Find("Window")!.GameObject;
-            body.SetActive(true);
-            CanvasSystem.Of(host).Layout(force: true);
-            var rects = new List<(string Name, Rect Rect)>();
-            foreach (Graphic g in body.GetComponentsInChildren<Graphic>())
-            {
-                Rect r = g.RectTransform.WorldRect;
-                Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f,
-                    $"{window}/{g.Name} at {r.X:F0},{r.Y:F0} {r.Width:F0}x{r.Height:F0} leaves the {width}x{height} screen");
-                if (g.GameObject.GetComponent<Button>() != null) rects.Add((g.Name, r));
-            }
-            Assert.True(rects.Count >= 2, window + " has its buttons");
-            for (int i = 0; i < rects.Count; i++)
-                for (int j = i + 1; j < rects.Count; j++)
-                    Assert.False(Overlap(rects[i].Rect, rects[j].Rect), $"{window}: {rects[i].Name} overlaps {rects[j].Name} at {width}x{height}");
-            body.SetActive(false);
-        }
-        Assert.Empty(log.Errors);
-    }
-
-    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

@@ -11,6 +11,7 @@ using Project.Zeph.Scripts.MobileNotifications;
 using Project.Zeph.Scripts.States.Factory;
 using Project.Zeph.Scripts.States.GameStates;
 using Project.Zeph.Scripts.States.StateMachine;
+using Project.Zeph.Scripts.UI;
 using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Game.Tests.Content;

@@ -79,3 +79,11 @@ public sealed class RecordingAds : IAdsService
 
     public void LoadAppOpen() { }
 }
+
+/// <summary>A link opener that only keeps the addresses it was asked to open.</summary>
+public sealed class RecordingLinks : IExternalLinks
+{
+    public readonly List<string> Opened = new();
+
+    public void Open(string url) => Opened.Add(url);
+}

@@ -24,9 +24,15 @@ public sealed class VehicleExitControls : MonoBehaviour
         GetOut();
     }
 
-    /// <summary>Gets the player out of the car onto a free spot beside it (the get-out button's click).</summary>
+    /// <summary>Gets the player out of the car onto a free spot beside it, as the HUD's get-out button does.</summary>
     public void GetOut()
     {
+        Movra_MobileInputs? controls = Movra_MobileInputs.Instance;
+        if (controls)
+        {
+            controls.OnGoOutOfCarClicked();
+            return;
+        }
         GameModeSetter? city = GameModeSetter.Instance;
         if (city && city.IsMovra) city.SwitchPlayMode(true);
     }

@@ -166,7 +166,7 @@ public sealed class GameModeSetter : MonoBehaviour
         Movra_OtherAddons? addons = _currentVehicle ? _currentVehicle.OtherAddonsManager : null;
         Movra_DoorExitPoints? doors = addons ? addons.DoorExitPoints : null;
         if (!doors) return false;
-        foreach (Transform? point in new[] { doors.leftExitPoint, doors.rightExitPoint })
+        foreach (Transform? point in new[] { doors.LeftExitPoint, doors.RightExitPoint })
         {
             if (!point || IsTaken(point.Position, mask)) continue;
             chosenPoint = point;

@@ -9,6 +9,7 @@ using Project.Zeph.Scripts.MobileNotifications;
 using Project.Zeph.Scripts.States.Factory;
 using Project.Zeph.Scripts.States.GameStates;
 using Project.Zeph.Scripts.States.StateMachine;
+using Project.Zeph.Scripts.UI;
 
 namespace Project.Zeph.Scripts.Installers;
 

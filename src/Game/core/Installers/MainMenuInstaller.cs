@@ -1,5 +1,5 @@
 using Project.Lumo.Scripts;
-using Project.Lumo.Scripts.Data;
+using Project.Lumo.Scripts.Menu.RateUs;
 using Project.Zeph.Scripts.Scenes;
 
 namespace Project.Zeph.Scripts.Installers;

@@ -59,6 +59,35 @@ public sealed class LocalizationPackage
         return key;
     }
 
+    /// <summary>
+    /// The text of <paramref name="keyOrText"/> in the selected locale when the table has such a key, else the
+    /// text itself: authored patterns and fixed values ("FEMALE") may be keys, while data passes through.
+    /// </summary>
+    public string Localize(string keyOrText)
+    {
+        EnsureInitialized();
+        return _strings.TryGetValue(keyOrText, out LocalizedString? entry) && _selectedLocaleIndex < entry.Texts.Count
+            ? entry.Texts[_selectedLocaleIndex]
+            : keyOrText;
+    }
+
+    /// <summary>
+    /// <paramref name="pattern"/> with the arguments put in (invariant culture). A pattern that does not read as
+    /// one, such as a translation with a stray brace, is logged and the arguments are shown alone.
+    /// </summary>
+    public static string Format(string pattern, params object?[] args)
+    {
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, args);
+        }
+        catch (FormatException)
+        {
+            Debug.LogError($"The text pattern \"{pattern}\" does not read as a pattern; its values are shown alone.");
+            return string.Join(" ", args);
+        }
+    }
+
     public bool HasKey(string key)
     {
         EnsureInitialized();

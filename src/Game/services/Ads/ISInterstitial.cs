@@ -5,7 +5,8 @@ namespace Project.Zeph.Scripts.Ads;
 
 /// <summary>
 /// Keeps an interstitial loaded and shows it on request. Every caller of
-/// <see cref="TryShowInterstitial"/> is called back exactly once, when the ad closes or fails to show;
+/// <see cref="TryShowInterstitial"/> is called back exactly once: when the ad closes or fails to show, or at
+/// once when none is ready or another caller's interstitial is still showing;
 /// a failed load is retried after a delay that doubles from 1 s up to 60 s and resets on success.
 /// </summary>
 public sealed class ISInterstitial : IAdInterstitial
@@ -69,10 +70,11 @@ public sealed class ISInterstitial : IAdInterstitial
     {
         if (_showPending)
         {
-            // An interstitial is already on its way for an earlier caller: this caller ends with it,
-            // so no caller is ever left without its callback.
-            if (callback is not null) _callbacks.Add(callback);
-            return true;
+            // An interstitial is already on its way for an earlier caller (an ad break waits for its end):
+            // this request shows nothing and calls back at once, and the pending caller keeps its end.
+            Debug.Log("An interstitial is already showing; this request is answered at once.");
+            callback?.Invoke();
+            return false;
         }
         if (IsReady())
         {

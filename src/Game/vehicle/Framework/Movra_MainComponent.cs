@@ -199,7 +199,7 @@ public abstract class Movra_MainComponent : MonoBehaviour
                 if (AxleManager && !AxleManager.Axles.Contains(axle)) AxleManager.Axles.Add(axle);
                 break;
             case Movra_Light lamp:
-                if (Lights && !Lights.lights.Contains(lamp)) Lights.lights.Add(lamp);
+                if (Lights) Lights.RegisterLight(lamp);
                 break;
             default:
                 Movra_OtherAddons? addons = OtherAddonsManager;

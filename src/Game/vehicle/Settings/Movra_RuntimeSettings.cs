@@ -1,7 +1,8 @@
 /// <summary>
 /// The run's working copies of the settings assets, made on first use by cloning the loaded asset so that
 /// run-time edits (a preset switch, a controller choice) never touch the asset. The copies belong to
-/// the engine host of the run.
+/// the engine host of the run. On a handheld device (or with mobile simulation on) the settings copy
+/// turns the on-screen controls on.
 /// </summary>
 public static class Movra_RuntimeSettings
 {
@@ -14,7 +15,11 @@ public static class Movra_RuntimeSettings
         get
         {
             Movra_Settings? clone = Settings.Value;
-            if (!clone && Movra_Settings.Instance is { } asset) Settings.Value = clone = Object.Instantiate(asset);
+            if (!clone && Movra_Settings.Instance is { } asset)
+            {
+                Settings.Value = clone = Object.Instantiate(asset);
+                if (Application.IsHandheld) clone.mobileControllerEnabled = true;
+            }
             return clone;
         }
     }

@@ -1,8 +1,8 @@
 using System.Globalization;
 
 /// <summary>
-/// The driving HUD: the player car's speed, engine speed and gear, the aid and light icons, the nitrous
-/// gauge and the recorder markers; it shows the dashboard with a player car and toggles the options panel.
+/// The driving HUD: the player car's speed, engine speed and gear, the aid and light icons, the nitrous,
+/// fuel and health gauges and the recorder markers; it shows the dashboard with a player car and toggles the options panel.
 /// Number texts are rebuilt only when their shown value changes, so the frame path stays free of allocations.
 /// </summary>
 public sealed class Movra_UIManager : Movra_UIComponent
@@ -43,6 +43,7 @@ public sealed class Movra_UIManager : Movra_UIComponent
 
     [NonSerialized] public Movra_CarController? carController;
     public GameObject? dashboard, mobileControllers, customization, settings, rebindInputs;
+    public Movra_PopUps.PopUpsManager? popUps;
     public GameObject? spawnVehicles, spawnPrototypeVehicles;
     public GameObject? dnrp, gearUp, gearDown;
     public SpeedOMeter speedometer = new();
@@ -101,9 +102,11 @@ public sealed class Movra_UIManager : Movra_UIComponent
         if (!settings.ActiveSelf && customization) customization.SetActive(false);
     }
 
-    /// <summary>Opens the repair pop-up; the pop-up comes with the repair station and is not part of the HUD yet.</summary>
+    /// <summary>Opens the car-repair pop-up, which runs <paramref name="onComplete"/> when the player continues.</summary>
     public void ShowCarRepair(Action? onComplete)
     {
+        Movra_PopUps.RestorePopUp? popUp = popUps ? popUps.CarRepairPopUp : null;
+        if (popUp && onComplete is not null) popUp.ShowPopUp(onComplete, "CarRepairPopUpWindow");
     }
 
     /// <summary>Opens the speed-camera pop-up; the pop-up comes with the city's speed cameras and is not part of the HUD yet.</summary>
@@ -148,6 +151,10 @@ public sealed class Movra_UIManager : Movra_UIComponent
         Movra_OtherAddons? addons = car.OtherAddonsManager;
         Movra_Nos? nos = addons ? addons.Nos : null;
         if (NOS) NOS.FillAmount = nos ? nos.amount : 0f;
+        Movra_FuelTank? tank = addons ? addons.FuelTank : null;
+        if (gas) gas.FillAmount = tank ? tank.fuelTankFillAmount : 0f;
+        Movra_DamageReceiver? receiver = addons ? addons.DamageReceiver : null;
+        if (health) health.FillAmount = receiver ? receiver.GetCurrentHealthThreshold() : 0f;
 
         bool mph = kit && kit.useMPH;
         ShowSpeed(car.absoluteSpeed, mph);

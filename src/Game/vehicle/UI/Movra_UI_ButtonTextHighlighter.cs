@@ -1,4 +1,4 @@
-/// <summary>Fades a button's caption toward <see cref="targetTextColor"/> while the pointer is over it, and back when it leaves.</summary>
+/// <summary>Fades a button's caption toward <see cref="targetTextColor"/> while the pointer is over it (replaying its animation as it enters), and back when it leaves.</summary>
 public sealed class Movra_UI_ButtonTextHighlighter : Movra_UIComponent, IPointerEnterHandler, IPointerExitHandler
 {
     public Color defaultTextColor = new(1f, 1f, 1f, 1f);
@@ -6,8 +6,13 @@ public sealed class Movra_UI_ButtonTextHighlighter : Movra_UIComponent, IPointer
     public float speed = 10f;
     public bool hovering;
     private Text? _text;
+    private UiAnimator? _animator;
 
-    protected override void Awake() => _text = GetComponentInChildren<Text>();
+    protected override void Awake()
+    {
+        _text = GetComponentInChildren<Text>();
+        _animator = GetComponentInChildren<UiAnimator>();
+    }
 
     protected override void OnEnable() => hovering = false;
 
@@ -17,7 +22,11 @@ public sealed class Movra_UI_ButtonTextHighlighter : Movra_UIComponent, IPointer
         if (_text) _text.Color = defaultTextColor;
     }
 
-    public void OnPointerEnter(PointerEventData eventData) => hovering = true;
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        hovering = true;
+        if (_animator) _animator.Play(0, -1, 0f);
+    }
 
     public void OnPointerExit(PointerEventData eventData) => hovering = false;
 

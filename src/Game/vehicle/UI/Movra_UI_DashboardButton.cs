@@ -51,11 +51,22 @@ public sealed class Movra_UI_DashboardButton : Movra_UIComponent
             case ButtonType.AutomaticGear_R: Movra_InputManager.AutomaticGear(Movra_Gearbox.SemiAutomaticDNRPGear.R); break;
             case ButtonType.AutomaticGear_P: Movra_InputManager.AutomaticGear(Movra_Gearbox.SemiAutomaticDNRPGear.P); break;
             case ButtonType.Options: Movra_InputManager.Options(); break;
+            case ButtonType.TrailAttachDetach: DetachTrailer(); break;
         }
         Check();
     }
 
-    /// <summary>Shows <see cref="imageOn"/> by the player car's matching feature; a trailer button detaches the car's trailer.</summary>
+    /// <summary>A trailer button detaches the player car's trailer when clicked, never when it is merely refreshed.</summary>
+    private void DetachTrailer()
+    {
+        if (!imageOn) return;
+        Movra_SceneManager scene = MovraSceneManager;
+        Movra_CarController? car = scene ? scene.activePlayerVehicle : null;
+        Movra_TrailerController? trailer = car ? car.ConnectedTrailer : null;
+        if (trailer) trailer.DetachTrailer();
+    }
+
+    /// <summary>Shows <see cref="imageOn"/> by the player car's matching feature.</summary>
     public void Check()
     {
         if (!imageOn) return;
@@ -77,10 +88,6 @@ public sealed class Movra_UI_DashboardButton : Movra_UIComponent
             case ButtonType.GearToggleAutomatic: if (gearbox) imageOn.SetActive(gearbox.transmissionType == Movra_Gearbox.TransmissionType.Automatic); break;
             case ButtonType.GearToggleDNRP: if (gearbox) imageOn.SetActive(gearbox.transmissionType == Movra_Gearbox.TransmissionType.Automatic_DNRP); break;
             case ButtonType.GearToggleManual: if (gearbox) imageOn.SetActive(gearbox.transmissionType == Movra_Gearbox.TransmissionType.Manual); break;
-            case ButtonType.TrailAttachDetach:
-                Movra_TrailerController? trailer = car.ConnectedTrailer;
-                if (trailer) trailer.DetachTrailer();
-                break;
         }
     }
 }

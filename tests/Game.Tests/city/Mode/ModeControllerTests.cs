@@ -39,8 +39,8 @@ public class ModeControllerTests
         var right = new GameObject("Right");
         right.Transform.SetParent(doors.Transform, false);
         right.Transform.LocalPosition = new Vector3(1.5f, 0.9f, 0.2f);
-        exits.leftExitPoint = left.Transform;
-        exits.rightExitPoint = right.Transform;
+        exits.LeftExitPoint = left.Transform;
+        exits.RightExitPoint = right.Transform;
     }
 
     private static GameObject Blocker(Vector3 at)

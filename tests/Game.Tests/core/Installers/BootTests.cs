@@ -1,6 +1,7 @@
 using Infrastructure.Services.Currency;
 using Motorville.Game.Tests.Support;
 using Project.Lumo.Scripts.Data;
+using Project.Zeph.Scripts.UI;
 
 namespace Motorville.Game.Tests.Core;
 

@@ -57,7 +57,9 @@ public class AdUnitTests
         int first = 0, second = 0;
         rig.Ads.TryShowInterstitial(() => first++);
         rig.Ads.TryShowInterstitial(() => second++);
-        Assert.Equal((0, 0), (first, second));
+        // The second request comes while the first one's interstitial shows: it is answered at once and the
+        // first caller still ends with its own interstitial.
+        Assert.Equal((0, 1), (first, second));
         rig.Seconds(AdMediationSdk.AdSeconds + 1);
         Assert.Equal((1, 1), (first, second));
         Assert.Contains("Interstitial/Close", rig.Analytics.Events);

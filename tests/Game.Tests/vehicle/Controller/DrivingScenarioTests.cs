@@ -76,6 +76,9 @@ public class DrivingScenarioTests
         scene.Driver.throttleInput = 1f;
         scene.Until(() => car.speed >= 100f, 20f);
         car.Stability!.ABS = abs;
+        // Brakes strong enough to lock the wheels (the tuned car's are held just below that), so ABS has work to do.
+        car.FrontAxle!.maxBrakeTorque = 7000f;
+        car.RearAxle!.maxBrakeTorque = 3000f;
         scene.Driver.throttleInput = 0f;
         scene.Driver.brakeInput = 1f;
         int steps = 0, locked = 0;

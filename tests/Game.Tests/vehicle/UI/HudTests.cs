@@ -157,13 +157,49 @@ public class HudTests
         Movra_Events.Event_OnMovraUIInformer("Gear up");
         Assert.True(line.ActiveSelf);
         Assert.Equal("Gear up", informer.informerText!.Value);
-        hud.Scene.Seconds(2f);
+        // Each message replays the text's animation: a short punch of its scale.
+        Transform text = informer.informerText.Transform;
+        float largest = 0f;
+        for (int i = 0; i < 15; i++)
+        {
+            hud.Scene.Frames(1);
+            largest = MathF.Max(largest, text.LocalScale.X);
+        }
+        Assert.True(largest > 1.05f, $"largest scale {largest}");
+        hud.Scene.Seconds(0.5f);
+        Assert.Equal(1f, text.LocalScale.X, 3);
+        hud.Scene.Seconds(1.5f);
         Movra_Events.Event_OnMovraUIInformer("Gear down");
         hud.Scene.Seconds(2f);
         Assert.True(line.ActiveSelf);
         Assert.Equal("Gear down", informer.informerText.Value);
         hud.Scene.Seconds(1.1f);
         Assert.False(line.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheFuelAndHealthGaugesShowTheirSourcesShareAndAreEmptyWithoutOne()
+    {
+        using var hud = new Hud();
+        Assert.NotNull(hud.UI.gas);
+        Assert.NotNull(hud.UI.health);
+        hud.Scene.Frames(1);
+        Assert.Equal(0f, hud.UI.gas!.FillAmount);
+        Assert.Equal(0f, hud.UI.health!.FillAmount);
+
+        var parts = new GameObject("Parts");
+        parts.Transform.SetParent(hud.Car.Transform, false);
+        parts.AddComponent<Movra_OtherAddons>().Enabled = false;
+        var tankObject = new GameObject("FuelTank");
+        tankObject.Transform.SetParent(hud.Car.Transform, false);
+        Movra_FuelTank tank = tankObject.AddComponent<Movra_FuelTank>();
+        tank.fuelTankFillAmount = 0.25f;
+        tank.Enabled = false;
+        Movra_DamageReceiver receiver = parts.AddComponent<Movra_DamageReceiver>();
+        receiver.Health = 60f;
+        hud.Scene.Frames(1);
+        Assert.Equal(0.25f, hud.UI.gas.FillAmount);
+        Assert.Equal(0.6f, hud.UI.health.FillAmount, 4);
     }
 
     [Theory]
@@ -226,7 +262,7 @@ public class HudTests
     }
 
     [Fact]
-    public void ADashboardButtonImageFollowsItsAidAndATrailerButtonWithAnImageDetaches()
+    public void ADashboardButtonImageFollowsItsAidAndOnlyAClickOnATrailerButtonDetaches()
     {
         using var hud = new Hud();
         var parts = new GameObject("Parts");
@@ -258,10 +294,16 @@ public class HudTests
         Movra_TrailerAttacher attacher = parts.AddComponent<Movra_TrailerAttacher>();
         attacher.attachedTrailer = trailer;
         trailer.attached = true;
+        trailer.carController = hud.Car;
         Button(Movra_UI_DashboardButton.ButtonType.TrailAttachDetach, false).OnClicked();
         Assert.True(trailer.attached);
-        Button(Movra_UI_DashboardButton.ButtonType.TrailAttachDetach, true);
+        // Enabling the button and the player-car change refresh it; neither may drop the trailer.
+        Movra_UI_DashboardButton detach = Button(Movra_UI_DashboardButton.ButtonType.TrailAttachDetach, true);
+        detach.Check();
+        Assert.True(trailer.attached);
+        detach.OnClicked();
         Assert.False(trailer.attached);
+        Assert.False(attacher.attachedTrailer);
     }
 
     [Theory]

@@ -1,0 +1,62 @@
+using Project.Zeph.Scripts.Analytics.Services;
+
+/// <summary>The spin wheel's window: background, header with balance, then the wheel with its spin button; closing runs the other way.</summary>
+public class AnimSpinWindow : MonoBehaviour, IAnimatedWindow
+{
+    [SerializeField] private AFaderAnimation _background = null!;
+    [SerializeField] private AFaderAnimation _header = null!;
+    [SerializeField] private AFaderAnimation _balance = null!;
+    [SerializeField] private AFaderAnimation _spinCircle = null!;
+    [SerializeField] private AFaderAnimation _spinButton = null!;
+    public GameObject window = null!;
+    public GameObject raycastTarget = null!;
+
+    private IAnalyticsService _analyticsService = null!;
+
+    public void Construct(IAnalyticsService analyticsService) => _analyticsService = analyticsService;
+
+    public bool ShouldShowWindow { get; set; } = true;
+
+    public void OpenWindow() => Appear();
+
+    public void CloseWindow() => Disappear(null);
+
+    public Sequence Appear()
+    {
+        Sequence sequence = Tweens.Sequence();
+        sequence.AppendCallback(() =>
+        {
+            _analyticsService.LogParametrisedEvent("SpinWindow", "Action", "Appear");
+            window.SetActive(true);
+            raycastTarget.SetActive(true);
+        });
+        sequence.Append(_background.OpenWindow());
+        sequence.Append(_header.OpenWindow());
+        sequence.Join(_balance.OpenWindow());
+        sequence.Append(_spinCircle.OpenWindow());
+        sequence.Join(_spinButton.OpenWindow());
+        sequence.AppendCallback(() => raycastTarget.SetActive(false));
+        return sequence;
+    }
+
+    public Sequence Disappear(Action? onComplete)
+    {
+        Sequence sequence = Tweens.Sequence();
+        sequence.AppendCallback(() =>
+        {
+            _analyticsService.LogParametrisedEvent("SpinWindow", "Action", "Disappear");
+            raycastTarget.SetActive(true);
+        });
+        sequence.Append(_spinCircle.CloseWindow());
+        sequence.Join(_spinButton.CloseWindow());
+        sequence.Append(_header.CloseWindow());
+        sequence.Join(_balance.CloseWindow());
+        sequence.Append(_background.CloseWindow());
+        sequence.AppendCallback(() =>
+        {
+            raycastTarget.SetActive(false);
+            window.SetActive(false);
+        });
+        return sequence;
+    }
+}
