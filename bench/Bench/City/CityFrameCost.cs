@@ -17,8 +17,8 @@ namespace Motorville.Bench.City;
 
 /// <summary>
 /// The city's frame. "sim": headless, pinned to one core, the city with its 30 traffic cars, the character's
-/// set and the player driving the car park's first car at a steady throttle; the simulation's time and the
-/// bytes allocated per 1/60 s frame. "draw": the same city in a 1280x720 window, the renderer's frame with
+/// set and the player driving the proving ground's car at a steady throttle, then walking; the simulation's
+/// time and the bytes allocated per 1/60 s frame. "draw": the same city in a 1280x720 window, the renderer's frame with
 /// its mesh draw calls against bare Raylib drawing every one of the city's meshes with the same shader.
 /// </summary>
 public static unsafe class CityFrameCost
@@ -34,14 +34,24 @@ public static unsafe class CityFrameCost
     private static void Simulate()
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsWindows()) Process.GetCurrentProcess().ProcessorAffinity = 1;
-        using EngineHost host = City(out _);
+        using EngineHost host = City(out _, out ScriptedInputBackend keys);
+        Measure(host, "driving");
+        keys.Release(Key.W);
+        GameModeSetter.Instance!.SwitchPlayMode(true);
+        host.StepFor(2f, Frame);
+        keys.Press(Key.W);
+        Measure(host, "on foot");
+    }
+
+    private static void Measure(EngineHost host, string what)
+    {
         const int frames = 1800;
         long before = GC.GetTotalAllocatedBytes(precise: true);
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) host.Step(Frame);
         double ms = sw.Elapsed.TotalMilliseconds / frames;
         long bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
-        Console.WriteLine($"city simulation, one core: {ms:F3} ms/frame, {bytes / (double)frames:F1} bytes allocated per frame " +
+        Console.WriteLine($"city simulation {what}, one core: {ms:F3} ms/frame, {bytes / (double)frames:F1} bytes allocated per frame " +
                           $"({Object.FindObjectsOfType<SimpleAICarController>().Length} traffic cars, {frames} frames of 1/60 s)");
     }
 
@@ -49,7 +59,7 @@ public static unsafe class CityFrameCost
     {
         using RaylibWindow? window = RaylibWindow.Open(1280, 720, vsync: false);
         if (window is null) { Console.WriteLine("the draw bench needs a display (run under xvfb-run -a)"); return; }
-        using EngineHost host = City(out _, window);
+        using EngineHost host = City(out _, out _, window);
         RenderWorld.Of(host).Quality.TargetFrameRate = -1;
         using RaylibBackend backend = RaylibBackend.Attach(host, window, RaylibBackendParts.Drawing);
         RaylibRenderer renderer = backend.Renderer;
@@ -115,8 +125,8 @@ public static unsafe class CityFrameCost
         lit.Dispose();
     }
 
-    /// <summary>The game booted straight into the city, the player driving the car park's first car.</summary>
-    private static EngineHost City(out Movra_CarController car, RaylibWindow? window = null)
+    /// <summary>The game booted straight into the city, the player driving the proving ground's car.</summary>
+    private static EngineHost City(out Movra_CarController car, out ScriptedInputBackend keys, RaylibWindow? window = null)
     {
         var host = new EngineHost { DrawingEnabled = window is not null };
         host.MakeCurrent();
@@ -124,7 +134,7 @@ public static unsafe class CityFrameCost
         host.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
         host.Services.Set<IClock>(new SystemClock());
         host.Services.Set<IRandom>(new SeededRandom(11));
-        var keys = new ScriptedInputBackend { HasKeyboard = true };
+        keys = new ScriptedInputBackend { HasKeyboard = true };
         InputSystem.Of(host).Backend = keys;
         host.SceneManager.LoadScene(2);
         if (!host.StepUntil(() => GameModeSetter.Instance && host.SceneManager.ActiveScene.Name == "City", 20_000, Frame))
