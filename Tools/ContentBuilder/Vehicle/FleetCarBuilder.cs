@@ -11,7 +11,8 @@ public static class FleetCarBuilder
     public static GameObject Build(FleetCarSpec car, HatchbackCar.Meshes shared, Mesh body, Mesh wheel, Movra_Settings sounds, Material? policeRed = null, Material? policeBlue = null)
     {
         HatchbackCar.Meshes meshes = WithBody(shared, body, wheel);
-        GameObject root = HatchbackCar.Build(meshes, sounds, car.Name);
+        // The hatchback's loose panels are shaped on its own body, so a fleet car dents and wrecks without them.
+        GameObject root = HatchbackCar.Build(meshes, sounds, car.Name, Array.Empty<HatchbackDamage.Part>());
         Transform t = root.Transform;
 
         // Proportions: what sits on the body moves with it, what sits on the axles moves with the wheels.
@@ -165,6 +166,7 @@ public static class FleetCarBuilder
         Body = body, Wheel = wheel, Block = m.Block, Material = m.Material,
         HeadlightGlass = m.HeadlightGlass, BrakeGlass = m.BrakeGlass, ReverseGlass = m.ReverseGlass, IndicatorGlass = m.IndicatorGlass,
         Caliper = m.Caliper, Exhaust = m.Exhaust, Housing = m.Housing, StopLampLit = m.StopLampLit, StripLit = m.StripLit,
+        Damage = m.Damage, Paint = m.Paint, Customisation = m.Customisation,
     };
 
     private static void Stretch(Transform t, Vector3 k) => t.LocalPosition *= k;

@@ -64,9 +64,10 @@ public sealed class GarageVisitTests : IDisposable
         Assert.Equal(expected, _files.Events());
 
         // The locale is chosen and the first launch reported before the garage's own keys; the record is saved
-        // as the rate-us counter counts the visit, the showroom owns and shows its first car, and the coins follow the claim.
+        // as the rate-us counter counts the visit, the showroom owns and shows its first car (whose customiser
+        // writes its loadout as it starts), and the coins follow the claim.
         List<string> writes = _road.Writes.FirstWrites();
-        Assert.Equal(new[] { "LocaleSaved", "IsFirstLaunch", "Progress", "BoughtCar0", "CarIndex", "Coins" }, writes.Where(k => k != "ShowAds"));
+        Assert.Equal(new[] { "LocaleSaved", "IsFirstLaunch", "Progress", "BoughtCar0", "CarIndex", "Movra_Hatchback", "Coins" }, writes.Where(k => k != "ShowAds"));
         Assert.Equal(600, _road.Prefs.GetInt("Coins", -1));
 
         GameProgress saved = _road.Saved;

@@ -139,8 +139,15 @@ public sealed class ShowroomTests : IDisposable
         _road.Host.StepFor(AdMediationSdk.AdSeconds + 3f, ContentRoad.Dt);
         _road.Until(() => Time.TimeScale == 1f, "the game running");
 
-        Movra_CarController car = GameObject.Find("Player Car")!.GetComponent<Movra_CarController>()!;
+        // The player starts on foot; the proving ground's city car drives as the chosen saloon once entered.
+        PlayerCarSpawner spawner = Motorville.Engine.Core.Object.FindObjectOfType<PlayerCarSpawner>()!;
+        Movra_CarController car = spawner.Car!;
         Assert.Equal(FleetCatalogue.Saloon.Mass, car.Rigid!.Mass);
+        GameModeSetter mode = GameModeSetter.Instance!;
+        Collider pickUp = System.Linq.Enumerable.Single(spawner.carState!.carModel!.GetComponentsInChildren<Collider>(), c => c.IsTrigger);
+        mode.SetTriggeredVehicle(pickUp);
+        mode.SwitchPlayMode(false);
+        Assert.True(car.GameObject.ActiveInHierarchy);
         Assert.Single(Motorville.Engine.Core.Object.FindObjectsOfType<Movra_CarController>(), c => c.canControl);
         Assert.True(car.canControl);
         Motorville.Engine.Core.Object.FindObjectOfType<Movra_InputManager>()!.OverrideInputs(new Movra_Inputs { throttleInput = 1f });
