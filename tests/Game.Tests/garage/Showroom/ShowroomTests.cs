@@ -140,13 +140,8 @@ public sealed class ShowroomTests : IDisposable
         _road.Until(() => Time.TimeScale == 1f, "the game running");
 
         // The player starts on foot; the proving ground's city car drives as the chosen saloon once entered.
-        PlayerCarSpawner spawner = Motorville.Engine.Core.Object.FindObjectOfType<PlayerCarSpawner>()!;
-        Movra_CarController car = spawner.Car!;
+        Movra_CarController car = ProvingGroundCar.GetIn(_road.Host);
         Assert.Equal(FleetCatalogue.Saloon.Mass, car.Rigid!.Mass);
-        GameModeSetter mode = GameModeSetter.Instance!;
-        Collider pickUp = System.Linq.Enumerable.Single(spawner.carState!.carModel!.GetComponentsInChildren<Collider>(), c => c.IsTrigger);
-        mode.SetTriggeredVehicle(pickUp);
-        mode.SwitchPlayMode(false);
         Assert.True(car.GameObject.ActiveInHierarchy);
         Assert.Single(Motorville.Engine.Core.Object.FindObjectsOfType<Movra_CarController>(), c => c.canControl);
         Assert.True(car.canControl);
