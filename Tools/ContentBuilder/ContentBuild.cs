@@ -1,5 +1,6 @@
 using Motorville.ContentBuilder.Art;
 using Motorville.ContentBuilder.Character;
+using Motorville.ContentBuilder.City;
 using Motorville.ContentBuilder.Game;
 using Motorville.ContentBuilder.Garage;
 using Motorville.ContentBuilder.Vehicle;
@@ -18,6 +19,7 @@ public static class ContentBuild
         var trailer = new TrailerTemplate(hatchback);
         var fleet = new FleetTemplates(hatchback);
         var testArea = new VehicleTestArea(vehicleSettings, hatchback, trailer);
+        var city = new CityBuild(hatchback);
         var character = new CharacterKit();
         var garageArt = new GarageArt();
         var fleetAssets = new FleetAssets(fleet);
@@ -29,13 +31,14 @@ public static class ContentBuild
             fleet,
             trailer,
             testArea,
+            city,
             character,
             new ProjectContextTemplate(assets),
             new LoadingScene(),
             garageArt,
             fleetAssets,
             new GarageScene(garageArt, fleetAssets),
-            new CityScene(testArea, character, fleetAssets),
+            new CityScene(testArea, city, character, fleetAssets),
             new EnterExitDemoScene(vehicleSettings, hatchback, testArea),
         };
     }

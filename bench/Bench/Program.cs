@@ -7,7 +7,7 @@ public static class Program
     /// <summary>
     /// "pairs [names]" runs the benchmarks side by side in alternating rounds, "render [N] [shadows]" the
     /// windowed frame-cost comparison, "drive [headless] [pad]" the 18,000-frame city drive with its allocations,
-    /// "garage" the start-up time to the garage; anything else goes to BenchmarkDotNet.
+    /// "city [sim|draw]" the city's frame, "garage" the start-up time to the garage; anything else goes to BenchmarkDotNet.
     /// </summary>
     public static void Main(string[] args)
     {
@@ -24,6 +24,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "garage")
         {
             GarageStartup.Run();
+            return;
+        }
+        if (args.Length > 0 && args[0] == "city")
+        {
+            City.CityFrameCost.Run(args.Length > 1 ? args[1] : "sim");
             return;
         }
         if (args.Length > 0 && args[0] == "render")

@@ -119,6 +119,8 @@ public static class GameTexts
         ("hint.2", "Tip: coins buy new cars in the garage.", "Совет: за монеты в гараже покупаются новые машины.", "Consejo: con monedas compras coches nuevos en el garaje."),
         ("hint.3", "Tip: watch the minimap for your route.", "Совет: следите за маршрутом на мини-карте.", "Consejo: sigue tu ruta en el minimapa."),
         ("hint.4", "Tip: speed cameras pay for fast passes.", "Совет: камеры скорости платят за быстрый проезд.", "Consejo: los radares pagan por pasar rápido."),
+        ("city.enterCar", "Enter the car", "Сесть в машину", "Subir al coche"),
+        ("city.enterCarKey", "F / gamepad West", "F / геймпад: West", "F / mando: West"),
         ("hud.rpm", "RPM", "ОБ/МИН", "RPM"),
         ("hud.gear", "GEAR", "ПЕРЕДАЧА", "MARCHA"),
         ("hud.nos", "NITRO", "НИТРО", "NITRO"),

@@ -1,13 +1,14 @@
 using Project.Lumo.Scripts.Menu;
 
 /// <summary>
-/// Puts the player's car into the city where this object stands: the car chosen in the garage, from the
-/// fleet, made when the scene wakes in the place of the kit objects' car, and handed to the start mode.
+/// Makes the car chosen in the garage, from the fleet, the drivable car of the city car it stands on: when the
+/// scene wakes, the chosen car takes the place and pose of the authored drivable car, idle like it until the
+/// player gets in.
 /// </summary>
 public sealed class PlayerCarSpawner : MonoBehaviour
 {
     public CarsUsageList? fleet;
-    public CityStartMode? startMode;
+    public CarStateManager? carState;
     public string carName = "Player Car";
 
     /// <summary>The car this spawner made, or nothing before it woke or when the fleet has none.</summary>
@@ -16,14 +17,18 @@ public sealed class PlayerCarSpawner : MonoBehaviour
     protected override void Awake()
     {
         Movra_CarController? template = fleet ? PlayerCarChoice.ChosenCar(fleet) : null;
-        if (!template)
+        if (!template || !carState)
         {
-            Debug.LogError($"[{GameObject.Name}] PlayerCarSpawner has no car to spawn.");
+            Debug.LogError($"[{GameObject.Name}] PlayerCarSpawner has no car to spawn or no city car to give it to.");
             return;
         }
-        Movra_CarController car = Instantiate(template, Transform.Position, Transform.Rotation);
+        Movra_CarController? stock = carState.carController;
+        Transform place = stock ? stock.Transform : carState.Transform;
+        Movra_CarController car = Instantiate(template, place.Position, place.Rotation, carState.Transform);
         car.GameObject.Name = carName;
+        car.GameObject.SetActive(carState.IsDriven);
+        carState.carController = car;
+        if (stock) Destroy(stock.GameObject);
         Car = car;
-        if (startMode) startMode.PlayerCar = car;
     }
 }

@@ -538,6 +538,8 @@ public sealed class Movra_WheelCollider : Movra_Component, IMovra_Reloadable
         clone.AddComponent<Rigidbody>();
         MeshFilter? biggest = Movra_GetBounds.GetBiggestMesh(clone.Transform);
         var child = new GameObject("MeshCollider");
+        // Made inactive and switched on once convex, so the physics never sees it as a static mesh on a body.
+        child.SetActive(false);
         child.Transform.SetParent(clone.Transform, false);
         child.Transform.Position = Movra_GetBounds.GetBoundsCenter(clone.Transform);
         if (biggest && biggest.SharedMesh)
@@ -546,6 +548,7 @@ public sealed class Movra_WheelCollider : Movra_Component, IMovra_Reloadable
             collider.Convex = true;
             collider.SetMesh(biggest.SharedMesh.Vertices, biggest.SharedMesh.Triangles);
         }
+        child.SetActive(true);
         Movra_Settings? settings = MovraSettings;
         int layer = settings ? Layers.NameToLayer(settings.MovraDetachablePartLayer) : -1;
         if (layer >= 0) child.SetLayerRecursively(layer);

@@ -139,8 +139,10 @@ public sealed class ShowroomTests : IDisposable
         _road.Host.StepFor(AdMediationSdk.AdSeconds + 3f, ContentRoad.Dt);
         _road.Until(() => Time.TimeScale == 1f, "the game running");
 
-        Movra_CarController car = GameObject.Find("Player Car")!.GetComponent<Movra_CarController>()!;
+        // The player starts on foot; the proving ground's city car drives as the chosen saloon once entered.
+        Movra_CarController car = ProvingGroundCar.GetIn(_road.Host);
         Assert.Equal(FleetCatalogue.Saloon.Mass, car.Rigid!.Mass);
+        Assert.True(car.GameObject.ActiveInHierarchy);
         Assert.Single(Motorville.Engine.Core.Object.FindObjectsOfType<Movra_CarController>(), c => c.canControl);
         Assert.True(car.canControl);
         Motorville.Engine.Core.Object.FindObjectOfType<Movra_InputManager>()!.OverrideInputs(new Movra_Inputs { throttleInput = 1f });
