@@ -31,7 +31,7 @@ public static class ContentBuild
             new LoadingScene(),
             garageArt,
             new GarageScene(garageArt),
-            new CityScene(testArea, character),
+            new CityScene(testArea, character, garageArt),
             new EnterExitDemoScene(vehicleSettings, hatchback, testArea),
         };
     }

@@ -1,4 +1,6 @@
+using Motorville.ContentBuilder.Art;
 using Motorville.ContentBuilder.Character;
+using Motorville.ContentBuilder.City;
 using Motorville.ContentBuilder.Vehicle;
 using Motorville.Engine.Scenes;
 
@@ -12,9 +14,11 @@ public sealed class CityScene : IContentPart
 {
     private readonly VehicleTestArea _vehicles;
     private readonly CharacterKit _character;
+    private readonly CityPopUps _popUps;
 
-    public CityScene(VehicleTestArea vehicles, CharacterKit character)
+    public CityScene(VehicleTestArea vehicles, CharacterKit character, GarageArt art)
     {
+        _popUps = new CityPopUps(art);
         _vehicles = vehicles;
         _character = character;
     }
@@ -30,7 +34,8 @@ public sealed class CityScene : IContentPart
         _vehicles.BuildArea(placeholder.Transform);
         CharacterTestArea.BuildArea(placeholder.Transform);
         _vehicles.BuildKitObjects();
-        VehicleHud.Build(_vehicles.CarTemplate);
+        Movra_UIManager hud = VehicleHud.Build(_vehicles.CarTemplate);
+        _popUps.Build(hud);
         Scene scene = mode.GameObject.Scene!;
         mode.DrivingObjects = new[] { Root(scene, "Movra_Camera"), Root(scene, "Movra_FixedCamera"), Root(scene, "Movra_CinematicCamera"), Root(scene, "Movra_Canvas") };
         mode.PlayerCar = Root(scene, "Player Hatchback").GetComponent<Movra_CarController>();

@@ -22,6 +22,9 @@ public sealed class InstructionsWindow : MonoBehaviour, IAnimatedWindow
 
     public void Construct(IAnalyticsService analyticsService) => _analyticsService = analyticsService;
 
+    /// <summary>The instruction to type out (its text in the player's language), before the window first runs.</summary>
+    public void SetFinalText(string text) => _finalText = text ?? "";
+
     protected override void Start()
     {
         Sequence sequence = Tweens.Sequence().SetUpdate(true);
