@@ -134,8 +134,8 @@ public sealed class CityPopUps
         Text speed = PopUpPieces.Value(card.GameObject, "SpeedText", 84, new Vector2(0f, 20f), new Vector2(800f, 110f));
         speed.SupportRichText = true;
         popUp.speedText = speed;
-        PopUpPieces.Picture(card.GameObject, "Coin", _art.Coin, new Vector2(-90f, -95f), new Vector2(72f, 72f));
-        popUp.rewardText = PopUpPieces.Value(card.GameObject, "RewardText", 60, new Vector2(40f, -95f), new Vector2(260f, 80f), Ui.Accent, TextAnchor.MiddleLeft);
+        PopUpPieces.Picture(card.GameObject, "Coin", _art.Coin, new Vector2(-120f, -95f), new Vector2(72f, 72f));
+        popUp.rewardText = PopUpPieces.Value(card.GameObject, "RewardText", 60, new Vector2(60f, -95f), new Vector2(260f, 80f), Ui.Accent, TextAnchor.MiddleLeft);
         PopUpPieces.TextButton(card.GameObject, _art, "CloseButton", "city.ok", new Vector2(0f, -205f), new Vector2(300f, 96f), popUp, nameof(SpeedPopUp.CloseWindow), Green);
         popUp.raycastTarget = PopUpPieces.Blocker(root);
 
@@ -178,8 +178,8 @@ public sealed class CityPopUps
         RectTransform card = PopUpPieces.Card(root, _art, "Window", new Vector2(900f, 560f), Vector2.Zero);
         window.window = GarageWindows.Pop(card.GameObject, 0.35f);
         PopUpPieces.Title(card.GameObject, "mission.complete", 200f, 800f, 64);
-        PopUpPieces.Picture(card.GameObject, "Coin", _art.Coin, new Vector2(-170f, 10f), new Vector2(120f, 120f));
-        window.currencyText = PopUpPieces.Value(card.GameObject, "CurrencyText", 110, new Vector2(60f, 10f), new Vector2(420f, 140f), Ui.Accent, TextAnchor.MiddleLeft, "0");
+        PopUpPieces.Picture(card.GameObject, "Coin", _art.Coin, new Vector2(-230f, 10f), new Vector2(120f, 120f));
+        window.currencyText = PopUpPieces.Value(card.GameObject, "CurrencyText", 110, new Vector2(80f, 10f), new Vector2(420f, 140f), Ui.Accent, TextAnchor.MiddleLeft, "0");
         Button collect = PopUpPieces.TextButton(card.GameObject, _art, "CollectButton", "common.collect", new Vector2(0f, -195f), new Vector2(380f, 104f), window, nameof(AnimFirstMoneyWindow.OnCollectClicked), Green);
         window.collect = GarageWindows.Pop(collect.GameObject, 0.3f);
         window.raycastTarget = PopUpPieces.Blocker(root);
