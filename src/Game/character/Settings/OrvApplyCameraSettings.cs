@@ -1,27 +1,16 @@
 namespace Orvkit;
 
 /// <summary>Puts the kit settings' camera sensitivity and inversion on a camera rig, when enabled and whenever the settings change.</summary>
-public sealed class OrvApplyCameraSettings : MonoBehaviour
+public sealed class OrvApplyCameraSettings : OrvSettingsApplier
 {
     public OrvCameraController? CameraController;
 
-    private Action? _apply;
-
-    protected override void Awake()
+    protected override void FindTarget()
     {
         if (!CameraController) CameraController = GetComponent<OrvCameraController>();
-        _apply = Apply;
-        OrvGameSettings.OnApplySettings += _apply;
     }
 
-    protected override void OnEnable() => Apply();
-
-    protected override void OnDestroy()
-    {
-        if (_apply is not null && EngineHost.Current is not null) OrvGameSettings.OnApplySettings -= _apply;
-    }
-
-    public void Apply()
+    public override void Apply()
     {
         if (!CameraController) return;
         float sensibility = OrvGameSettings.CameraSensibility;

@@ -48,32 +48,8 @@ public class RewardedWindow : MonoBehaviour, IAnimatedWindow
 
     public void DisableWindow() => GameObject.SetActive(false);
 
-    public Sequence Appear()
-    {
-        Sequence sequence = Tweens.Sequence();
-        sequence.AppendCallback(() =>
-        {
-            GameObject.SetActive(true);
-            raycastTarget.SetActive(true);
-        });
-        sequence.Append(background.OpenWindow());
-        sequence.Append(window.OpenWindow());
-        sequence.AppendCallback(() => raycastTarget.SetActive(false));
-        return sequence;
-    }
+    public Sequence Appear() => PopUpSequences.OpenCard(GameObject, raycastTarget, background, window);
 
-    public Sequence Disappear(Action? onComplete)
-    {
-        Sequence sequence = Tweens.Sequence();
-        sequence.AppendCallback(() => raycastTarget.SetActive(true));
-        sequence.Append(window.CloseWindow());
-        sequence.Append(background.CloseWindow());
-        sequence.AppendCallback(() =>
-        {
-            _analyticsService.LogParametrisedEvent("DailyRewardWindow", "ButtonName", "Collect");
-            raycastTarget.SetActive(false);
-            GameObject.SetActive(false);
-        });
-        return sequence;
-    }
+    public Sequence Disappear(Action? onComplete) =>
+        PopUpSequences.CloseCard(GameObject, raycastTarget, background, window, _analyticsService, "DailyRewardWindow", "Collect");
 }

@@ -25,37 +25,20 @@ public class AnimNameInput : MonoBehaviour, IAnimatedWindow
 
     public Sequence Appear()
     {
-        Sequence sequence = Tweens.Sequence();
-        sequence.AppendCallback(() =>
-        {
-            _analyticsService.LogParametrisedEvent("NameInputWindow", "Action", "Appear");
-            raycastTarget.SetActive(true);
-            window.SetActive(true);
-        });
+        Sequence sequence = PopUpSequences.BeginOpening(_analyticsService, "NameInputWindow", window, raycastTarget);
         sequence.Append(fullBackground.OpenWindow());
         sequence.Append(back.OpenWindow());
         sequence.Append(save.OpenWindow());
-        sequence.AppendCallback(() => raycastTarget.SetActive(false));
-        return sequence;
+        return PopUpSequences.EndOpening(sequence, raycastTarget);
     }
 
     public Sequence Disappear(Action? onComplete)
     {
-        Sequence sequence = Tweens.Sequence();
-        sequence.AppendCallback(() =>
-        {
-            _analyticsService.LogParametrisedEvent("NameInputWindow", "Action", "Disappear");
-            raycastTarget.SetActive(true);
-        });
+        Sequence sequence = PopUpSequences.BeginClosing(_analyticsService, "NameInputWindow", raycastTarget);
         sequence.Append(save.CloseWindow());
         sequence.Append(back.CloseWindow());
         sequence.Append(fullBackground.CloseWindow());
-        sequence.AppendCallback(() =>
-        {
-            raycastTarget.SetActive(false);
-            window.SetActive(false);
-        });
-        return sequence;
+        return PopUpSequences.EndClosing(sequence, window, raycastTarget);
     }
 
     public void OpenWindow() => Appear();

@@ -36,13 +36,7 @@ public abstract class AItemsWindowAnimation : MonoBehaviour, IAnimatedWindow
 
     public Sequence Appear()
     {
-        Sequence sequence = Tweens.Sequence();
-        sequence.AppendCallback(() =>
-        {
-            _analyticsService.LogParametrisedEvent(EventName, "Action", "Appear");
-            raycastTarget.SetActive(true);
-            window.SetActive(true);
-        });
+        Sequence sequence = PopUpSequences.BeginOpening(_analyticsService, EventName, window, raycastTarget);
         sequence.Append(fullBackground.OpenWindow());
         sequence.Append(back.OpenWindow());
         float at = fullBackground.Duration + back.Duration;
@@ -53,18 +47,12 @@ public abstract class AItemsWindowAnimation : MonoBehaviour, IAnimatedWindow
             at += item.Duration * ItemStagger;
         }
         sequence.Append(save.OpenWindow());
-        sequence.AppendCallback(() => raycastTarget.SetActive(false));
-        return sequence;
+        return PopUpSequences.EndOpening(sequence, raycastTarget);
     }
 
     public Sequence Disappear(Action? onComplete)
     {
-        Sequence sequence = Tweens.Sequence();
-        sequence.AppendCallback(() =>
-        {
-            _analyticsService.LogParametrisedEvent(EventName, "Action", "Disappear");
-            raycastTarget.SetActive(true);
-        });
+        Sequence sequence = PopUpSequences.BeginClosing(_analyticsService, EventName, raycastTarget);
         sequence.Append(save.CloseWindow());
         float at = save.Duration;
         foreach (AFaderAnimation item in Items)
@@ -75,11 +63,6 @@ public abstract class AItemsWindowAnimation : MonoBehaviour, IAnimatedWindow
         }
         sequence.Append(back.CloseWindow());
         sequence.Append(fullBackground.CloseWindow());
-        sequence.AppendCallback(() =>
-        {
-            raycastTarget.SetActive(false);
-            window.SetActive(false);
-        });
-        return sequence;
+        return PopUpSequences.EndClosing(sequence, window, raycastTarget);
     }
 }

@@ -29,34 +29,17 @@ public class AnimPlayerProfile : MonoBehaviour, IAnimatedWindow
 
     public Sequence Appear()
     {
-        Sequence sequence = Tweens.Sequence();
-        sequence.AppendCallback(() =>
-        {
-            _analyticsService.LogParametrisedEvent("PlayerProfileWindow", "Action", "Appear");
-            raycastTarget.SetActive(true);
-            window.SetActive(true);
-        });
+        Sequence sequence = PopUpSequences.BeginOpening(_analyticsService, "PlayerProfileWindow", window, raycastTarget);
         foreach (AFaderAnimation element in new[] { fullBackground, back, avatarImage, nameText, countryText, genderText, ageText, save })
             sequence.Append(element.OpenWindow());
-        sequence.AppendCallback(() => raycastTarget.SetActive(false));
-        return sequence;
+        return PopUpSequences.EndOpening(sequence, raycastTarget);
     }
 
     public Sequence Disappear(Action? onComplete)
     {
-        Sequence sequence = Tweens.Sequence();
-        sequence.AppendCallback(() =>
-        {
-            _analyticsService.LogParametrisedEvent("PlayerProfileWindow", "Action", "Disappear");
-            raycastTarget.SetActive(true);
-        });
+        Sequence sequence = PopUpSequences.BeginClosing(_analyticsService, "PlayerProfileWindow", raycastTarget);
         foreach (AFaderAnimation element in new[] { save, ageText, genderText, countryText, nameText, avatarImage, back, fullBackground })
             sequence.Append(element.CloseWindow());
-        sequence.AppendCallback(() =>
-        {
-            raycastTarget.SetActive(false);
-            window.SetActive(false);
-        });
-        return sequence;
+        return PopUpSequences.EndClosing(sequence, window, raycastTarget);
     }
 }

@@ -23,40 +23,23 @@ public class AnimSpinWindow : MonoBehaviour, IAnimatedWindow
 
     public Sequence Appear()
     {
-        Sequence sequence = Tweens.Sequence();
-        sequence.AppendCallback(() =>
-        {
-            _analyticsService.LogParametrisedEvent("SpinWindow", "Action", "Appear");
-            window.SetActive(true);
-            raycastTarget.SetActive(true);
-        });
+        Sequence sequence = PopUpSequences.BeginOpening(_analyticsService, "SpinWindow", window, raycastTarget);
         sequence.Append(_background.OpenWindow());
         sequence.Append(_header.OpenWindow());
         sequence.Join(_balance.OpenWindow());
         sequence.Append(_spinCircle.OpenWindow());
         sequence.Join(_spinButton.OpenWindow());
-        sequence.AppendCallback(() => raycastTarget.SetActive(false));
-        return sequence;
+        return PopUpSequences.EndOpening(sequence, raycastTarget);
     }
 
     public Sequence Disappear(Action? onComplete)
     {
-        Sequence sequence = Tweens.Sequence();
-        sequence.AppendCallback(() =>
-        {
-            _analyticsService.LogParametrisedEvent("SpinWindow", "Action", "Disappear");
-            raycastTarget.SetActive(true);
-        });
+        Sequence sequence = PopUpSequences.BeginClosing(_analyticsService, "SpinWindow", raycastTarget);
         sequence.Append(_spinCircle.CloseWindow());
         sequence.Join(_spinButton.CloseWindow());
         sequence.Append(_header.CloseWindow());
         sequence.Join(_balance.CloseWindow());
         sequence.Append(_background.CloseWindow());
-        sequence.AppendCallback(() =>
-        {
-            raycastTarget.SetActive(false);
-            window.SetActive(false);
-        });
-        return sequence;
+        return PopUpSequences.EndClosing(sequence, window, raycastTarget);
     }
 }

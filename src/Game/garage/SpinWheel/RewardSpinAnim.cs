@@ -21,36 +21,19 @@ public class RewardSpinAnim : MonoBehaviour, IAnimatedWindow
 
     public Sequence Appear()
     {
-        Sequence sequence = Tweens.Sequence();
-        sequence.AppendCallback(() =>
-        {
-            _analyticsService.LogParametrisedEvent("RewardSpinWindow", "Action", "Appear");
-            window.SetActive(true);
-            raycastTarget.SetActive(true);
-        });
+        Sequence sequence = PopUpSequences.BeginOpening(_analyticsService, "RewardSpinWindow", window, raycastTarget);
         sequence.Append(_background.OpenWindow());
         sequence.Append(_rewardWindow.OpenWindow());
         sequence.Append(_collect.OpenWindow());
-        sequence.AppendCallback(() => raycastTarget.SetActive(false));
-        return sequence;
+        return PopUpSequences.EndOpening(sequence, raycastTarget);
     }
 
     public Sequence Disappear(Action? onComplete)
     {
-        Sequence sequence = Tweens.Sequence();
-        sequence.AppendCallback(() =>
-        {
-            _analyticsService.LogParametrisedEvent("RewardSpinWindow", "Action", "Disappear");
-            raycastTarget.SetActive(true);
-        });
+        Sequence sequence = PopUpSequences.BeginClosing(_analyticsService, "RewardSpinWindow", raycastTarget);
         sequence.Append(_collect.CloseWindow());
         sequence.Append(_rewardWindow.CloseWindow());
         sequence.Append(_background.CloseWindow());
-        sequence.AppendCallback(() =>
-        {
-            raycastTarget.SetActive(false);
-            window.SetActive(false);
-        });
-        return sequence;
+        return PopUpSequences.EndClosing(sequence, window, raycastTarget);
     }
 }
