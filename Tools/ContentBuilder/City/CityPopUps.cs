@@ -49,6 +49,15 @@ public sealed class CityPopUps
         HudButtons.AddComponent<PauseKey>().pauseWindow = Pause;
     }
 
+    /// <summary>A darkened screen that fades in and a card over it that pops up, under <paramref name="root"/>.</summary>
+    private RectTransform DimmedCard(GameObject root, Vector2 size, out AFaderAnimation? dim, out AFaderAnimation? pop)
+    {
+        dim = PopUpPieces.Fade(PopUpPieces.Dim(root, 0.72f).GameObject, 0.3f);
+        RectTransform card = PopUpPieces.Card(root, _art, "Window", size, Vector2.Zero);
+        pop = GarageWindows.Pop(card.GameObject, 0.35f);
+        return card;
+    }
+
     private static void Corner(Button button, Vector2 anchor, Vector2 position)
     {
         RectTransform rt = (RectTransform)button.Transform;
@@ -125,10 +134,7 @@ public sealed class CityPopUps
         GameObject achieved = Ui.Stretch(root, "SpeedAchieved").GameObject;
         achieved.SetActive(false);
         popUp.speedAchievedObject = achieved;
-        popUp.background = PopUpPieces.Fade(PopUpPieces.Dim(achieved, 0.6f).GameObject, 0.25f);
-        var size = new Vector2(900f, 560f);
-        RectTransform card = PopUpPieces.Card(achieved, _art, "Window", size, Vector2.Zero);
-        popUp.backgroundWindow = GarageWindows.Pop(card.GameObject, 0.35f);
+        RectTransform card = DimmedCard(achieved, new Vector2(900f, 560f), out popUp.background, out popUp.backgroundWindow);
         PopUpPieces.Title(card.GameObject, "city.speed.title", 200f, 800f, 56);
         PopUpPieces.Body(card.GameObject, "Caption", "city.speed.caption", new Vector2(0f, 110f), new Vector2(800f, 50f), 30, color: PopUpPieces.Muted);
         Text speed = PopUpPieces.Value(card.GameObject, "SpeedText", 84, new Vector2(0f, 20f), new Vector2(800f, 110f));
@@ -174,9 +180,7 @@ public sealed class CityPopUps
     {
         GameObject root = PopUpPieces.Root(canvas, "FirstMoneyWindow", false);
         AnimFirstMoneyWindow window = root.AddComponent<AnimFirstMoneyWindow>();
-        window.background = PopUpPieces.Fade(PopUpPieces.Dim(root, 0.75f).GameObject, 0.3f);
-        RectTransform card = PopUpPieces.Card(root, _art, "Window", new Vector2(900f, 560f), Vector2.Zero);
-        window.window = GarageWindows.Pop(card.GameObject, 0.35f);
+        RectTransform card = DimmedCard(root, new Vector2(900f, 560f), out window.background, out window.window);
         PopUpPieces.Title(card.GameObject, "mission.complete", 200f, 800f, 64);
         PopUpPieces.Picture(card.GameObject, "Coin", _art.Coin, new Vector2(-230f, 10f), new Vector2(120f, 120f));
         window.currencyText = PopUpPieces.Value(card.GameObject, "CurrencyText", 110, new Vector2(80f, 10f), new Vector2(420f, 140f), Ui.Accent, TextAnchor.MiddleLeft, "0");
@@ -191,9 +195,7 @@ public sealed class CityPopUps
     {
         GameObject root = PopUpPieces.Root(canvas, "SecondMoneyWindow", false);
         AnimSecondMoneyWindow window = root.AddComponent<AnimSecondMoneyWindow>();
-        window.background = PopUpPieces.Fade(PopUpPieces.Dim(root, 0.75f).GameObject, 0.3f);
-        RectTransform card = PopUpPieces.Card(root, _art, "Window", new Vector2(980f, 640f), Vector2.Zero);
-        window.window = GarageWindows.Pop(card.GameObject, 0.35f);
+        RectTransform card = DimmedCard(root, new Vector2(980f, 640f), out window.background, out window.window);
         PopUpPieces.Title(card.GameObject, "mission.rewards", 250f, 900f, 60);
         var counters = new Text[3];
         string[] keys = { "mission.reward.level", "mission.reward.bonus", "mission.reward.total" };
