@@ -1,5 +1,6 @@
 using Motorville.ContentBuilder.Art;
 using Motorville.ContentBuilder.Character;
+using Motorville.ContentBuilder.City;
 using Motorville.ContentBuilder.Game;
 using Motorville.ContentBuilder.Garage;
 using Motorville.ContentBuilder.Vehicle;
@@ -17,6 +18,7 @@ public static class ContentBuild
         var hatchback = new HatchbackTemplate(vehicleSettings);
         var trailer = new TrailerTemplate(hatchback);
         var testArea = new VehicleTestArea(vehicleSettings, hatchback, trailer);
+        var city = new CityBuild(hatchback);
         var character = new CharacterKit();
         var garageArt = new GarageArt();
         return new IContentPart[]
@@ -26,12 +28,13 @@ public static class ContentBuild
             hatchback,
             trailer,
             testArea,
+            city,
             character,
             new ProjectContextTemplate(assets),
             new LoadingScene(),
             garageArt,
             new GarageScene(garageArt),
-            new CityScene(testArea, character, garageArt),
+            new CityScene(testArea, city, character, garageArt),
             new EnterExitDemoScene(vehicleSettings, hatchback, testArea),
         };
     }

@@ -17,6 +17,7 @@ public sealed class ContentOutput
     private readonly List<(string Name, GameObject Root)> _templates = new();
     private readonly List<(string Name, Object Asset)> _assets = new();
     private readonly List<(string Name, AudioClip Clip)> _clips = new();
+    private readonly List<(string Name, Mesh Mesh)> _meshes = new();
     private readonly List<(string Name, Texture2D Texture)> _textures = new();
 
     public ContentOutput(EngineHost host, string root)
@@ -58,7 +59,19 @@ public sealed class ContentOutput
         return clip;
     }
 
-    /// <summary>A picture stored as a PNG file under a resource name; content authored later can refer to it.</summary>
+    /// <summary>A large mesh stored in the compact mesh file form under a resource name; content authored later can refer to it.</summary>
+    public Mesh MeshFile(string name, Mesh mesh)
+    {
+        mesh.Name = name.Contains('/') ? name[(name.LastIndexOf('/') + 1)..] : name;
+        _names.Register(name, mesh);
+        _meshes.Add((name, mesh));
+        return mesh;
+    }
+
+    /// <summary>
+    /// A picture stored as a PNG file under a resource name; content authored later can refer to it. Its wrap
+    /// and filter modes are stored with it and come back when it loads.
+    /// </summary>
     public Texture2D Texture(string name, Texture2D texture)
     {
         texture.Name = name.Contains('/') ? name[(name.LastIndexOf('/') + 1)..] : name;
@@ -66,6 +79,9 @@ public sealed class ContentOutput
         _textures.Add((name, texture));
         return texture;
     }
+
+    /// <summary>A copy of a template placed in the tree being built: written as the template and what differs from it.</summary>
+    public GameObject Place(string template, Transform? parent) => ContentAuthoring.Place(_host, _names, template, parent);
 
     /// <summary>Writes every file, leaving files whose bytes are already right untouched, and removes stale content files.</summary>
     public ContentBuild.Result Save()
@@ -82,6 +98,8 @@ public sealed class ContentOutput
             AddBytes(files, _names.ResourcePath(name, WavClipLoader.Extension), _ => clip.ToWav());
         foreach ((string name, Texture2D texture) in _textures)
             AddBytes(files, _names.ResourcePath(name, PngTextureLoader.Extension), _ => PngWriter.Encode(texture));
+        foreach ((string name, Mesh mesh) in _meshes)
+            AddBytes(files, _names.ResourcePath(name, Motorville.Engine.Rendering.MeshFile.Extension), _ => Motorville.Engine.Rendering.MeshFile.Write(mesh));
 
         int written = 0, unchanged = 0, removed = 0;
         foreach ((string path, byte[] bytes) in files)
@@ -123,6 +141,7 @@ public sealed class ContentOutput
             (ResourceSystem.TemplatesFolder, ResourceSystem.TemplateExtension),
             (ResourceSystem.ResourcesFolder, ResourceSystem.AssetExtension),
             (ResourceSystem.ResourcesFolder, WavClipLoader.Extension),
+            (ResourceSystem.ResourcesFolder, Motorville.Engine.Rendering.MeshFile.Extension),
             (ResourceSystem.ResourcesFolder, PngTextureLoader.Extension),
         };
         foreach ((string folder, string extension) in kinds)

@@ -4,7 +4,7 @@ namespace Motorville.App;
 
 /// <summary>What the command line asked for.</summary>
 public sealed record AppOptions(int? Frames, string? Screenshot, int? Scene, string DataDir, bool Headless, bool Demo = false,
-    AdMediationMode AdsMode = AdMediationMode.Normal, bool Editor = false, bool Touch = false, bool OnFoot = false)
+    AdMediationMode AdsMode = AdMediationMode.Normal, bool Editor = false, bool Touch = false)
 {
     /// <summary>The folder of the analytics and ad SDK records: one JSON-lines file per back-end.</summary>
     public string AnalyticsDir => Path.Combine(DataDir, "analytics");

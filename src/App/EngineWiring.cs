@@ -21,8 +21,6 @@ public static class EngineWiring
         application.DataPath = options.DataDir;
         application.IsEditor = options.Editor;
         application.IsHandheld = options.Touch;
-        // Until the city has its mode controller, the run picks how the test area starts.
-        if (options.OnFoot) host.Services.Set(new CityStartOptions(onFoot: true));
 
         // Before any SDK stand-in is made: each one writes what it receives to its file in this folder.
         host.Services.Set(new SdkOutput(options.AnalyticsDir));

@@ -17,9 +17,8 @@ var adsMode = new Option<string>("--ads-mode") { Description = "How the stand-in
 adsMode.AcceptOnlyFromAmong(AppOptions.AdsModeNames);
 var editor = new Option<bool>("--editor") { Description = "Run as if inside the authoring editor (rewarded views are granted at once)." };
 var touch = new Option<bool>("--touch") { Description = "Simulate a handheld device: the on-screen touch controls, used with the mouse as finger 0." };
-var onFoot = new Option<bool>("--on-foot") { Description = "Start the city's test area on foot instead of behind the wheel." };
 
-var root = new RootCommand("Motorville: a 3D open-city driving game.") { frames, screenshot, scene, dataDir, headless, demo, adsMode, editor, touch, onFoot };
+var root = new RootCommand("Motorville: a 3D open-city driving game.") { frames, screenshot, scene, dataDir, headless, demo, adsMode, editor, touch };
 root.SetAction(result =>
 {
     string? problem = null;
@@ -34,8 +33,7 @@ root.SetAction(result =>
         result.GetValue(demo),
         AppOptions.ParseAdsMode(result.GetValue(adsMode)),
         result.GetValue(editor),
-        result.GetValue(touch),
-        result.GetValue(onFoot));
+        result.GetValue(touch));
     return GameRunner.Run(options);
 });
 ParseResult parsed = root.Parse(args);

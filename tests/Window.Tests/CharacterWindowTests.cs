@@ -21,7 +21,7 @@ public sealed class CharacterWindowTests : IDisposable
     public void TheCharacterStandsInViewWalksOffAndTheCameraFollows()
     {
         Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
-        using var rig = new CityWindowRig(_dir, onFoot: true);
+        using var rig = new CityWindowRig(_dir);
         rig.StartCity();
         OrvCharacterController player = Engine.Core.Object.FindObjectOfType<OrvCharacterController>()!;
         Assert.NotNull(player);
@@ -29,8 +29,8 @@ public sealed class CharacterWindowTests : IDisposable
         for (int i = 0; i < 60; i++) rig.Frame(i == 59 ? idle : null);
 
         WindowFrame f = WindowFrame.Load(idle);
-        // The orange jacket fills the middle of the view, a little left of centre where the rig looks over the shoulder.
-        int jacket = f.Count(new Engine.Maths.Rect(f.Width * 0.25f, f.Height * 0.2f, f.Width * 0.5f, f.Height * 0.6f), c => c.R > 170 && c.G > 60 && c.G < 140 && c.B < 70);
+        // The orange jacket (lit or in its own shade) fills the middle of the view, a little left of centre where the rig looks over the shoulder.
+        int jacket = f.Count(new Engine.Maths.Rect(f.Width * 0.25f, f.Height * 0.2f, f.Width * 0.5f, f.Height * 0.6f), c => c.R > 60 && c.R > c.G * 1.6f && c.R > c.B * 2.5f);
         Assert.True(jacket > 800, $"the character is not in view ({jacket} jacket pixels)");
 
         Vector3 start = player.Transform.Position;

@@ -17,10 +17,10 @@ public sealed class CityWindowRig : IDisposable
     private readonly RaylibBackend _backend;
     private readonly IDisposable _wiring;
 
-    public CityWindowRig(string dataDir, bool touch = false, int width = 640, int height = 360, bool onFoot = false)
+    public CityWindowRig(string dataDir, bool touch = false, int width = 640, int height = 360)
     {
         Host = new EngineHost();
-        _wiring = EngineWiring.Wire(Host, new AppOptions(null, null, 2, dataDir, false, Touch: touch, OnFoot: onFoot));
+        _wiring = EngineWiring.Wire(Host, new AppOptions(null, null, 2, dataDir, false, Touch: touch));
         World = RenderWorld.Of(Host);
         _window = RaylibWindow.Open(width, height, vsync: false) ?? throw new InvalidOperationException("the window did not open");
         _backend = RaylibBackend.Attach(Host, _window, RaylibBackendParts.Drawing);
@@ -39,6 +39,22 @@ public sealed class CityWindowRig : IDisposable
         Host.SceneManager.LoadScene(2);
         for (int i = 0; i < 1200 && (loads < 2 || Loading()); i++) Frame();
         Assert.Equal(2, loads);
+    }
+
+    /// <summary>
+    /// Puts the player, who starts on foot, behind the wheel of the car parked at the proving ground's start,
+    /// as walking into its pick-up trigger and entering would; returns that car once it drives.
+    /// </summary>
+    public Movra_CarController DriveProvingGroundCar()
+    {
+        CarStateManager parked = Engine.Core.Object.FindObjectsOfType<CarStateManager>().Single(c => c.Name == "Parked Car 01");
+        Engine.Physics.Collider trigger = parked.carModel!.GetComponentsInChildren<Engine.Physics.Collider>().First(c => c.IsTrigger);
+        GameModeSetter.Instance!.SetTriggeredVehicle(trigger);
+        GameModeSetter.Instance.SwitchPlayMode(false);
+        for (int i = 0; i < 30; i++) Frame();
+        Movra_CarController car = GameModeSetter.Instance.CurrentVehicle!;
+        Assert.True(car.GameObject.ActiveInHierarchy && GameModeSetter.Instance.IsMovra, "the player is not driving the proving ground's car");
+        return car;
     }
 
     /// <summary>

@@ -15,6 +15,7 @@ public sealed class SkidmarkWindowTests : IDisposable
         using var rig = new CityWindowRig(_dir);
         string shot = Path.Combine(_dir, "skid.png");
         rig.StartCity();
+        rig.DriveProvingGroundCar();
         Movra_Skidmarks asphalt = Movra_Singleton<Movra_SkidmarksManager>.Instance.skidmarks[0]!;
         Movra_CarController car = Engine.Core.Object.FindObjectOfType<Movra_CarController>()!;
         for (int i = 0; i < 280; i++)

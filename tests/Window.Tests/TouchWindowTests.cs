@@ -19,7 +19,7 @@ public sealed class TouchWindowTests : IDisposable
         EventSystem.Of(rig.Host).AddPointerSource(finger);
         string shot = CityWindowRig.Shot(_dir, "touch-driving");
         rig.StartCity();
-        Movra_CarController car = Engine.Core.Object.FindObjectOfType<Movra_CarController>()!;
+        Movra_CarController car = rig.DriveProvingGroundCar();
         Movra_MobileInputs mobile = Engine.Core.Object.FindObjectOfType<Movra_MobileInputs>()!;
         Assert.True(mobile.mobileCanvas!.ActiveInHierarchy);
         Vector3 start = car.Transform.Position;

@@ -16,7 +16,7 @@ public sealed class VehicleAddOnWindowTests : IDisposable
         using var rig = new CityWindowRig(_dir, width: 960, height: 540);
         string dark = CityWindowRig.Shot(_dir, "lamps-off"), lit = CityWindowRig.Shot(_dir, "lamps-on");
         rig.StartCity();
-        Movra_CarController car = Engine.Core.Object.FindObjectOfType<Movra_CarController>()!;
+        Movra_CarController car = rig.DriveProvingGroundCar();
         for (int i = 0; i < 200; i++)
         {
             if (i == 5) rig.Keys.Press(Key.W);
@@ -61,11 +61,12 @@ public sealed class VehicleAddOnWindowTests : IDisposable
         using var rig = new CityWindowRig(_dir, width: 960, height: 540);
         string shot = CityWindowRig.Shot(_dir, "exhaust-flames");
         rig.StartCity();
-        Movra_CarController car = Engine.Core.Object.FindObjectOfType<Movra_CarController>()!;
+        Movra_CarController car = rig.DriveProvingGroundCar();
         Movra_Exhaust exhaust = car.OtherAddonsManager!.Exhausts!.Exhaust[0];
         rig.Keys.Press(Key.W);
         for (int i = 0; i < 90; i++) rig.Frame();
-        rig.Keys.Press(Key.F);
+        // Nitrous is X: F is the city's key for getting in and out.
+        rig.Keys.Press(Key.X);
         for (int i = 0; i < 40; i++) rig.Frame(i == 39 ? shot : null);
         CityWindowRig.Keep(shot);
         Assert.True(exhaust.popping);
@@ -83,7 +84,7 @@ public sealed class VehicleAddOnWindowTests : IDisposable
         using var rig = new CityWindowRig(_dir, width: 960, height: 540);
         string shot = CityWindowRig.Shot(_dir, "trailer-hitched");
         rig.StartCity();
-        Movra_CarController car = Engine.Core.Object.FindObjectOfType<Movra_CarController>()!;
+        Movra_CarController car = rig.DriveProvingGroundCar();
         Movra_TrailerController trailer = Engine.Core.Object.FindObjectOfType<Movra_TrailerController>()!;
         // Bring the car's tow ball onto the parked trailer's hitch, then drive off with it.
         Vector3 hitch = trailer.attacher!.Transform.Position;

@@ -17,7 +17,7 @@ public sealed class VehicleWindowTests : IDisposable
         string shot = Path.Combine(_dir, "drive.png");
         // The drive begins once the application-start load of the city is over and the screen is clear.
         rig.StartCity();
-        Movra_CarController car = Engine.Core.Object.FindObjectOfType<Movra_CarController>()!;
+        Movra_CarController car = rig.DriveProvingGroundCar();
         Vector3 start = car.Transform.Position;
         for (int i = 0; i < 360; i++)
         {

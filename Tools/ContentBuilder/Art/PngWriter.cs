@@ -4,7 +4,11 @@ using System.Text;
 
 namespace Motorville.ContentBuilder.Art;
 
-/// <summary>Encodes a texture's pixels as an 8-bit RGBA PNG file, top row first as PNG stores it.</summary>
+/// <summary>
+/// Encodes a texture's pixels as an 8-bit RGBA PNG file, top row first as PNG stores it. A texture that
+/// tiles or is filtered otherwise than the defaults (clamped, bilinear) keeps its modes in the picture's
+/// "mvTx" chunk, which the game's loader reads back.
+/// </summary>
 public static class PngWriter
 {
     private static readonly uint[] CrcTable = BuildCrcTable();
@@ -36,6 +40,8 @@ public static class PngWriter
         header[8] = 8; // bit depth
         header[9] = 6; // RGBA
         Chunk(png, "IHDR", header);
+        if (texture.WrapMode != TextureWrapMode.Clamp || texture.FilterMode != FilterMode.Bilinear)
+            Chunk(png, PngTextureLoader.SettingsChunk, new[] { (byte)texture.WrapMode, (byte)texture.FilterMode });
         Chunk(png, "IDAT", raw.ToArray());
         Chunk(png, "IEND", Array.Empty<byte>());
         return png.ToArray();

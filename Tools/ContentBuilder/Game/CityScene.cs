@@ -3,50 +3,90 @@ using Motorville.ContentBuilder.Character;
 using Motorville.ContentBuilder.City;
 using Motorville.ContentBuilder.Vehicle;
 using Motorville.Engine.Scenes;
+using Orvkit;
 
 namespace Motorville.ContentBuilder.Game;
 
 /// <summary>
-/// Scene 2 "City": until the city is built, a drivable test area with the player's car and the kit's camera
-/// rig, and the on-foot player beside the car; the start mode picks which of the two the run begins with.
+/// Scene 2 "City": the city with its streets, blocks, lanes, traffic and parked cars, and south of it the
+/// vehicle proving ground (asphalt, grass, dirt, ramp, slope) reached from the city's southern street, with
+/// a parked car at its start and the on-foot corner beside it. The mode controller holds the two sets: on
+/// foot the character kit's input manager with its touch rig, third-person camera rig and the player on a
+/// sidewalk by the car park; driving the vehicle kit's HUD, camera rig and scene manager. Over both, the
+/// minimap, the route and the enter-car prompt.
 /// </summary>
 public sealed class CityScene : IContentPart
 {
-    private readonly VehicleTestArea _vehicles;
-    private readonly CharacterKit _character;
-    private readonly CityPopUps _popUps;
+    /// <summary>Where the proving ground's parked car stands, as the vehicle tests' car stood before the city.</summary>
+    public static readonly (Vector3 Position, float Yaw) ProvingGroundCar = (new Vector3(0f, 0.05f, -20f), 0f);
 
-    public CityScene(VehicleTestArea vehicles, CharacterKit character, GarageArt art)
+    private readonly VehicleTestArea _vehicles;
+    private readonly CityBuild _city;
+    private readonly CharacterKit _character;
+    private readonly CityHud _hud = new();
+    private readonly CityMissions _missions;
+
+    public CityScene(VehicleTestArea vehicles, CityBuild city, CharacterKit character, GarageArt art)
     {
-        _popUps = new CityPopUps(art);
+        _missions = new CityMissions(art, city, character);
         _vehicles = vehicles;
+        _city = city;
         _character = character;
     }
 
-    public void Build(ContentOutput output) => output.Scene("City", () =>
+    public void Build(ContentOutput output)
     {
-        // First in the scene, so it picks the set before anything in either wakes.
-        CityStartMode mode = new GameObject("City Start Mode").AddComponent<CityStartMode>();
-        Scenery.LocalizationManager();
-        var root = new GameObject("City");
-        var placeholder = new GameObject("Placeholder");
-        placeholder.Transform.SetParent(root.Transform, false);
-        _vehicles.BuildArea(placeholder.Transform);
-        CharacterTestArea.BuildArea(placeholder.Transform);
-        _vehicles.BuildKitObjects();
-        Movra_UIManager hud = VehicleHud.Build(_vehicles.CarTemplate);
-        _popUps.Build(hud);
-        Scene scene = mode.GameObject.Scene!;
-        mode.DrivingObjects = new[] { Root(scene, "Movra_Camera"), Root(scene, "Movra_FixedCamera"), Root(scene, "Movra_CinematicCamera"), Root(scene, "Movra_Canvas") };
-        mode.PlayerCar = Root(scene, "Player Hatchback").GetComponent<Movra_CarController>();
-        mode.OnFootObjects = CharacterTestArea.BuildOnFoot(_character);
-    });
+        _hud.BuildAssets(output, _character.Disc);
+        output.Scene("City", () =>
+        {
+            Scenery.LocalizationManager();
+            // First in the scene: it switches the two sets before anything in them wakes.
+            GameModeSetter mode = new GameObject("GameModeSetter").AddComponent<GameModeSetter>();
+            new GameObject("CameraManager").AddComponent<CameraManager>();
+            new GameObject("CarEnterEventHolder").AddComponent<CarEnterEventHolder>();
 
-    /// <summary>The scene's root object of that name, which the test area must have.</summary>
+            var root = new GameObject("World");
+            var proving = new GameObject("Proving Ground");
+            proving.Transform.SetParent(root.Transform, false);
+            _vehicles.BuildArea(proving.Transform);
+            CharacterTestArea.BuildArea(proving.Transform);
+            _city.BuildProvingGround(output, proving.Transform);
+            _city.BuildCity(output, new[] { ProvingGroundCar });
+
+            _vehicles.BuildKitObjects();
+            Scene scene = mode.GameObject.Scene!;
+            // The kit's free test car gives way to the proving ground's city car, which the player gets into, and
+            // its gas station to the city's, in the car park.
+            Object.DestroyImmediate(Root(scene, "Player Hatchback"));
+            Object.DestroyImmediate(Root(scene, "Gas Station"));
+            Movra_UIManager hud = VehicleHud.Build(_vehicles.CarTemplate);
+            CityHud.ExitKeys(hud);
+
+            GameObject[] onFoot = CharacterTestArea.BuildOnFoot(_character);
+            GameObject player = onFoot[1];
+            player.AddComponent<BodyLeanInert>();
+            player.Transform.SetPositionAndRotation(_city.PlayerStart, MathX.Euler(0f, _city.PlayerStartYaw, 0f));
+            TPSCameraController rig = onFoot[2].GetComponent<TPSCameraController>()!;
+            rig.Transform.Position = _city.PlayerStart + new Vector3(0f, 1.1f, 0f);
+
+            _hud.Build();
+            mode.Orv_User_Interface = onFoot[0].GetComponent<OrvInputManager>();
+            mode.Orv_ThirdPerson_Camera_Controller = rig;
+            mode.Orv_TPS_Character = player.GetComponent<BodyLeanInert>();
+            mode.Movra_Canvas = hud;
+            mode.Movra_Camera = Root(scene, "Movra_Camera").GetComponent<Movra_Camera>();
+            mode.Movra_SceneManager = Root(scene, "Movra_SceneManager").GetComponent<Movra_SceneManager>();
+            mode.minimap = _hud.Minimap;
+            mode.minimapUI = _hud.MinimapUI;
+            _missions.Build(output, hud, mode, onFoot);
+        });
+    }
+
+    /// <summary>The scene's root object of that name, which the scene must have.</summary>
     private static GameObject Root(Scene scene, string name)
     {
         foreach (GameObject go in scene.RootObjects)
             if (go.Name == name) return go;
-        throw new InvalidOperationException($"The city's test area has no \"{name}\".");
+        throw new InvalidOperationException($"The city has no \"{name}\".");
     }
 }

@@ -56,9 +56,10 @@ public static class HatchbackAddOns
         GameObject doors = Child(root, "DoorExitPoints");
         var exits = doors.AddComponent<Movra_DoorExitPoints>();
         GameObject left = Child(doors, "LeftExitPoint");
-        left.Transform.LocalPosition = new Vector3(-1.5f, 0f, 0.2f);
+        // Beside the doors, high enough that the free-spot test (a half-metre sphere) clears the road.
+        left.Transform.LocalPosition = new Vector3(-1.5f, 0.9f, 0.2f);
         GameObject right = Child(doors, "RightExitPoint");
-        right.Transform.LocalPosition = new Vector3(1.5f, 0f, 0.2f);
+        right.Transform.LocalPosition = new Vector3(1.5f, 0.9f, 0.2f);
         exits.LeftExitPoint = left.Transform;
         exits.RightExitPoint = right.Transform;
 

@@ -25,7 +25,8 @@ public static class VehicleInputActions
         new("IndicatorAll", "Button", "Button", "<Keyboard>/z"),
         new("GearShiftUp", "Button", "Button", "<Keyboard>/leftShift", "<Gamepad>/rightShoulder"),
         new("GearShiftDown", "Button", "Button", "<Keyboard>/leftCtrl", "<Gamepad>/leftShoulder"),
-        new("NOS", "Value", "Axis", "<Keyboard>/f", "<Gamepad>/buttonEast"),
+        // F is the city's get-out key; nitrous sits on X.
+        new("NOS", "Value", "Axis", "<Keyboard>/x", "<Gamepad>/buttonEast"),
         new("TrailerDetach", "Button", "Button", "<Keyboard>/t"),
         new("GearShiftToN", "Button", "Button", "<Keyboard>/n"),
         new("Gear1", "Button", "Button", "<Keyboard>/1"),

@@ -43,7 +43,8 @@ public sealed class VehicleTestArea : IContentPart
         var area = new GameObject("Vehicle Test Area");
         area.Transform.SetParent(parent, false);
         Material m = _car.Meshes.Material;
-        Box(area, "Asphalt", _asphalt, m, _settings.Asphalt, new Vector3(0f, -0.5f, 0f), new Vector3(2000f, 1f, 2000f));
+        // The proving ground's asphalt ends where the city's southern street begins.
+        Box(area, "Asphalt", _asphalt, m, _settings.Asphalt, new Vector3(-40f, -0.5f, 80f), new Vector3(400f, 1f, 400f));
         Box(area, "Grass Patch", _grass, m, _settings.Grass, new Vector3(-70f, -0.49f, 40f), new Vector3(60f, 1f, 90f));
         Box(area, "Dirt Strip", _dirt, m, _settings.Dirt, new Vector3(60f, -0.49f, 120f), new Vector3(14f, 1f, 260f));
 

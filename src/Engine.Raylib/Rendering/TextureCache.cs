@@ -106,7 +106,19 @@ internal sealed unsafe class TextureCache : IDisposable
             e.Texture = LoadTextureFromImage(img);
         }
         UnloadImage(img);
-        SetTextureFilter(e.Texture, t.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        if (t.FilterMode == FilterMode.Trilinear)
+        {
+            // Tiled surfaces seen from afar (façades, roads) would shimmer without their smaller levels.
+            Raylib_cs.Texture2D texture = e.Texture;
+            GenTextureMipmaps(ref texture);
+            e.Texture = texture;
+        }
+        SetTextureFilter(e.Texture, t.FilterMode switch
+        {
+            FilterMode.Point => TextureFilter.Point,
+            FilterMode.Trilinear => TextureFilter.Trilinear,
+            _ => TextureFilter.Bilinear,
+        });
         SetTextureWrap(e.Texture, t.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
     }
 

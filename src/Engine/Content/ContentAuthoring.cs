@@ -14,6 +14,18 @@ public static class ContentAuthoring
         return new List<GameObject>(scene.RootList);
     }
 
+    /// <summary>
+    /// Places a copy of a registered template in the tree being built. Written out, the copy is a reference
+    /// to the template and the changes made to it; read back, the template is copied again and changed so.
+    /// </summary>
+    public static GameObject Place(EngineHost host, ResourceSystem names, string template, Transform? parent)
+    {
+        GameObject source = names.Load<GameObject>(template) ?? throw new ArgumentException($"There is no template '{template}'.", nameof(template));
+        GameObject copy = host.Cloner.CopyForContent(source, parent);
+        names.RegisterPlacement(copy, template);
+        return copy;
+    }
+
     /// <summary>Builds a template among the host's templates, where instantiating copies it.</summary>
     public static GameObject BuildTemplate(EngineHost host, Func<GameObject> build)
         => host.SceneManager.BuildInto(host.SceneManager.TemplateScene, build);

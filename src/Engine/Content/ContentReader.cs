@@ -27,7 +27,11 @@ namespace Motorville.Engine.Content;
 /// values    numbers, true/false, "text", enums by name ("Head, Brake" for flags) or number, "NaN"/"Infinity" for floats,
 ///           vectors/quaternions/colours as [x, y, z(, w)] / [r, g, b, a], layer masks as numbers, lists as arrays,
 ///           records as {"field": value} (with "$type" for a subclass), null;
-///           references {"$ref": id} (this file), {"$template": "name"} or {"$template": "name", "$ref": id}, {"$asset": "name"}.
+///           references {"$ref": id} (this file), {"$template": "name"} or {"$template": "name", "$ref": id}, {"$asset": "name"},
+///           {"$placed": id, "$ref": id} (inside a placed template of this file, by the template's own id).
+/// placed    {"id": 1, "placed": "template name", "name", "tag", "layer", "active", "transform": {"id", "position", "rotation", "scale"},
+///            "changes": [{"$ref": id in the template, "name", "tag", "layer", "active" (objects), "position", "rotation",
+///            "scale" (transforms), "fields": {...}}, ...]}: a copy of the template, changed so.
 /// </code>
 /// Every key but "type" may be left out: objects default to "GameObject", untagged, layer 0, active, at
 /// the origin; fields left out keep the values their constructor gives.
@@ -41,6 +45,7 @@ public sealed class ContentReader
     private readonly Dictionary<int, Object> _ids = new();
     private readonly List<(JsonElement Fields, object Target, (string? Key, int Index)[] Path)> _pending = new();
     private readonly List<GameObject> _roots = new();
+    private readonly Dictionary<int, List<Object>> _placed = new();
     // The JSON path of what is being read, built into text only when there is a problem to report.
     private List<(string? Key, int Index)> _path = new();
 
@@ -207,11 +212,13 @@ public sealed class ContentReader
 
     // ---- objects ------------------------------------------------------------------------------
 
-    private const string ObjectKeys = "id, name, tag, layer, active, transform, components, children";
+    private const string ObjectKeys = "id, name, tag, layer, active, transform, components, children, placed";
+    private const string PlacedKeys = "id, placed, name, tag, layer, active, transform, changes";
 
     private GameObject CreateObject(JsonElement o, Transform? parent)
     {
         RequireKind(o, JsonValueKind.Object);
+        if (o.TryGetProperty("placed", out _)) return CreatePlaced(o, parent);
         JsonElement id = default, name = default, tag = default, layer = default, active = default;
         JsonElement transform = default, components = default, children = default;
         foreach (JsonProperty p in o.EnumerateObject())
@@ -283,6 +290,105 @@ public sealed class ContentReader
             throw;
         }
         return go;
+    }
+
+    /// <summary>A placed template: a copy of it, named, posed and changed as the file says.</summary>
+    private GameObject CreatePlaced(JsonElement o, Transform? parent)
+    {
+        JsonElement id = default, placed = default, name = default, tag = default, layer = default, active = default;
+        JsonElement transform = default, changes = default;
+        foreach (JsonProperty p in o.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "id": id = p.Value; break;
+                case "placed": placed = p.Value; break;
+                case "name": name = p.Value; break;
+                case "tag": tag = p.Value; break;
+                case "layer": layer = p.Value; break;
+                case "active": active = p.Value; break;
+                case "transform": transform = p.Value; break;
+                case "changes": changes = p.Value; break;
+                default: throw UnknownKey(p.Name, PlacedKeys);
+            }
+        }
+        string templateName = ReadString(placed, "placed");
+        Push("placed");
+        GameObject template = _resolver.Template(templateName) ?? throw Error($"there is no template '{templateName}'.");
+        Pop();
+        GameObject go = EngineHost.Require().Cloner.CopyForContent(template, parent);
+        _resolver.Placed(go, templateName);
+        try
+        {
+            List<Object> parts = ContentIds.InOrder(go);
+            if (name.ValueKind != JsonValueKind.Undefined) go.Name = ReadString(name, "name");
+            Register(id, go);
+            if (tag.ValueKind != JsonValueKind.Undefined) go.Tag = ReadString(tag, "tag");
+            if (layer.ValueKind != JsonValueKind.Undefined) go.Layer = ReadLayer(layer);
+            if (transform.ValueKind != JsonValueKind.Undefined)
+            {
+                Push("transform");
+                ReadTransform(go, transform);
+                Pop();
+            }
+            if (id.ValueKind == JsonValueKind.Number && id.TryGetInt32(out int placedId)) _placed[placedId] = parts;
+            if (changes.ValueKind != JsonValueKind.Undefined)
+            {
+                Push("changes");
+                RequireKind(changes, JsonValueKind.Array);
+                int i = 0;
+                foreach (JsonElement c in changes.EnumerateArray())
+                {
+                    Push(i++);
+                    ApplyChange(c, parts, templateName);
+                    Pop();
+                }
+                Pop();
+            }
+            if (active.ValueKind != JsonValueKind.Undefined)
+            {
+                Push("active");
+                if (!ReadBool(active)) go.SetActive(false);
+                Pop();
+            }
+        }
+        catch
+        {
+            if (parent is null) go.DestroyNow();
+            throw;
+        }
+        return go;
+    }
+
+    private void ApplyChange(JsonElement c, List<Object> parts, string templateName)
+    {
+        RequireKind(c, JsonValueKind.Object);
+        if (!c.TryGetProperty("$ref", out JsonElement refElement)) throw Error("a change names what it changes with \"$ref\".");
+        int at = ReadId(refElement);
+        if (at < 1 || at > parts.Count) throw Error($"template '{templateName}' has no id {at}.");
+        Object target = parts[at - 1];
+        foreach (JsonProperty p in c.EnumerateObject())
+        {
+            Push(p.Name);
+            switch (p.Name, target)
+            {
+                case ("$ref", _): break;
+                case ("name", GameObject g): g.Name = ReadString(p.Value, "name"); break;
+                case ("tag", GameObject g): g.Tag = ReadString(p.Value, "tag"); break;
+                case ("layer", GameObject g): Pop(); g.Layer = ReadLayer(p.Value); Push(p.Name); break;
+                case ("active", GameObject g): g.SetActive(ReadBool(p.Value)); break;
+                case ("position", Transform t): t.LocalPosition = (Vector3)ReadVector(p.Value, typeof(Vector3)); break;
+                case ("rotation", Transform t): t.LocalRotation = (Quaternion)ReadVector(p.Value, typeof(Quaternion)); break;
+                case ("scale", Transform t): t.LocalScale = (Vector3)ReadVector(p.Value, typeof(Vector3)); break;
+                case ("fields", Component component):
+                    Pop();
+                    AddPending(p.Value, component);
+                    Push(p.Name);
+                    break;
+                default: throw Error($"'{p.Name}' can't be changed on a {target.GetType().Name}.");
+            }
+            Pop();
+        }
     }
 
     private void ReadTransform(GameObject go, JsonElement t)
@@ -511,7 +617,7 @@ public sealed class ContentReader
     {
         if (e.ValueKind == JsonValueKind.Null) return null;
         RequireKind(e, JsonValueKind.Object);
-        JsonElement refElement = default, templateElement = default, assetElement = default;
+        JsonElement refElement = default, templateElement = default, assetElement = default, placedElement = default;
         foreach (JsonProperty p in e.EnumerateObject())
         {
             switch (p.Name)
@@ -519,6 +625,7 @@ public sealed class ContentReader
                 case "$ref": refElement = p.Value; break;
                 case "$template": templateElement = p.Value; break;
                 case "$asset": assetElement = p.Value; break;
+                case "$placed": placedElement = p.Value; break;
                 default:
                     Push(p.Name);
                     throw Error("a reference is {\"$ref\": id}, {\"$template\": name} (with an optional \"$ref\") or {\"$asset\": name}.");
@@ -530,7 +637,18 @@ public sealed class ContentReader
         if (hasAsset && (hasRef || hasTemplate)) throw Error("an asset reference has only \"$asset\".");
 
         Object? found;
-        if (hasAsset)
+        if (placedElement.ValueKind != JsonValueKind.Undefined)
+        {
+            Push("$placed");
+            int holder = (int)ReadInteger(placedElement, typeof(int));
+            Pop();
+            if (!hasRef) throw Error("a reference into a placed template needs \"$ref\".");
+            int id = ReadId(refElement);
+            if (!_placed.TryGetValue(holder, out List<Object>? parts)) throw Error($"dangling reference: nothing placed in this file has the id {holder}.");
+            if (id < 1 || id > parts.Count) throw Error($"dangling reference: the placed template {holder} has no id {id}.");
+            found = parts[id - 1];
+        }
+        else if (hasAsset)
         {
             string name = ReadString(assetElement, "$asset");
             found = _resolver.Asset(name, type);

@@ -17,6 +17,9 @@ public sealed class ContentWriter
 {
     private readonly IContentNames _names;
     private Dictionary<Object, int> _ids = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameObject, Dictionary<Object, int>> _placedIds = new(ReferenceEqualityComparer.Instance);
+    // While comparing a placed copy with its template: the ids of the tree being compared, written as plain "$ref"s.
+    private Dictionary<Object, int>? _relative;
     private string _file = "";
 
     public ContentWriter(IContentNames names) { _names = names; }
@@ -39,6 +42,9 @@ public sealed class ContentWriter
     public string WriteTemplate(GameObject root, string file)
     {
         Begin(new[] { root }, file);
+        foreach (Object o in ContentIds.InOrder(root))
+            if (o is GameObject go && _names.PlacedTemplate(go) is not null)
+                throw Error("$.object", $"'{go.Name}' is a placed template; templates can't hold placed templates.");
         var w = new JsonTextWriter(indented: true);
         w.BeginObject();
         w.Key("object");
@@ -64,13 +70,21 @@ public sealed class ContentWriter
     private void Begin(IReadOnlyList<GameObject> roots, string file)
     {
         _file = file;
-        _ids = ContentIds.Assign(roots);
+        _placedIds.Clear();
+        _ids = ContentIds.Assign(roots, IsPlaced);
     }
+
+    private bool IsPlaced(GameObject go) => _names.PlacedTemplate(go) is not null;
 
     private ContentException Error(string path, string problem) => new(_file, path, problem);
 
     private void WriteObject(JsonTextWriter w, GameObject go, string path)
     {
+        if (_names.PlacedTemplate(go) is { } template)
+        {
+            WritePlaced(w, go, template, path);
+            return;
+        }
         w.BeginObject();
         w.Key("id"); w.Int(_ids[go]);
         w.Key("name"); w.String(go.Name);
@@ -192,6 +206,11 @@ public sealed class ContentWriter
     private void WriteReference(JsonTextWriter w, Object? target, string path)
     {
         if (!target) { w.Null(); return; }
+        if (_relative is not null && _relative.TryGetValue(target, out int inTree))
+        {
+            w.BeginObject(true); w.Key("$ref"); w.Int(inTree); w.EndObject();
+            return;
+        }
         if (_ids.TryGetValue(target, out int id))
         {
             w.BeginObject(true); w.Key("$ref"); w.Int(id); w.EndObject();
@@ -200,6 +219,14 @@ public sealed class ContentWriter
         if (target is GameObject or Component)
         {
             GameObject go = target is GameObject g ? g : ((Component)target).GameObject;
+            if (PlacedHolder(go) is { } holder)
+            {
+                w.BeginObject(true);
+                w.Key("$placed"); w.Int(_ids[holder]);
+                w.Key("$ref"); w.Int(PlacedIds(holder)[target]);
+                w.EndObject();
+                return;
+            }
             GameObject root = go.Transform.Root.GameObject;
             string? template = _names.TemplateName(root);
             if (template is null)
@@ -216,6 +243,144 @@ public sealed class ContentWriter
         string? asset = _names.AssetName(target);
         if (asset is null) throw Error(path, $"refers to the asset '{target.Name}' ({target.GetType().Name}), which has no resource name.");
         w.BeginObject(true); w.Key("$asset"); w.String(asset); w.EndObject();
+    }
+
+    // ---- placed templates --------------------------------------------------------------------
+
+    /// <summary>
+    /// A placed copy of a template: its root's name, tag, layer, active flag and pose, then what differs from
+    /// the template inside it, each change addressed by the template's own id of the object or component.
+    /// </summary>
+    private void WritePlaced(JsonTextWriter w, GameObject go, string template, string path)
+    {
+        GameObject source = _names.TemplateRoot(template) ?? throw Error(path, $"there is no template '{template}'.");
+        List<Object> mine = ContentIds.InOrder(go);
+        List<Object> theirs = ContentIds.InOrder(source);
+        if (mine.Count != theirs.Count) throw Error(path, $"'{go.Name}' no longer has the objects and components of template '{template}'.");
+        for (int i = 0; i < mine.Count; i++)
+            if (mine[i].GetType() != theirs[i].GetType())
+                throw Error(path, $"'{go.Name}' no longer has the objects and components of template '{template}'.");
+
+        w.BeginObject();
+        w.Key("id"); w.Int(_ids[go]);
+        w.Key("placed"); w.String(template);
+        w.Key("name"); w.String(go.Name);
+        if (go.Tag != "Untagged") { w.Key("tag"); w.String(go.Tag); }
+        if (go.Layer != 0) { w.Key("layer"); w.Int(go.Layer); }
+        if (!go.ActiveSelf) { w.Key("active"); w.Bool(false); }
+        Transform t = go.Transform;
+        w.Key("transform");
+        w.BeginObject();
+        w.Key("id"); w.Int(_ids[t]);
+        if (t.LocalPosition != Vector3.Zero) { w.Key("position"); WriteVector(w, t.LocalPosition); }
+        if (t.LocalRotation != Quaternion.Identity) { w.Key("rotation"); WriteQuaternion(w, t.LocalRotation); }
+        if (t.LocalScale != Vector3.One) { w.Key("scale"); WriteVector(w, t.LocalScale); }
+        w.EndObject();
+
+        Dictionary<Object, int> mineIds = PlacedIds(go);
+        Dictionary<Object, int> theirIds = ContentIds.Assign(new[] { source });
+        bool any = false;
+        for (int i = 0; i < mine.Count; i++)
+        {
+            // The root's own name, flags and pose are written above; everything else is compared.
+            if (i == 0 || ReferenceEquals(mine[i], t)) continue;
+            string? change = Change(mine[i], theirs[i], mineIds, theirIds, $"{path}.changes");
+            if (change is null) continue;
+            if (!any) { w.Key("changes"); w.BeginArray(); any = true; }
+            w.BeginObject();
+            w.Key("$ref"); w.Int(i + 1);
+            WriteChange(w, mine[i], theirs[i], mineIds, theirIds, $"{path}.changes");
+            w.EndObject();
+        }
+        if (any) w.EndArray();
+        w.EndObject();
+    }
+
+    /// <summary>A text naming what differs (only to tell whether anything does), or null.</summary>
+    private string? Change(Object mine, Object theirs, Dictionary<Object, int> mineIds, Dictionary<Object, int> theirIds, string path)
+    {
+        var probe = new JsonTextWriter(indented: false);
+        probe.BeginObject();
+        bool any = WriteChange(probe, mine, theirs, mineIds, theirIds, path);
+        probe.EndObject();
+        return any ? probe.ToString() : null;
+    }
+
+    private bool WriteChange(JsonTextWriter w, Object mine, Object theirs, Dictionary<Object, int> mineIds, Dictionary<Object, int> theirIds, string path)
+    {
+        bool any = false;
+        switch (mine)
+        {
+            case GameObject a:
+            {
+                var b = (GameObject)theirs;
+                if (a.Name != b.Name) { w.Key("name"); w.String(a.Name); any = true; }
+                if (a.Tag != b.Tag) { w.Key("tag"); w.String(a.Tag); any = true; }
+                if (a.Layer != b.Layer) { w.Key("layer"); w.Int(a.Layer); any = true; }
+                if (a.ActiveSelf != b.ActiveSelf) { w.Key("active"); w.Bool(a.ActiveSelf); any = true; }
+                return any;
+            }
+            case Transform a:
+            {
+                var b = (Transform)theirs;
+                if (a.LocalPosition != b.LocalPosition) { w.Key("position"); WriteVector(w, a.LocalPosition); any = true; }
+                if (a.LocalRotation != b.LocalRotation) { w.Key("rotation"); WriteQuaternion(w, a.LocalRotation); any = true; }
+                if (a.LocalScale != b.LocalScale) { w.Key("scale"); WriteVector(w, a.LocalScale); any = true; }
+                if (ContentShapes.StoredFields(a.GetType()).Length > 0) any |= WriteChangedFields(w, a, b, mineIds, theirIds, path);
+                return any;
+            }
+            default:
+                return WriteChangedFields(w, mine, theirs, mineIds, theirIds, path);
+        }
+    }
+
+    private bool WriteChangedFields(JsonTextWriter w, Object mine, Object theirs, Dictionary<Object, int> mineIds, Dictionary<Object, int> theirIds, string path)
+    {
+        bool open = false;
+        foreach (FieldInfo f in ContentShapes.StoredFields(mine.GetType()))
+        {
+            if (FieldText(mine, f, mineIds, path) == FieldText(theirs, f, theirIds, path)) continue;
+            if (!open) { w.Key("fields"); w.BeginObject(); open = true; }
+            w.Key(f.Name);
+            WriteValue(w, f.GetValue(mine), f.FieldType, path + "." + f.Name);
+        }
+        if (open) w.EndObject();
+        return open;
+    }
+
+    /// <summary>A field's value as text, references inside its own tree written by that tree's ids.</summary>
+    private string FieldText(object target, FieldInfo f, Dictionary<Object, int> treeIds, string path)
+    {
+        Dictionary<Object, int>? outer = _relative;
+        _relative = treeIds;
+        try
+        {
+            var probe = new JsonTextWriter(indented: false);
+            WriteValue(probe, f.GetValue(target), f.FieldType, path);
+            return probe.ToString();
+        }
+        finally
+        {
+            _relative = outer;
+        }
+    }
+
+    private Dictionary<Object, int> PlacedIds(GameObject placedRoot)
+    {
+        if (!_placedIds.TryGetValue(placedRoot, out Dictionary<Object, int>? ids))
+        {
+            ids = ContentIds.Assign(new[] { placedRoot });
+            _placedIds[placedRoot] = ids;
+        }
+        return ids;
+    }
+
+    /// <summary>The placed copy written in this file that holds <paramref name="go"/>, or null.</summary>
+    private GameObject? PlacedHolder(GameObject go)
+    {
+        for (Transform? t = go.Transform; t is not null; t = t.Parent)
+            if (_names.PlacedTemplate(t.GameObject) is not null && _ids.ContainsKey(t.GameObject)) return t.GameObject;
+        return null;
     }
 
     private static void WriteVector(JsonTextWriter w, Vector3 v)

@@ -11,4 +11,10 @@ public interface IContentNames
 
     /// <summary>The resource name of an asset, or null when it has none.</summary>
     string? AssetName(Object asset);
+
+    /// <summary>The template an object is a placed copy of (written as a reference to the template plus its changes), or null.</summary>
+    string? PlacedTemplate(GameObject go) => null;
+
+    /// <summary>The root of a named template, to compare a placed copy with; null when there is none.</summary>
+    GameObject? TemplateRoot(string name) => null;
 }

@@ -19,4 +19,7 @@ public interface IContentResolver
     /// <summary>True when the named asset has a file that could not be read (its loader logged why):
     /// references to it are left empty instead of failing the file that holds them.</summary>
     bool IsUnreadable(string name);
+
+    /// <summary>Told of every placed template a file made, so that writing the copy again refers to its template.</summary>
+    void Placed(GameObject copy, string template) { }
 }

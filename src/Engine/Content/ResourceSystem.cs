@@ -27,12 +27,15 @@ public sealed class ResourceSystem : IContentResolver, IContentNames
     private readonly HashSet<(string Name, Type Type)> _misses = new();
     private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
     private readonly List<IResourceLoader> _loaders = new();
+    // Weak, so copies of templates placed by loaded scenes go with their scenes.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameObject, string> _placed = new();
 
     public ResourceSystem(EngineHost host, string? root)
     {
         _host = host;
         Root = root is null ? null : Path.GetFullPath(root);
         _loaders.Add(new Audio.WavClipLoader());
+        _loaders.Add(new Rendering.MeshFileLoader());
         _loaders.Add(new Rendering.PngTextureLoader());
     }
 
@@ -186,6 +189,9 @@ public sealed class ResourceSystem : IContentResolver, IContentNames
         return byId;
     }
 
+    /// <summary>Marks an object as a placed copy of the named template: content written refers to the template and lists the copy's changes.</summary>
+    public void RegisterPlacement(GameObject copy, string template) => _placed.AddOrUpdate(copy, template);
+
     /// <summary>The resource name an object was loaded or registered under, or null.</summary>
     public string? NameOf(Object resource) => _names.TryGetValue(resource, out string? name) ? name : null;
 
@@ -242,7 +248,13 @@ public sealed class ResourceSystem : IContentResolver, IContentNames
 
     bool IContentResolver.IsUnreadable(string name) => _unreadable.Contains(name);
 
+    void IContentResolver.Placed(GameObject copy, string template) => RegisterPlacement(copy, template);
+
     string? IContentNames.TemplateName(GameObject root) => NameOf(root) is { } name && _templateIds.ContainsKey(name) ? name : null;
 
     string? IContentNames.AssetName(Object asset) => asset is GameObject or Component ? null : NameOf(asset);
+
+    GameObject? IContentNames.TemplateRoot(string name) => Load<GameObject>(name);
+
+    string? IContentNames.PlacedTemplate(GameObject go) => _placed.TryGetValue(go, out string? name) ? name : null;
 }

@@ -74,6 +74,30 @@ internal sealed class Cloner
         return result;
     }
 
+    /// <summary>
+    /// A copy of a template placed by a content file: built into the scene being built (or the parent's),
+    /// keeping the template's name and local pose under <paramref name="parent"/>, and not brought to life:
+    /// the scene it belongs to does that when it activates.
+    /// </summary>
+    public GameObject CopyForContent(GameObject source, Transform? parent)
+    {
+        Scene target = parent is not null && parent.GameObject.Scene is { } ps ? ps : _host.BuildingScene ?? _host.SceneManager.ActiveScene;
+        _map.Clear();
+        _host.BeginBuilding(target);
+        try
+        {
+            GameObject copy = CopyTree(source, parent);
+            foreach (KeyValuePair<Object, Object> pair in _map)
+                if (pair.Key is Component sc && pair.Key is not Transform) CopyFields(sc, (Component)pair.Value);
+            return copy;
+        }
+        finally
+        {
+            _map.Clear();
+            _host.EndBuilding();
+        }
+    }
+
     /// <summary>A copy of an asset: its authored fields deep-copied, references to other objects and assets kept.</summary>
     private Object CloneAsset(Object original)
     {

@@ -4,18 +4,22 @@ using Jitter2.LinearMath;
 using Motorville.Engine.Core;
 using Motorville.Engine.Logging;
 using Motorville.Engine.Maths;
+using Motorville.Engine.Rendering;
 
 namespace Motorville.Engine.Physics;
 
 /// <summary>
 /// A collider from a triangle mesh: with <see cref="Convex"/> the hull of its vertices (usable on a
-/// moving body), otherwise the triangles themselves, for static geometry such as the city.
+/// moving body), otherwise the triangles themselves, for static geometry such as the city. The triangles
+/// are its own (<see cref="SetMesh"/>) or, when <see cref="SharedMesh"/> is set, those of every sub-mesh
+/// of that mesh asset.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
     [SerializeField] private Vector3[] _vertices = Array.Empty<Vector3>();
     [SerializeField] private int[] _triangles = Array.Empty<int>();
     [SerializeField] private bool _convex;
+    [SerializeField] private Mesh? _sharedMesh;
 
     private bool _warnedStaticOnly;
 
@@ -27,6 +31,19 @@ public sealed class MeshCollider : Collider
 
     public IReadOnlyList<Vector3> Vertices => _vertices;
     public IReadOnlyList<int> Triangles => _triangles;
+
+    /// <summary>A mesh asset whose triangles the collider takes in place of its own; none by default.</summary>
+    public Mesh? SharedMesh
+    {
+        get => _sharedMesh;
+        set { _sharedMesh = value; ShapeChanged(); }
+    }
+
+    private (Vector3[] Vertices, int[] Triangles) Source()
+    {
+        if (_sharedMesh is null || _sharedMesh.IsDestroyed) return (_vertices, _triangles);
+        return (_sharedMesh.VertexSpan.ToArray(), _sharedMesh.Triangles);
+    }
 
     /// <summary>Sets the mesh: vertices in the object's frame and three indices per triangle.</summary>
     public void SetMesh(Vector3[] vertices, int[] triangles)
@@ -60,9 +77,10 @@ public sealed class MeshCollider : Collider
             }
             return null;
         }
-        if (_vertices.Length < 4) return null;
-        var points = new JVector[_vertices.Length];
-        for (int i = 0; i < points.Length; i++) points[i] = JitterMath.J(_vertices[i] * scale);
+        Vector3[] hull = Source().Vertices;
+        if (hull.Length < 4) return null;
+        var points = new JVector[hull.Length];
+        for (int i = 0; i < points.Length; i++) points[i] = JitterMath.J(hull[i] * scale);
         try
         {
             return new PointCloudShape(points);
@@ -76,10 +94,11 @@ public sealed class MeshCollider : Collider
 
     internal override void CreateTriangles(Vector3 scale, List<RigidBodyShape> into)
     {
-        if (_triangles.Length < 3) return;
-        var verts = new JVector[_vertices.Length];
-        for (int i = 0; i < verts.Length; i++) verts[i] = JitterMath.J(_vertices[i] * scale);
-        var mesh = new TriangleMesh(verts, _triangles, true);
+        (Vector3[] vertices, int[] triangles) = Source();
+        if (triangles.Length < 3) return;
+        var verts = new JVector[vertices.Length];
+        for (int i = 0; i < verts.Length; i++) verts[i] = JitterMath.J(vertices[i] * scale);
+        var mesh = new TriangleMesh(verts, triangles, true);
         int count = mesh.Indices.Length;
         for (int i = 0; i < count; i++) into.Add(new ColliderTriangle(mesh, i, this));
     }

@@ -139,6 +139,48 @@ public class ContentSerializerTests : IDisposable
     }
 
     [Fact]
+    public void APlacedTemplateIsWrittenAsTheTemplateWithItsChangesAndReadBackAsAChangedCopy()
+    {
+        (GameObject template, _) = RegisterShared();
+        template.AddComponent<EveryField>().Other = template.Transform.GetChild(0).GameObject;
+        GameObject first = null!, second = null!;
+        List<GameObject> roots = ContentAuthoring.BuildRoots(_t.Host, () =>
+        {
+            var street = new GameObject("Street");
+            first = ContentAuthoring.Place(_t.Host, _resources, "Props/Cone", street.Transform);
+            first.Transform.LocalPosition = new Vector3(3, 0, 0);
+            second = ContentAuthoring.Place(_t.Host, _resources, "Props/Cone", null);
+            second.Name = "Second Cone";
+            GameObject light = second.Transform.GetChild(0).GameObject;
+            light.SetActive(false);
+            light.Transform.LocalPosition = new Vector3(0, 2, 0);
+            light.GetComponent<Marker>()!.Number = 7;
+            street.AddComponent<EveryField>().InnerMarker = light.GetComponent<Marker>();
+        });
+        var writer = new ContentWriter(_resources);
+        string text = writer.WriteScene(roots, "placed.scene.json");
+        // The copies' own fields are the template's: only the street's component is written whole.
+        Assert.Equal(1, text.Split("\"Ticks\"").Length - 1);
+        Assert.Equal(2, text.Split("\"placed\": \"Props/Cone\"").Length - 1);
+
+        var reader = new ContentReader(_resources, "placed.scene.json");
+        List<GameObject> read = ContentAuthoring.BuildRoots(_t.Host, () => reader.ReadScene(text));
+        Assert.Equal(text, writer.WriteScene(read, "placed.scene.json"));
+
+        GameObject a = read[0].Transform.GetChild(0).GameObject, b = read[1];
+        Assert.Equal(("Cone", new Vector3(3, 0, 0)), (a.Name, a.Transform.LocalPosition));
+        Assert.Equal("Second Cone", b.Name);
+        GameObject bLight = b.Transform.GetChild(0).GameObject;
+        Assert.Equal((false, new Vector3(0, 2, 0), 7), (bLight.ActiveSelf, bLight.Transform.LocalPosition, bLight.GetComponent<Marker>()!.Number));
+        Assert.Equal(2, a.Transform.GetChild(0).GetComponent<Marker>()!.Number);
+        // References inside a copy point into that copy; a reference from outside finds the copy's own part.
+        Assert.Same(bLight, b.GetComponent<EveryField>()!.Other);
+        Assert.Same(a.Transform.GetChild(0).GameObject, a.GetComponent<EveryField>()!.Other);
+        Assert.Same(bLight.GetComponent<Marker>(), read[0].GetComponent<EveryField>()!.InnerMarker);
+        Assert.NotSame(template, a);
+    }
+
+    [Fact]
     public void TheFileFormatReadsAsDocumented()
     {
         (GameObject template, _) = RegisterShared();

@@ -68,12 +68,11 @@ public class CharacterContentTests
     }
 
     [Fact]
-    public void TheCityStartedOnFootRunsWithoutErrorsWithTheCharacterInChargeAndTheCarParked()
+    public void TheCityStartsOnFootWithoutErrorsWithTheCharacterInChargeAndEveryCarIdle()
     {
         using var host = new EngineHost { DrawingEnabled = false };
         LogCapture log = host.CaptureLog();
         Project.Zeph.Scripts.GameContent.Install(host, RepositoryContent.Root);
-        host.Services.Set(new CityStartOptions(onFoot: true));
         host.SceneManager.LoadScene(2);
         Assert.True(host.StepUntil(() => host.SceneManager.ActiveScene.Name == "City" && Object.FindObjectOfType<OrvCharacterController>() != null, 2000, 1f / 64f));
         host.StepFrames(240, 1f / 60f);
@@ -83,7 +82,7 @@ public class CharacterContentTests
         Assert.Same(player, OrvGameManager.PlayerController);
         Assert.Equal(0.015f, host.Time.FixedDeltaTime);
         Assert.False(Object.FindObjectOfType<Movra_Camera>());
-        Assert.False(Object.FindObjectOfType<Movra_CarController>()!.canControl);
+        Assert.False(Object.FindObjectOfType<Movra_CarController>());
         Camera main = Camera.Main!;
         Assert.Equal("Main Camera", main.Name);
         Assert.NotNull(main.GetComponentInParent<TPSCameraController>());

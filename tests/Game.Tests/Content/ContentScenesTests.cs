@@ -61,9 +61,9 @@ public class ContentScenesTests
             {
                 string extension = relative.EndsWith(Motorville.Engine.Audio.WavClipLoader.Extension, StringComparison.Ordinal)
                     ? Motorville.Engine.Audio.WavClipLoader.Extension
-                    : relative.EndsWith(PngTextureLoader.Extension, StringComparison.Ordinal)
-                        ? PngTextureLoader.Extension
-                        : ResourceSystem.AssetExtension;
+                    : relative.EndsWith(MeshFile.Extension, StringComparison.Ordinal) ? MeshFile.Extension
+                    : relative.EndsWith(PngTextureLoader.Extension, StringComparison.Ordinal) ? PngTextureLoader.Extension
+                    : ResourceSystem.AssetExtension;
                 string name = relative["resources/".Length..^extension.Length];
                 Assert.True(resources.Load<Object>(name) != null, $"asset {name}");
             }

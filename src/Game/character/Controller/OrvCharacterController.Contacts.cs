@@ -4,10 +4,36 @@ public sealed partial class OrvCharacterController
 {
     private float _physicalDamageSuspendedUntil = float.NegativeInfinity;
 
+    /// <summary>
+    /// A trigger entered: a kit vehicle's area, a city car's pick-up trigger (which the city's mode controller
+    /// remembers as the car to get into), a dead zone, a ragdoll zone; each tested on its own.
+    /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
+        if (other.CompareTag("VehicleArea") && !IsDriving)
+        {
+            VehicleInArea = other.GetComponentInParent<Orvkit.VehicleSystem.Vehicle>();
+            ToEnterVehicle = true;
+        }
+        if (other.CompareTag("PickUpVehicle") && !IsDrivingMovra)
+        {
+            ToEnterVehicleMovra = true;
+            GameModeSetter? city = GameModeSetter.Instance;
+            if (city) city.SetTriggeredVehicle(other);
+        }
         if (other.GameObject.CompareTag("DeadZone")) KillCharacter();
         if (other.GameObject.CompareTag("RagdollZone")) RagdollZone();
+    }
+
+    /// <summary>Leaving a vehicle's trigger drops the wish to enter it; the city's controller keeps the car it was told of.</summary>
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag("VehicleArea") && !IsDriving)
+        {
+            VehicleInArea = null;
+            ToEnterVehicle = false;
+        }
+        if (other.CompareTag("PickUpVehicle") && !IsDrivingMovra) ToEnterVehicleMovra = false;
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -62,8 +62,30 @@ public partial class OrvInputManager : MonoBehaviour
         if (BlockStandardInputs || !InputActions) return;
         UpdateGetButtonDown();
         UpdateGetButton();
+        UpdateEnterVehicleMovra();
         UpdateAxis();
         UpdateUsingGamepad();
+    }
+
+    private bool _enterMovraArmed;
+
+    /// <summary>
+    /// The desktop's enter-car button: while the player stands in a city car's pick-up trigger (where the touch
+    /// rig would show its enter button), the interact key or button (F, gamepad West) is the enter-car button.
+    /// A release counts once, and only after a press made here, so the press that got the player out of a car
+    /// does not get them back in.
+    /// </summary>
+    private void UpdateEnterVehicleMovra()
+    {
+        OrvCharacterController? player = OrvGameManager.PlayerController;
+        bool offered = player && player.ToEnterVehicleMovra && !player.IsDrivingMovra;
+        InputAction? interact = InputActions!.Interact;
+        bool held = offered && Held(interact);
+        PressedInteractMovraDown = offered && Triggered(interact);
+        if (PressedInteractMovraDown) _enterMovraArmed = true;
+        PressedInteractMovraUp = _enterMovraArmed && offered && PressedInteractMovra && !held;
+        if (PressedInteractMovraUp || !offered) _enterMovraArmed = false;
+        PressedInteractMovra = held;
     }
 
     private void BuildActions()

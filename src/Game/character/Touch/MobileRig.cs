@@ -32,6 +32,16 @@ public sealed class MobileRig : MonoBehaviour
     /// <summary>The ad-break service the enter-car button goes through, once injected.</summary>
     public IAdBreakManager? AdBreakManager => _adBreakManager;
 
+    // One shared, stateless callback: the ad break calls it back once.
+    private static readonly Action EnterAfterAdBreak = static () =>
+    {
+        OrvCharacterController? player = OrvGameManager.PlayerController;
+        if (!player) return;
+        player.ToEnterVehicleMovra = false;
+        GameModeSetter? city = GameModeSetter.Instance;
+        if (city) city.SwitchPlayMode(false);
+    };
+
     protected override void Update()
     {
         if (!OrvGameManager.IsMobileControls)
@@ -39,6 +49,8 @@ public sealed class MobileRig : MonoBehaviour
             if (MobileScreenPanel) MobileScreenPanel.SetActive(false);
             OrvInputManager input = OrvInput.GetOrvInputInstance();
             if (input.IsBlockingDefaultInputs) input.DisableBlockStandardInputs();
+            // On the desktop the input manager feeds the enter-car button from the keyboard and gamepad.
+            UpdateCurrentController();
             return;
         }
         UpdateCurrentController();
@@ -56,10 +68,29 @@ public sealed class MobileRig : MonoBehaviour
         RewriteAxis();
     }
 
-    /// <summary>The enter-car release and its ad break; the city's hand-over of the player to a car joins here.</summary>
+    /// <summary>A release of the enter-car button asks for an ad break, after which the city puts the player in the car.</summary>
     public void UpdateCurrentController()
     {
+        if (OrvInput.GetButtonUp(OrvInput.Buttons.EnterVehicleButtonMovra)) EnterVehicleMovra();
     }
+
+    /// <summary>
+    /// Gets the player into the car whose trigger they stand in, after an ad break: the enter button's release,
+    /// and the desktop prompt's click, both come here. Without the ad service the player gets in at once.
+    /// </summary>
+    public void EnterVehicleMovra()
+    {
+        if (_adBreakManager is null)
+        {
+            if (!_warnedNoAdBreak) Debug.LogWarning("MobileRig: no ad-break service was injected; the player gets into the car without an ad break.");
+            _warnedNoAdBreak = true;
+            EnterAfterAdBreak();
+            return;
+        }
+        _adBreakManager.ShowAdBreak(EnterAfterAdBreak);
+    }
+
+    private bool _warnedNoAdBreak;
 
     public void UpdateMobileScreen()
     {

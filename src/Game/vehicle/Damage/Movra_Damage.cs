@@ -2,6 +2,7 @@
 public sealed class Movra_Damage : Movra_Component
 {
     public bool repairNow;
+    public bool deformingNow, deformed, repaired;
 
     public void OnCollision(Collision collision) { }
 }

@@ -30,10 +30,17 @@ public sealed class Movra_MobileInputs : Movra_GenericComponent
 
     /// <summary>
     /// The get-out button: hands the player back to on-foot play through the city's mode controller, which
-    /// comes with the city; in a scene without one the button has nothing to call and says so once.
+    /// puts them beside the car when a spot is free; in a scene without one the button has nothing to call
+    /// and says so once.
     /// </summary>
     public void OnGoOutOfCarClicked()
     {
+        GameModeSetter? city = GameModeSetter.Instance;
+        if (city)
+        {
+            city.SwitchPlayMode(true);
+            return;
+        }
         if (_noModeControllerLogged) return;
         _noModeControllerLogged = true;
         Debug.LogWarning("Getting out of the car needs the city's mode controller, and this scene has none.");
