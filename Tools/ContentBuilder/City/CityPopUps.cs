@@ -28,15 +28,15 @@ public sealed class CityPopUps
     public AnimSecondMoneyWindow SecondMoney { get; private set; } = null!;
     public GameObject HudButtons { get; private set; } = null!;
 
-    /// <summary>The pop-ups' canvas; the speed pop-up becomes the driving HUD's.</summary>
+    /// <summary>The pop-ups' canvas; the speed pop-up joins the driving HUD's pop-up holder.</summary>
     public void Build(Movra_UIManager hud)
     {
         GameObject canvas = Ui.Canvas("City PopUps", 40);
         HudButtons = Ui.Stretch(canvas, "City HUD Buttons").GameObject;
         Speed = BuildSpeed(canvas);
-        Movra_PopUps.PopUpsManager holder = canvas.AddComponent<Movra_PopUps.PopUpsManager>();
-        holder.SpeedPopUp = Speed;
-        hud.popUps = holder;
+        // The HUD's pop-up holder (with its repair and refill pop-ups) takes the city's speed pop-up.
+        if (!hud.popUps) hud.popUps = canvas.AddComponent<Movra_PopUps.PopUpsManager>();
+        hud.popUps!.SpeedPopUp = Speed;
         Objective = BuildObjective(canvas);
         SecondMoney = BuildSecondMoney(canvas);
         FirstMoney = BuildFirstMoney(canvas, SecondMoney);
