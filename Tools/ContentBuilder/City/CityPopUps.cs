@@ -67,7 +67,7 @@ public sealed class CityPopUps
 
     private InstructionsWindow BuildInstructions(GameObject canvas)
     {
-        GameObject root = PopUpPieces.Root(canvas, "InstructionsWindow", true);
+        GameObject root = PopUpPieces.Root(canvas, "InstructionsWindow", false);
         CanvasGroup group = root.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         InstructionsWindow window = root.AddComponent<InstructionsWindow>();
