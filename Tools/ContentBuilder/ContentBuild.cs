@@ -38,7 +38,7 @@ public static class ContentBuild
             garageArt,
             fleetAssets,
             new GarageScene(garageArt, fleetAssets),
-            new CityScene(testArea, city, character, fleetAssets),
+            new CityScene(testArea, city, character, fleetAssets, garageArt),
             new EnterExitDemoScene(vehicleSettings, hatchback, testArea),
         };
     }

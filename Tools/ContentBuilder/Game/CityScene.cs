@@ -1,3 +1,4 @@
+using Motorville.ContentBuilder.Art;
 using Motorville.ContentBuilder.Character;
 using Motorville.ContentBuilder.Garage;
 using Motorville.ContentBuilder.City;
@@ -25,9 +26,11 @@ public sealed class CityScene : IContentPart
     private readonly CharacterKit _character;
     private readonly CityHud _hud = new();
     private readonly FleetAssets _fleet;
+    private readonly CityMissions _missions;
 
-    public CityScene(VehicleTestArea vehicles, CityBuild city, CharacterKit character, FleetAssets fleet)
+    public CityScene(VehicleTestArea vehicles, CityBuild city, CharacterKit character, FleetAssets fleet, GarageArt art)
     {
+        _missions = new CityMissions(art, city, character);
         _vehicles = vehicles;
         _city = city;
         _character = character;
@@ -80,6 +83,7 @@ public sealed class CityScene : IContentPart
             mode.Movra_SceneManager = Root(scene, "Movra_SceneManager").GetComponent<Movra_SceneManager>();
             mode.minimap = _hud.Minimap;
             mode.minimapUI = _hud.MinimapUI;
+            _missions.Build(output, hud, mode, onFoot);
         });
     }
 

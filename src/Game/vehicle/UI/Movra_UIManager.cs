@@ -114,9 +114,11 @@ public sealed class Movra_UIManager : Movra_UIComponent
         if (popUp) popUp.ShowPopUp(onComplete, Movra_DamageReceiver.AnalyticsPopUpName);
     }
 
-    /// <summary>Opens the speed-camera pop-up; the pop-up comes with the city's speed cameras and is not part of the HUD yet.</summary>
+    /// <summary>Opens the city's speed-camera pop-up with the measured speed, the speed to reach and the reward.</summary>
     public void ShowSpeedCapture(int speed, int requiredSpeed, int reward)
     {
+        SpeedPopUp? popUp = popUps ? popUps.SpeedPopUp : null;
+        if (popUp) popUp.ShowWindow(speed, requiredSpeed, reward, null);
     }
 
     protected override void LateUpdate()

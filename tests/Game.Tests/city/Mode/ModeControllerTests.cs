@@ -60,6 +60,8 @@ public class ModeControllerTests
         using var city = new CityRoad(road =>
         {
             road.Prefs.SetInt("IsMission", mission);
+            // A mission number without authored objects: nothing but the mode controller switches the sets.
+            road.Prefs.SetInt("MissionNumber", 9);
             int loads = 0;
             road.Host.SceneManager.SceneLoaded += (_, _) =>
             {

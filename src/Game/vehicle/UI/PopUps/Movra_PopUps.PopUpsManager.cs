@@ -5,6 +5,6 @@ public static partial class Movra_PopUps
     {
         public RestorePopUp? FuelRefillPopUp;
         public RestorePopUp? CarRepairPopUp;
-        public MonoBehaviour? SpeedPopUp;
+        public SpeedPopUp? SpeedPopUp;
     }
 }
