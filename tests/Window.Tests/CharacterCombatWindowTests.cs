@@ -44,7 +44,7 @@ public sealed class CharacterCombatWindowTests : IDisposable
     public void ThePlayerShootsTheGuardDownReloadsSwitchesAndFalls()
     {
         Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
-        using var rig = new CityWindowRig(_dir, onFoot: true, width: 960, height: 540);
+        using var rig = new CityWindowRig(_dir, width: 960, height: 540);
         rig.StartCity();
         OrvCharacterController player = GameObject.FindWithTag("Player")!.GetComponent<OrvCharacterController>()!;
         OrvCharacterController guard = GameObject.Find("Enemy Guard")!.GetComponent<OrvCharacterController>()!;
@@ -122,7 +122,7 @@ public sealed class CharacterCombatWindowTests : IDisposable
     public void ThePlayerDrivesTheKitsCarAndMotorcyclePosedAtTheControls()
     {
         Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
-        using var rig = new CityWindowRig(_dir, onFoot: true, width: 960, height: 540);
+        using var rig = new CityWindowRig(_dir, width: 960, height: 540);
         rig.StartCity();
         OrvCharacterController player = GameObject.FindWithTag("Player")!.GetComponent<OrvCharacterController>()!;
         TPSCameraController camera = Engine.Core.Object.FindObjectOfType<TPSCameraController>()!;

@@ -68,6 +68,10 @@ public sealed class CityScene : IContentPart
             CityHud.ExitKeys(hud);
 
             GameObject[] onFoot = CharacterTestArea.BuildOnFoot(_character);
+            // The weapon HUD comes and goes with the on-foot camera; slow motion serves the whole visit.
+            onFoot[3].Transform.SetParent(onFoot[2].Transform, false);
+            onFoot[3].SetActive(true);
+            onFoot[4].SetActive(true);
             GameObject player = onFoot[1];
             player.AddComponent<BodyLeanInert>();
             player.Transform.SetPositionAndRotation(_city.PlayerStart, MathX.Euler(0f, _city.PlayerStartYaw, 0f));
