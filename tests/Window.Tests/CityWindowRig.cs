@@ -39,6 +39,18 @@ public sealed class CityWindowRig : IDisposable
         Host.SceneManager.LoadScene(2);
         for (int i = 0; i < 1200 && (loads < 2 || Loading()); i++) Frame();
         Assert.Equal(2, loads);
+        CloseInstructions();
+    }
+
+    /// <summary>Free roam opens with the instructions over the HUD: taps OK once they offer it, as a player does.</summary>
+    private void CloseInstructions()
+    {
+        InstructionsWindow? instructions = Engine.Core.Object.FindObjectOfType<InstructionsWindow>();
+        if (!instructions) return;
+        // It comes in, types its text out over two seconds and offers OK: four seconds at 60 frames a second.
+        for (int i = 0; i < 240; i++) Frame();
+        instructions.OnOkClicked();
+        for (int i = 0; i < 600 && instructions.GameObject.ActiveInHierarchy; i++) Frame();
     }
 
     /// <summary>

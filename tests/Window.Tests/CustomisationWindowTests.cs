@@ -17,7 +17,7 @@ public sealed class CustomisationWindowTests : IDisposable
         string before = CityWindowRig.Shot(_dir, "custom-before"), after = CityWindowRig.Shot(_dir, "custom-after");
         string panel = CityWindowRig.Shot(_dir, "custom-panel"), tuning = CityWindowRig.Shot(_dir, "custom-upgrades");
         rig.StartCity();
-        Movra_CarController car = Engine.Core.Object.FindObjectOfType<Movra_CarController>()!;
+        Movra_CarController car = rig.DriveProvingGroundCar();
         Movra_UIManager hud = Movra_UIManager.Instance!;
 
         // Line the car up in front of the bay's open side and roll it in.

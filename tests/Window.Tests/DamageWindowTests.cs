@@ -26,7 +26,7 @@ public sealed class DamageWindowTests : IDisposable
         string before = CityWindowRig.Shot(_dir, "damage-before"), dented = CityWindowRig.Shot(_dir, "damage-dented"),
             wreck = CityWindowRig.Shot(_dir, "damage-wreck"), popUp = CityWindowRig.Shot(_dir, "damage-repair-popup"), whole = CityWindowRig.Shot(_dir, "damage-repaired");
         rig.StartCity();
-        Movra_CarController car = Engine.Core.Object.FindObjectOfType<Movra_CarController>()!;
+        Movra_CarController car = rig.DriveProvingGroundCar();
         Movra_Damage damage = car.Damage!;
         Movra_DamageReceiver receiver = car.OtherAddonsManager!.DamageReceiver!;
         Movra_Camera rig3d = Engine.Core.Object.FindObjectOfType<Movra_Camera>()!;

@@ -107,7 +107,7 @@ public class AnySelectionWindow : AGarageFlowWindow
     public void OnSelectClicked()
     {
         LogParametrisedEvent(analyticsWindowName, "ButtonName", "Select");
-        PlayerPrefs.SetInt(PlayerPrefsService.IsMission, 0);
+        // The picker stands after the mode window in the chain: the mode chosen there (story or free roam) stays.
         LoadNextWindow();
     }
 

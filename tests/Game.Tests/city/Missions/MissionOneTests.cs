@@ -27,6 +27,8 @@ public sealed class MissionOneTests : IDisposable
         _road.TapIn("MainWindow", "PlayButton");
         _road.TapIn("ModeWindow", "StoryButton");
         _road.TapIn("DifficultyWindow", "EasyButton");
+        _road.Until(() => _road.Log.Messages.Contains("GameAnalytics event: CarPickerWindow Action Appear"), "the car picker");
+        _road.TapIn("CarPickerWindow", "SelectButton");
         _road.TapIn("WeatherWindow", "SunnyButton");
         _road.Until(() => _road.Host.SceneManager.ActiveScene.Name == "City", "the city");
     }
