@@ -29,6 +29,11 @@ public sealed class DamageWindowTests : IDisposable
         Movra_CarController car = rig.DriveProvingGroundCar();
         Movra_Damage damage = car.Damage!;
         Movra_DamageReceiver receiver = car.OtherAddonsManager!.DamageReceiver!;
+        // The car comes down onto the road as it swaps in for the parked model; the crash starts it whole.
+        for (int i = 0; i < 60; i++) rig.Frame();
+        damage.repairNow = true;
+        receiver.RepairCar();
+        rig.Frame();
         Movra_Camera rig3d = Engine.Core.Object.FindObjectOfType<Movra_Camera>()!;
         Transform eye = rig3d.actualCamera!.Transform;
 
