@@ -18,7 +18,7 @@ public static class KitVehicles
     private static readonly Color Chrome = new(0.8f, 0.82f, 0.85f, 1f);
     private static readonly Color Glass = new(0.35f, 0.5f, 0.6f, 1f);
 
-    private sealed record Spec(string Name, float Mass, Vector3 BodyCentre, Vector3 BodySize, Vector3 Seat, Vector3 Steering, float HandSpread,
+    private sealed record Design(string Name, float Mass, Vector3 BodyCentre, Vector3 BodySize, Vector3 Seat, Vector3 Steering, float HandSpread,
         Vector3 Pedal, float PedalSpread, float WheelRadius, Vector3[] Wheels, float Torque, float TopSpeed);
 
     public static void Build(ContentOutput output, Material material, Transform parent)
@@ -26,7 +26,7 @@ public static class KitVehicles
         var corner = new GameObject("Kit Vehicles");
         corner.Transform.SetParent(parent, false);
 
-        CarController car = Build<CarController>(output, material, corner, new Spec("Orv Kit Car", 900f,
+        CarController car = Build<CarController>(output, material, corner, new Design("Orv Kit Car", 900f,
             new Vector3(0f, 0.7f, 0f), new Vector3(1.7f, 0.6f, 3.8f), new Vector3(-0.4f, 0.62f, -0.1f), new Vector3(-0.4f, 1.12f, 0.48f), 0.19f,
             new Vector3(-0.4f, 0.42f, 0.78f), 0.12f, 0.34f,
             new[] { new Vector3(-0.8f, 0f, 1.25f), new Vector3(0.8f, 0f, 1.25f), new Vector3(-0.8f, 0f, -1.25f), new Vector3(0.8f, 0f, -1.25f) }, 600f, 30f),
@@ -40,7 +40,7 @@ public static class KitVehicles
             .Box(new Vector3(-0.4f, 0.9f, -0.55f), new Vector3(0.5f, 0.6f, 0.1f), Dark);
         Shape(output, car.GameObject, "Cabin", body, material);
 
-        MotorcycleController bike = Build<MotorcycleController>(output, material, corner, new Spec("Orv Kit Motorcycle", 200f,
+        MotorcycleController bike = Build<MotorcycleController>(output, material, corner, new Design("Orv Kit Motorcycle", 200f,
             new Vector3(0f, 0.68f, 0f), new Vector3(0.3f, 0.35f, 1.3f), new Vector3(0f, 0.92f, -0.2f), new Vector3(0f, 1.12f, 0.42f), 0.32f,
             new Vector3(0f, 0.42f, 0.08f), 0.22f, 0.33f,
             new[] { new Vector3(0f, 0f, 0.72f), new Vector3(0f, 0f, -0.72f) }, 260f, 26f),
@@ -52,7 +52,7 @@ public static class KitVehicles
             .Box(new Vector3(0f, 0.55f, -0.1f), new Vector3(0.24f, 0.22f, 0.4f), Chrome), material);
         bike.MaxInclination = 22f;
 
-        MotorcycleController bicycle = Build<MotorcycleController>(output, material, corner, new Spec("Orv Kit Bicycle", 60f,
+        MotorcycleController bicycle = Build<MotorcycleController>(output, material, corner, new Design("Orv Kit Bicycle", 60f,
             new Vector3(0f, 0.7f, 0f), new Vector3(0.06f, 0.06f, 0.95f), new Vector3(0f, 1.0f, -0.32f), new Vector3(0f, 1.1f, 0.4f), 0.28f,
             new Vector3(0f, 0.36f, 0f), 0.16f, 0.35f,
             new[] { new Vector3(0f, 0f, 0.55f), new Vector3(0f, 0f, -0.55f) }, 70f, 9f),
@@ -84,7 +84,7 @@ public static class KitVehicles
         bicycle.AnimationWeights.FootPlacement = false;
     }
 
-    private static T Build<T>(ContentOutput output, Material material, GameObject parent, Spec s, Color paint, Vector3 at) where T : Orvkit.VehicleSystem.Vehicle, new()
+    private static T Build<T>(ContentOutput output, Material material, GameObject parent, Design s, Color paint, Vector3 at) where T : Orvkit.VehicleSystem.Vehicle, new()
     {
         var root = new GameObject(s.Name);
         root.Transform.SetParent(parent.Transform, false);

@@ -15,7 +15,7 @@ public static class GarageCatalogue
     public static readonly int[] PredefinedFirstSpins = { 5, SpinCarSegment };
 
     /// <summary>The colours of the item picker's cars, one icon each in fleet order; item 0 is always owned.</summary>
-    public static readonly Color[] PickerCars = Vehicle.FleetCatalogue.Fleet.Select(static e => (e.Spec ?? Vehicle.FleetCatalogue.Hatchback).Paint).ToArray();
+    public static readonly Color[] PickerCars = Vehicle.FleetCatalogue.Fleet.Select(static e => (e.Design ?? Vehicle.FleetCatalogue.Hatchback).Paint).ToArray();
 
     /// <summary>The item picker's analytics name, which its ownership keys carry.</summary>
     public const string PickerName = "CarSelectionWindow";

@@ -10,7 +10,7 @@ public static class FleetBodies
     private static readonly Color HeadlampColour = new(1f, 0.95f, 0.8f, 1f);
     private static readonly Color TailLampColour = new(0.9f, 0.05f, 0.05f, 1f);
 
-    public static Mesh Body(FleetCarSpec car, int sections = 64, int ring = 40)
+    public static Mesh Body(FleetCarDesign car, int sections = 64, int ring = 40)
     {
         var vertices = new List<Vector3>();
         var colors = new List<Color>();
@@ -57,7 +57,7 @@ public static class FleetBodies
     }
 
     /// <summary>The outline at a point along the car; <paramref name="cabin"/> is 1 under the roof and 0 over hood and tail.</summary>
-    private static void Outline(FleetCarSpec car, float t, out float bottom, out float top, out float halfWidth, out float cabin)
+    private static void Outline(FleetCarDesign car, float t, out float bottom, out float top, out float halfWidth, out float cabin)
     {
         bottom = car.Sill + 0.08f * Smooth(0.9f, 1f, t) + 0.06f * (1f - Smooth(0f, 0.06f, t));
         // A bed's cabin has an upright back; a saloon's and a hatchback's rear glass slopes.
@@ -69,7 +69,7 @@ public static class FleetBodies
         halfWidth = car.Width / 2f * (0.93f + 0.07f * Smooth(0f, 0.1f, t) * (1f - Smooth(0.9f, 1f, t)));
     }
 
-    private static Color Colour(FleetCarSpec car, float t, float y, float top, float cabin, float x, float halfWidth)
+    private static Color Colour(FleetCarDesign car, float t, float y, float top, float cabin, float x, float halfWidth)
     {
         if (y < car.Sill + 0.1f) return VehicleMeshes.Trim;
         bool side = MathF.Abs(x) > halfWidth * 0.55f;

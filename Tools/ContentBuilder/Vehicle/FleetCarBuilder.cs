@@ -8,7 +8,7 @@ namespace Motorville.ContentBuilder.Vehicle;
 /// </summary>
 public static class FleetCarBuilder
 {
-    public static GameObject Build(FleetCarSpec car, HatchbackCar.Meshes shared, Mesh body, Mesh wheel, Movra_Settings sounds, Material? policeRed = null, Material? policeBlue = null)
+    public static GameObject Build(FleetCarDesign car, HatchbackCar.Meshes shared, Mesh body, Mesh wheel, Movra_Settings sounds, Material? policeRed = null, Material? policeBlue = null)
     {
         HatchbackCar.Meshes meshes = WithBody(shared, body, wheel);
         // The hatchback's loose panels are shaped on its own body, so a fleet car dents and wrecks without them.
@@ -92,7 +92,7 @@ public static class FleetCarBuilder
     }
 
     /// <summary>A car's display model: its body and wheels where the car has them, and the police light bar lit, with no running gear.</summary>
-    public static GameObject Display(FleetCarSpec car, Mesh body, Mesh wheel, HatchbackCar.Meshes shared, Material policeRed, Material policeBlue)
+    public static GameObject Display(FleetCarDesign car, Mesh body, Mesh wheel, HatchbackCar.Meshes shared, Material policeRed, Material policeBlue)
     {
         var root = new GameObject(car.Name + "_Display");
         var shell = new GameObject("Body");
@@ -127,7 +127,7 @@ public static class FleetCarBuilder
     }
 
     /// <summary>The roof's light bar: a red lamp on the left and a blue one on the right, flashing in turn with the siren on.</summary>
-    private static void LightBar(GameObject root, FleetCarSpec car, Mesh block, Material red, Material blue)
+    private static void LightBar(GameObject root, FleetCarDesign car, Mesh block, Material red, Material blue)
     {
         var bar = new GameObject("PoliceLights");
         bar.Transform.SetParent(root.Transform, false);

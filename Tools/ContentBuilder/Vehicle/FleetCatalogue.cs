@@ -8,7 +8,7 @@ namespace Motorville.ContentBuilder.Vehicle;
 /// </summary>
 public static class FleetCatalogue
 {
-    public sealed record Entry(string TemplateName, FleetCarSpec? Spec, int Cost, bool IsAdConstrained, int AdsToWatch,
+    public sealed record Entry(string TemplateName, FleetCarDesign? Design, int Cost, bool IsAdConstrained, int AdsToWatch,
         float ZeroToHundred, float TopSpeed, float Stop, float Grip)
     {
         // The bars: top speed over 260 km/h, acceleration from 14 s down to 4 s, braking from 45 m down to 30 m, grip in g.
@@ -22,9 +22,9 @@ public static class FleetCatalogue
     }
 
     /// <summary>The hatchback's proportions and paint, for its display model; its car is the kit's own template.</summary>
-    public static readonly FleetCarSpec Hatchback = new() { Name = "Movra_Hatchback", Paint = VehicleMeshes.Paint };
+    public static readonly FleetCarDesign Hatchback = new() { Name = "Movra_Hatchback", Paint = VehicleMeshes.Paint };
 
-    public static readonly FleetCarSpec Saloon = new()
+    public static readonly FleetCarDesign Saloon = new()
     {
         Name = "Movra_Saloon", Paint = new Color(0.16f, 0.3f, 0.62f, 1f),
         Length = 4.7f, Width = 1.8f, Roof = 1.46f, Belt = 0.98f, Hood = 1.0f, Tail = 1.04f, CabinStart = 0.22f, CabinEnd = 0.7f,
@@ -33,7 +33,7 @@ public static class FleetCatalogue
         FrontBrake = 4200f, RearBrake = 1500f, AirResistance = 70f, Drag = 0.0082f,
     };
 
-    public static readonly FleetCarSpec Coupe = new()
+    public static readonly FleetCarDesign Coupe = new()
     {
         Name = "Movra_SportsCoupe", Paint = new Color(0.95f, 0.78f, 0.08f, 1f),
         Length = 4.4f, Width = 1.86f, Sill = 0.26f, Roof = 1.24f, Belt = 0.86f, Hood = 0.86f, Tail = 0.92f, CabinStart = 0.2f, CabinEnd = 0.62f,
@@ -43,7 +43,7 @@ public static class FleetCatalogue
         FrontBrake = 4200f, RearBrake = 1400f, AirResistance = 80f, DownForce = 9f, Drag = 0.0095f, Spring = 52000f,
     };
 
-    public static readonly FleetCarSpec Suv = new()
+    public static readonly FleetCarDesign Suv = new()
     {
         Name = "Movra_Suv", Paint = new Color(0.2f, 0.42f, 0.26f, 1f),
         Length = 4.6f, Width = 1.9f, Sill = 0.5f, Roof = 1.82f, Belt = 1.22f, Hood = 1.22f, Tail = 1.7f, CabinStart = 0.04f, CabinEnd = 0.7f,
@@ -52,7 +52,7 @@ public static class FleetCatalogue
         FrontBrake = 6500f, RearBrake = 2200f, AirResistance = 125f, Drag = 0.0135f, Spring = 52000f,
     };
 
-    public static readonly FleetCarSpec Pickup = new()
+    public static readonly FleetCarDesign Pickup = new()
     {
         Name = "Movra_Pickup", Paint = new Color(0.62f, 0.1f, 0.08f, 1f),
         Length = 5.2f, Width = 1.9f, Sill = 0.52f, Roof = 1.84f, Belt = 1.22f, Hood = 1.25f, Tail = 1.15f, CabinStart = 0.38f, CabinEnd = 0.72f, Bed = true,
@@ -61,7 +61,7 @@ public static class FleetCatalogue
         FrontBrake = 7200f, RearBrake = 2400f, AirResistance = 130f, Drag = 0.014f, Spring = 56000f,
     };
 
-    public static readonly FleetCarSpec Police = Saloon with
+    public static readonly FleetCarDesign Police = Saloon with
     {
         Name = "Movra_PoliceCar", Paint = new Color(0.06f, 0.07f, 0.09f, 1f), Livery = new Color(0.92f, 0.93f, 0.95f, 1f),
         Mass = 1560f, Torque = 360f, TorqueAtRpm = 4600f, MaxRpm = 6800f, ShiftUpRpm = 6400f, RearDrive = true,

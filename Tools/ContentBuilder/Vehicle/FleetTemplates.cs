@@ -21,19 +21,19 @@ public sealed class FleetTemplates : IContentPart
         Displays.Clear();
         foreach (FleetCatalogue.Entry entry in FleetCatalogue.Fleet)
         {
-            FleetCarSpec spec = entry.Spec ?? FleetCatalogue.Hatchback;
-            string displayName = "Vehicles/Display/" + spec.Name + "_Display";
-            if (entry.Spec is null)
+            FleetCarDesign design = entry.Design ?? FleetCatalogue.Hatchback;
+            string displayName = "Vehicles/Display/" + design.Name + "_Display";
+            if (entry.Design is null)
             {
                 Cars.Add(_hatchback.Car);
-                Displays.Add(output.Template(displayName, () => FleetCarBuilder.Display(spec, _hatchback.Meshes.Body, _hatchback.Meshes.Wheel, _hatchback.Meshes, red, blue)));
+                Displays.Add(output.Template(displayName, () => FleetCarBuilder.Display(design, _hatchback.Meshes.Body, _hatchback.Meshes.Wheel, _hatchback.Meshes, red, blue)));
                 continue;
             }
-            Mesh body = output.Asset("Vehicles/Meshes/" + spec.Name + "_Body", FleetBodies.Body(spec));
-            Mesh wheel = output.Asset("Vehicles/Meshes/" + spec.Name + "_Wheel", Named(VehicleMeshes.Wheel(spec.WheelRadius, 0.2f + (spec.WheelRadius - 0.315f)), spec.Name + "_Wheel"));
-            GameObject root = output.Template(entry.TemplateName, () => FleetCarBuilder.Build(spec, _hatchback.Meshes, body, wheel, _hatchback.Settings, red, blue));
+            Mesh body = output.Asset("Vehicles/Meshes/" + design.Name + "_Body", FleetBodies.Body(design));
+            Mesh wheel = output.Asset("Vehicles/Meshes/" + design.Name + "_Wheel", Named(VehicleMeshes.Wheel(design.WheelRadius, 0.2f + (design.WheelRadius - 0.315f)), design.Name + "_Wheel"));
+            GameObject root = output.Template(entry.TemplateName, () => FleetCarBuilder.Build(design, _hatchback.Meshes, body, wheel, _hatchback.Settings, red, blue));
             Cars.Add(root.GetComponent<Movra_CarController>()!);
-            Displays.Add(output.Template(displayName, () => FleetCarBuilder.Display(spec, body, wheel, _hatchback.Meshes, red, blue)));
+            Displays.Add(output.Template(displayName, () => FleetCarBuilder.Display(design, body, wheel, _hatchback.Meshes, red, blue)));
         }
     }
 

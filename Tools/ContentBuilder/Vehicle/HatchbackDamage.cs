@@ -144,36 +144,36 @@ public static class HatchbackDamage
         body.Mass -= partMass;
     }
 
-    private static void HangPart(GameObject holder, Rigidbody carBody, Part spec, Material material, Material paint)
+    private static void HangPart(GameObject holder, Rigidbody carBody, Part shape, Material material, Material paint)
     {
-        GameObject go = Child(holder, spec.Name);
-        go.Transform.LocalPosition = spec.Centre - TiltPivot;
+        GameObject go = Child(holder, shape.Name);
+        go.Transform.LocalPosition = shape.Centre - TiltPivot;
         GameObject panel = Child(go, "Panel");
-        panel.AddComponent<MeshFilter>().SharedMesh = spec.Mesh;
+        panel.AddComponent<MeshFilter>().SharedMesh = shape.Mesh;
         MeshRenderer renderer = panel.AddComponent<MeshRenderer>();
-        if (spec.Mesh.SubMeshCount > VehicleMeshes.PaintSubMesh) renderer.SharedMaterials = new Material?[] { material, paint };
+        if (shape.Mesh.SubMeshCount > VehicleMeshes.PaintSubMesh) renderer.SharedMaterials = new Material?[] { material, paint };
         else renderer.SharedMaterial = material;
         BoxCollider collider = panel.AddComponent<BoxCollider>();
-        collider.Center = spec.ColliderCentre - spec.Centre;
-        collider.Size = spec.ColliderSize;
+        collider.Center = shape.ColliderCentre - shape.Centre;
+        collider.Size = shape.ColliderSize;
 
         Movra_DetachablePart part = go.AddComponent<Movra_DetachablePart>();
-        part.partType = spec.Type;
+        part.partType = shape.Type;
         part.Reset();
-        part.rigid!.Mass = spec.Mass;
+        part.rigid!.Mass = shape.Mass;
         ConfigurableJoint joint = part.joint!;
-        joint.Anchor = spec.Hinge - spec.Centre;
-        joint.Axis = spec.Axis;
+        joint.Anchor = shape.Hinge - shape.Centre;
+        joint.Axis = shape.Axis;
         joint.AngularXMotion = ConfigurableJointMotion.Limited;
         joint.AngularYMotion = ConfigurableJointMotion.Locked;
         joint.AngularZMotion = ConfigurableJointMotion.Locked;
         joint.XMotion = ConfigurableJointMotion.Locked;
         joint.YMotion = ConfigurableJointMotion.Locked;
         joint.ZMotion = ConfigurableJointMotion.Locked;
-        joint.LowAngularXLimit = new SoftJointLimit(spec.Low);
-        joint.HighAngularXLimit = new SoftJointLimit(spec.High);
-        part.addTorqueAfterLoose = spec.TorqueAfterLoose;
-        if (!ReferenceEquals(joint.ConnectedBody, carBody)) throw new InvalidOperationException($"The part {spec.Name} is not tied to the car's body.");
+        joint.LowAngularXLimit = new SoftJointLimit(shape.Low);
+        joint.HighAngularXLimit = new SoftJointLimit(shape.High);
+        part.addTorqueAfterLoose = shape.TorqueAfterLoose;
+        if (!ReferenceEquals(joint.ConnectedBody, carBody)) throw new InvalidOperationException($"The part {shape.Name} is not tied to the car's body.");
     }
 
     private static GameObject Child(GameObject parent, string name)

@@ -4,7 +4,7 @@ namespace Motorville.ContentBuilder.Vehicle;
 /// One car of the fleet as the builder makes it: its body shape and colours, its running gear and its tuning.
 /// Lengths in metres, masses in kilograms, torques in newton metres, speeds in km/h.
 /// </summary>
-public sealed record FleetCarSpec
+public sealed record FleetCarDesign
 {
     public required string Name { get; init; }
 
