@@ -3,7 +3,7 @@ namespace Motorville.ContentBuilder.Character;
 /// <summary>
 /// The kit character's animator controller: the parameters the character writes, its layers at their fixed
 /// indices (base, legs, right arm, left arm, both arms, actions, weapon switch) and the base layer's states:
-/// free, fire-mode, crouched and prone locomotion, the jump, fall and landing, death and the two get-ups.
+/// free, fire-mode (also stepping along a cover wall), crouched and prone locomotion, the jump, fall and landing, death and the two get-ups.
 /// </summary>
 public static class CharacterAnimator
 {
@@ -24,7 +24,7 @@ public static class CharacterAnimator
     public static AnimatorController Build(HumanoidClips clips)
     {
         var c = ScriptableObject.CreateInstance<AnimatorController>();
-        foreach (string b in new[] { "Moving", "Running", "Grounded", "Jumping", "ItemEquiped", "FireMode", "Crouched", "Prone", "Driving", "Die" })
+        foreach (string b in new[] { "Moving", "Running", "Grounded", "Jumping", "ItemEquiped", "FireMode", "Crouched", "Prone", "Driving", "Die", "Cover", "CoverLeftSide" })
             c.AddParameter(b, AnimatorControllerParameterType.Bool);
         foreach (string f in new[] { "Speed", "Horizontal", "Vertical", "IdleTurn", "MovingTurn", "LandingIntensity", "LeftFootHeight", "RightFootHeight" })
             c.AddParameter(f, AnimatorControllerParameterType.Float);
@@ -98,7 +98,9 @@ public static class CharacterAnimator
             standing.AddTransition(CrouchToProne).When("Prone", AnimatorConditionMode.If).Over(0.2f);
         }
         free.AddTransition(FireMode).When("FireMode", AnimatorConditionMode.If).Over(0.2f);
-        fire.AddTransition(Locomotion).When("FireMode", AnimatorConditionMode.IfNot).Over(0.25f);
+        // In cover the feet step sideways along the wall, as they strafe in fire mode.
+        free.AddTransition(FireMode).When("Cover", AnimatorConditionMode.If).Over(0.2f);
+        fire.AddTransition(Locomotion).When("FireMode", AnimatorConditionMode.IfNot).When("Cover", AnimatorConditionMode.IfNot).Over(0.25f);
 
         crouch.AddTransition(CrouchToProne).When("Prone", AnimatorConditionMode.If).Over(0.15f);
         crouch.AddTransition(Jump).When("Jumping", AnimatorConditionMode.If).Over(0.08f);

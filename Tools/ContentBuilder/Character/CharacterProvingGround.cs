@@ -3,9 +3,9 @@ using Orvkit;
 namespace Motorville.ContentBuilder.Character;
 
 /// <summary>
-/// The shooting corner of the proving ground, behind and to the right of the player's start: two sheds and a
-/// wall with armed enemies patrolling round them on the navigation grid baked from the ground's static
-/// colliders, a guard with a rifle, boxes of ammunition, a health kit, crates that break into chunks, and the
+/// The shooting corner of the proving ground, behind and to the right of the player's start: two sheds, a wall
+/// and a low barrier (cover along the faces turned toward the player's way in) with armed enemies patrolling
+/// round them on the navigation grid baked from the ground's static colliders, a guard with a rifle, boxes of ammunition, a health kit, crates that break into chunks, and the
 /// kit's own car, motorcycle and bicycle.
 /// </summary>
 public static class CharacterProvingGround
@@ -28,6 +28,11 @@ public static class CharacterProvingGround
         Shed(ground, "Shed B", ShedB, new Vector3(8f, 4f, 5f));
         Solid(ground, "Cover Wall", new Vector3(35f, 1.25f, -68f), new Vector3(0.5f, 2.5f, 10f), Concrete);
         Solid(ground, "Low Barrier", new Vector3(28f, 0.5f, -49f), new Vector3(4f, 1f, 0.5f), Concrete);
+        // Cover on the faces turned toward the player's way in: the wall and the sheds standing, the barrier crouched.
+        CoverWalls.Add(ground, "Cover Wall Cover", new Vector3(34.75f, 0f, -68f), MathX.Right, 10f, 2.5f);
+        CoverWalls.Add(ground, "Low Barrier Cover", new Vector3(28f, 0f, -48.75f), MathX.Back, 4f, 1f);
+        CoverWalls.Add(ground, "Shed A Cover", new Vector3(ShedA.X - 3f, 0f, ShedA.Z), MathX.Right, 6f, 4f);
+        CoverWalls.Add(ground, "Shed B Cover", new Vector3(ShedB.X - 4f, 0f, ShedB.Z), MathX.Right, 5f, 4f);
 
         NavigationGrid grid = ground.AddComponent<NavigationGrid>();
         grid.Settings.Min = new Vector3(20f, -1f, -87f);

@@ -5,7 +5,7 @@ namespace Motorville.ContentBuilder.Character;
 /// <summary>
 /// The on-foot corner of the city's test area, to the right of the player's car: a 0.3 m step up onto a low
 /// deck, a 1 m wall, and a tall wall to walk along with the camera behind it; the player character standing by the
-/// car, with its input manager, touch rig, camera rig, weapon HUD and slow motion. The on-foot objects are authored switched off:
+/// car, with its input manager, touch rig, camera rig, weapon HUD (with the interact prompt and threat markers) and slow motion. The on-foot objects are authored switched off:
 /// the city's start mode switches them on when the run starts on foot.
 /// </summary>
 public static class CharacterTestArea
@@ -39,6 +39,7 @@ public static class CharacterTestArea
         player.GetComponent<ItemSwitchManager>()!.ItemToEquipOnStart = 0;
         TPSCameraController rig = OnFootSet.CameraRig(player.Transform);
         GameObject hud = WeaponHud.Build(kit.Assets.Arsenal);
+        InteractHud.AddTo(hud, kit.Disc);
         var slowMotion = new GameObject("Orv Slowmotion");
         slowMotion.AddComponent<OrvSlowmotion>();
         var set = new[] { input, player, rig.GameObject, hud, slowMotion };

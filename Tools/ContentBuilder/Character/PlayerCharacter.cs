@@ -37,6 +37,8 @@ public static class PlayerCharacter
         drive.Ragdoller = ragdoll;
         root.GetComponent<OrvCharacterController>()!.DriveVehicleAbility = drive;
         root.AddComponent<ProceduralDrivingAnimation>().DriveAbility = drive;
+        // Cover is taken with the interact key at a wall, under its prompt, rather than on walking by.
+        root.AddComponent<OrvCoverController>().AutoMode = false;
         return root;
     }
 
