@@ -7,7 +7,7 @@ namespace Motorville.Game.Tests.Character;
 public class DrivingTests
 {
     /// <summary>A small kit car on four wheel colliders, facing +Z, with its seat, steering and pedal targets and its area.</summary>
-    private static CarController Car(Vector3 at)
+    internal static CarController Car(Vector3 at)
     {
         var root = new GameObject("Test Kit Car");
         root.Transform.Position = at;
