@@ -3,9 +3,9 @@ namespace Orvkit;
 /// <summary>
 /// A character's ability to take cover behind a wall. Walking into a cover trigger makes it the current one; in
 /// automatic mode the character takes cover at once, otherwise the interact button takes it (while the prompt
-/// shows). In cover the character faces the wall and the sideways input slides it along the wall's line between
-/// the trigger's ends, crouched behind a low wall; the side it last moved to is the side it peeks, and the
-/// third-person camera's right offset swings to that side. Fire mode from cover stands up over a low wall, steps
+/// shows). In cover the character stands shoulder to the wall and the sideways input slides it along the wall's
+/// line between the trigger's ends, crouched behind a low wall; the side it last moved to is the side it faces
+/// and peeks, and the third-person camera's right offset swings to that side. Fire mode from cover stands up over a low wall, steps
 /// out past the edge of a high one and stands off the wall a little; it ends shortly after the last shot. Moving
 /// away from the wall, jumping or the interact button leave cover.
 /// </summary>
@@ -49,7 +49,7 @@ public class OrvCoverController : OrvkitAction, IAnimatorIKHandler
     /// <summary>The level velocity the character slides with this step.</summary>
     [NonSerialized] public Vector3 MovementVector;
 
-    /// <summary>The rotation the character turns to in cover: facing the wall.</summary>
+    /// <summary>The rotation the character turns to in cover: along the wall, toward its side.</summary>
     [NonSerialized] public Quaternion CharacterRotation = Quaternion.Identity;
 
     [NonSerialized] public TPSCameraController? camThirdPerson;
@@ -220,7 +220,8 @@ public class OrvCoverController : OrvkitAction, IAnimatorIKHandler
 
         if (!c.FiringMode)
         {
-            CharacterRotation = MathX.LookRotation(wall.WallForward);
+            // Shoulder to the wall, facing the edge it will peek past.
+            CharacterRotation = MathX.LookRotation(side);
             Transform.Rotation = MathX.Slerp(Transform.Rotation, CharacterRotation, MathX.Clamp01(RotationSpeed * dt));
         }
     }

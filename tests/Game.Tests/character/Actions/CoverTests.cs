@@ -5,7 +5,7 @@ namespace Motorville.Game.Tests.Character;
 
 /// <summary>
 /// Cover at a wall across the player's way: taking it on walking in (automatic) or with the interact key,
-/// sliding along the wall and stopping at its ends, the camera swinging to the side, fire mode stepping out past
+/// sliding along the wall shoulder to it and stopping at its ends, turning and the camera swinging to the side, fire mode stepping out past
 /// the edge, crouching behind a low wall, and leaving cover.
 /// </summary>
 public class CoverTests
@@ -55,7 +55,9 @@ public class CoverTests
         Assert.False(player.CanMove);
         scene.Seconds(0.6f);
         Assert.True(MathF.Abs(scene.Position.Z - 2.35f) < 0.08f, $"not against the wall: {scene.Position}");
-        Assert.True(Vector3.Dot(player.Transform.Forward, MathX.Forward) > 0.98f, "not facing the wall");
+        // In the middle of the wall it takes the right side: shoulder to the wall, facing right.
+        Assert.False(cover.IsLeftSide);
+        Assert.True(Vector3.Dot(player.Transform.Forward, MathX.Right) > 0.98f, $"not facing along the wall: {player.Transform.Forward}");
         Assert.True(player.anim!.GetBool("Cover"));
 
         // D slides right at the sneak speed, and stops at the right end however long it is held.
@@ -72,11 +74,12 @@ public class CoverTests
         Assert.True(cover.OnWallEdge);
         Assert.True(MathF.Abs(scene.Position.Z - 2.35f) < 0.08f, $"left the wall at its end: {scene.Position}");
 
-        // A swings to the left side: the camera's offset goes over to the left and the feet step left.
+        // A swings to the left side: the player turns to face left, walks that way, and the camera's offset goes over.
         scene.Keys.Press(Key.A);
         scene.Seconds(1f);
         Assert.True(cover.IsLeftSide && player.anim.GetBool("CoverLeftSide"));
-        Assert.True(player.anim.GetFloat("Horizontal") < -0.5f, $"Horizontal {player.anim.GetFloat("Horizontal")}");
+        Assert.True(Vector3.Dot(player.Transform.Forward, MathX.Left) > 0.98f, $"not facing left: {player.Transform.Forward}");
+        Assert.True(player.anim.GetFloat("Vertical") > 0.5f, $"Vertical {player.anim.GetFloat("Vertical")}");
         Assert.True(player.anim.GetFloat("Speed") > 0.1f);
         Assert.True(rig.NormalCameraState.RightCameraOffset < -0.55f, $"offset {rig.NormalCameraState.RightCameraOffset}");
         Hold(scene, Key.A, 12f);
