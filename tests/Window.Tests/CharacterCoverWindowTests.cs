@@ -16,15 +16,13 @@ public sealed class CharacterCoverWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("motorville-cover-").FullName;
 
-    private string Shot(string name)
-    {
-        string? keep = Environment.GetEnvironmentVariable("MOTORVILLE_SHOTS");
-        return Path.Combine(string.IsNullOrEmpty(keep) ? _dir : keep, name);
-    }
+    private string Shot(string name) => CityWindowRig.Shot(_dir, name);
 
-    private static void Frames(CityWindowRig rig, int n, string? last = null)
+    /// <summary>Runs <paramref name="n"/> frames; with a name, the last one is saved as that screenshot.</summary>
+    private void Frames(CityWindowRig rig, int n, string? shot = null)
     {
-        for (int i = 0; i < n; i++) rig.Frame(i == n - 1 ? last : null);
+        for (int i = 0; i < n; i++) rig.Frame(i == n - 1 && shot != null ? Shot(shot) : null);
+        if (shot != null) CityWindowRig.Keep(Shot(shot));
     }
 
     /// <summary>Stands the player at a point by way of the sky, so its hit boxes sweep into nothing on the way.</summary>
@@ -60,7 +58,7 @@ public sealed class CharacterCoverWindowTests : IDisposable
         StandAt(rig, player, line - wall.WallForward * 0.9f, 90f);
         camera.SnapCameraToCharacter();
         camera.SetCameraRotation(8f, 90f, false);
-        Frames(rig, 40, Shot("cover-prompt.png"));
+        Frames(rig, 40, "cover-prompt");
         Assert.True(messages.IsShown);
         Assert.Equal("TO COVER", messages.WarningText!.Value);
         Assert.True(markers.ShownMarkers >= 2, $"{markers.ShownMarkers} threat markers");
@@ -76,13 +74,13 @@ public sealed class CharacterCoverWindowTests : IDisposable
         rig.Keys.Press(Key.D);
         Frames(rig, 360);
         rig.Keys.Release(Key.D);
-        Frames(rig, 30, Shot("cover-edge.png"));
+        Frames(rig, 30, "cover-edge");
         Assert.True(cover.OnWallEdge && !cover.IsLeftSide, "not at the wall's right end");
 
         // Aiming steps out past the edge toward the yard.
         rig.Keys.Press(MouseButton.Right);
         camera.SetCameraRotation(4f, 110f, false);
-        Frames(rig, 50, Shot("cover-peek.png"));
+        Frames(rig, 50, "cover-peek");
         Assert.True(player.FiringMode && cover.CornerProgress > 0.9f, "aiming did not step out");
         rig.Keys.Release(MouseButton.Right);
         Frames(rig, 40);
@@ -97,14 +95,13 @@ public sealed class CharacterCoverWindowTests : IDisposable
         DriveVehicles drive = player.GetComponent<DriveVehicles>()!;
         StandAt(rig, player, car.GetExitPosition(drive.GroundLayer), car.Transform.EulerAngles.Y + 90f);
         camera.SnapCameraToCharacter();
-        Frames(rig, 40, Shot("cover-drive-prompt.png"));
+        Frames(rig, 40, "cover-drive-prompt");
         Assert.True(messages.IsShown);
         Assert.Equal("TO DRIVE", messages.WarningText.Value);
     }
 
     public void Dispose()
     {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 }

@@ -53,12 +53,8 @@ public static class InteractHud
 
     private static Text Label(GameObject parent, string value, int size, Vector2 box, TextAnchor alignment)
     {
-        Text text = Ui.Rect(parent, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, box).GameObject.AddComponent<Text>();
+        Text text = WeaponHud.Plain(parent, "Text", size, new Vector2(0.5f, 0.5f), Vector2.Zero, box, alignment);
         text.Value = value;
-        text.FontSize = size;
-        text.Alignment = alignment;
-        text.Color = Ui.TextColor;
-        text.RaycastTarget = false;
         return text;
     }
 }

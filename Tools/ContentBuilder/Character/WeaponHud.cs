@@ -85,7 +85,8 @@ public static class WeaponHud
         return fill;
     }
 
-    private static Text Plain(GameObject parent, string name, int size, Vector2 anchor, Vector2 position, Vector2 box, TextAnchor alignment)
+    /// <summary>A text of the HUD's colour that takes no pointer.</summary>
+    internal static Text Plain(GameObject parent, string name, int size, Vector2 anchor, Vector2 position, Vector2 box, TextAnchor alignment)
     {
         Text text = Ui.Rect(parent, name, anchor, position, box).GameObject.AddComponent<Text>();
         text.FontSize = size;
