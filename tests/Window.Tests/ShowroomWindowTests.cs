@@ -21,14 +21,14 @@ namespace Motorville.Window.Tests;
 /// <summary>
 /// The showroom and the car picker in the real window: three different cars on the showroom's turntable, then
 /// the picker on a locked car with its stat bars, lock, price and watch-ad button. The frames are kept in the
-/// folder named by MOTORVILLE_SHOTS when it is set.
+/// folder named by MOTORVILLE_SCREENSHOTS when it is set.
 /// </summary>
 public sealed class ShowroomWindowTests : IDisposable
 {
     private const float Dt = 1f / 60f;
 
     private readonly string _dir = Directory.CreateTempSubdirectory("motorville-window-").FullName;
-    private readonly string? _keep = Environment.GetEnvironmentVariable("MOTORVILLE_SHOTS");
+    private readonly string? _keep = Environment.GetEnvironmentVariable("MOTORVILLE_SCREENSHOTS");
 
     [SkippableFact]
     public void TheShowroomShowsItsCarsAndThePickerItsStatBarsAndLock()
