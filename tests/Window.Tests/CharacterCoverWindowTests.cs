@@ -10,7 +10,7 @@ namespace Motorville.Window.Tests;
 /// <summary>
 /// Cover and the on-foot prompts in the real window: at the proving ground's wall the prompt offers cover and
 /// threat markers hang over the enemies beyond it; F takes cover, D slides the player to the wall's end, aiming
-/// steps out past it; at the kit's car the prompt offers to drive.
+/// steps out past it; a dropped pistol is offered back by name; at the kit's car the prompt offers to drive.
 /// </summary>
 public sealed class CharacterCoverWindowTests : IDisposable
 {
@@ -86,11 +86,24 @@ public sealed class CharacterCoverWindowTests : IDisposable
         Frames(rig, 40);
         Assert.True(cover.IsCovering && !player.FiringMode);
 
-        // S leaves cover; at the kit's car the prompt offers to drive.
+        // S leaves cover and walks off; the pistol dropped there is offered back by name and F takes it.
         rig.Keys.Press(Key.S);
-        Frames(rig, 40);
+        Frames(rig, 100);
         rig.Keys.Release(Key.S);
         Assert.False(cover.IsCovering);
+        GameObject loot = player.Inventory!.DropItem()!;
+        loot.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(0.06f, 0.16f, 0.3f);
+        camera.SnapCameraToCharacter();
+        Frames(rig, 40, "cover-pickup-prompt");
+        Assert.True(messages.IsShown);
+        Assert.Equal("[HOLD] TO PICK UP Pistol", messages.WarningText.Value);
+        rig.Keys.Press(Key.F);
+        Frames(rig, 20);
+        rig.Keys.Release(Key.F);
+        Frames(rig, 30);
+        Assert.True(player.WeaponInUseRightHand && player.WeaponInUseRightHand.ItemName == "Pistol", "F did not pick the pistol up");
+
+        // At the kit's car the prompt offers to drive.
         Orvkit.VehicleSystem.CarController car = Engine.Core.Object.FindObjectOfType<Orvkit.VehicleSystem.CarController>()!;
         DriveVehicles drive = player.GetComponent<DriveVehicles>()!;
         StandAt(rig, player, car.GetExitPosition(drive.GroundLayer), car.Transform.EulerAngles.Y + 90f);

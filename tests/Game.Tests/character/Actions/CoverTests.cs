@@ -99,7 +99,7 @@ public class CoverTests
     }
 
     [Fact]
-    public void WithoutAutomaticCoverTheKeyTakesAndLeavesItAndALowWallIsCoveredCrouching()
+    public void WithoutAutomaticCoverTheKeyTakesAndLeavesItALowWallIsCoveredCrouchingAndDeathEndsIt()
     {
         using var scene = new CharacterScene(cameraRig: true);
         OrvCoverTrigger wall = Wall(scene, height: 1f);
@@ -118,9 +118,25 @@ public class CoverTests
         scene.Seconds(0.5f);
         Assert.True(MathF.Abs(scene.Position.Z - 2.35f) < 0.08f, $"not against the wall: {scene.Position}");
 
+        // Aiming stands up over the low wall; letting go crouches behind it again.
+        player.BlockFireModeOnCursorVisible = false;
+        scene.Keys.Press(MouseButton.Right);
+        scene.Seconds(0.3f);
+        Assert.True(player.FiringMode && !player.IsCrouched && cover.IsCovering);
+        scene.Keys.Release(MouseButton.Right);
+        scene.Seconds(0.3f);
+        Assert.True(!player.FiringMode && player.IsCrouched && cover.IsCovering);
+
         Tap(scene, Key.F);
         Assert.False(cover.IsCovering || player.IsCrouched);
         Assert.True(player.CanMove);
+
+        // Killed in cover, the body leaves it.
+        Tap(scene, Key.F);
+        Assert.True(cover.IsCovering);
+        player.KillCharacter();
+        scene.Frames(2);
+        Assert.False(cover.IsCovering);
     }
 
     [Fact]
