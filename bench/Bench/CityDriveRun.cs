@@ -14,7 +14,7 @@ namespace Motorville.Bench;
 
 /// <summary>
 /// The city as the game starts it, driven for 18,000 frames of 1/60 s by a scripted gamepad (the drive
-/// of the city's allocation test: on a flat pad high above the streets, two gears up on a manual gearbox,
+/// of the city's allocation test: on a flat pad high above the streets, in the proving ground's car the player gets into, with the sidewalk props let loose as the traffic leaves them, two gears up on a manual gearbox,
 /// then a circle with a slide every twenty seconds, while the whole city runs below), in a window (the renderer drawing every frame,
 /// the mixer feeding the sound device when there is one) or headless. It reports the bytes the frame
 /// loop allocated on the main thread once the drive has settled, and the time a frame took.
@@ -59,9 +59,11 @@ public static class CityDriveRun
             host.SceneManager.SceneLoaded += (_, _) => loads++;
             host.SceneManager.LoadScene(2);
             for (int i = 0; i < 3000 && (loads < 2 || Object.FindObjectOfType<Project.Lumo.Scripts.Loading.Loading>() is { IsRunning: true }); i++) Frame();
-            Movra_CarController car = Object.FindObjectOfType<Movra_CarController>()!;
+            Movra_CarController car = GetIn();
+            for (int i = 0; i < 3; i++) Frame();
             car.Gearbox!.transmissionType = Movra_Gearbox.TransmissionType.Manual;
-        if (onPad) MoveToPad(car);
+            if (onPad) MoveToPad(car);
+            LetThePropsLoose();
 
             for (int f = 0; f < WarmUp; f++)
             {
@@ -92,6 +94,28 @@ public static class CityDriveRun
             backend?.Dispose();
             window?.Dispose();
         }
+    }
+
+    /// <summary>The player starts on foot beside the proving ground's car and gets in, as the enter key does.</summary>
+    private static Movra_CarController GetIn()
+    {
+        PlayerCarSpawner spawner = Object.FindObjectOfType<PlayerCarSpawner>()!;
+        Collider? pickUp = null;
+        foreach (Collider c in spawner.carState!.carModel!.GetComponentsInChildren<Collider>())
+            if (c.IsTrigger) pickUp = c;
+        GameModeSetter.Instance!.SetTriggeredVehicle(pickUp!);
+        GameModeSetter.Instance.SwitchPlayMode(false);
+        return spawner.Car!;
+    }
+
+    /// <summary>
+    /// Every sidewalk prop let loose, as a passing car's trigger leaves it over a long drive, so that the
+    /// drive measures that steady state rather than each prop's first touch of the sidewalk.
+    /// </summary>
+    private static void LetThePropsLoose()
+    {
+        foreach (Movra_Prop prop in Object.FindObjectsOfType<Movra_Prop>())
+            if (prop.rb) prop.rb.IsKinematic = false;
     }
 
     /// <summary>A 2 km pad of the car's ground material 400 m above its start, with the car set on it.</summary>
