@@ -70,6 +70,7 @@ public static class CityDriveRun
                 Script(pad, f, onPad);
                 Frame();
             }
+            int logged = log.Entries.Count;
             var sw = new Stopwatch();
             int allocating = 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -88,6 +89,8 @@ public static class CityDriveRun
             Console.WriteLine($"city drive, {(headless ? "headless" : "in a 640x360 window")}: {Frames} frames, the last {measured} measured");
             Console.WriteLine($"allocated {allocated} B ({allocated / (double)measured:F2} B a frame, in {allocating} frames); {ms / measured:F3} ms a frame");
             Console.WriteLine($"car at {car.speed:F0} km/h in gear {car.currentGear + 1}; {log.Errors.Count()} errors logged");
+            // What was logged while measuring: a log line is one of the few things a settled frame may allocate for.
+            foreach (LogEntry entry in log.Entries.Skip(logged)) Console.WriteLine($"  logged while measuring: {entry.Level} {entry.Message}");
         }
         finally
         {

@@ -6,23 +6,26 @@ namespace Motorville.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class MeshDrawOrder : IComparer<MeshDraw>
 {
-    public static readonly MeshDrawOrder Opaque = new(false);
-    public static readonly MeshDrawOrder BackToFront = new(true);
+    public static readonly MeshDrawOrder BackToFront = new();
 
-    // Sorting through a comparer makes a delegate of its Compare on every sort; these are made once.
-    public static readonly Comparison<MeshDraw> OpaqueComparison = Opaque.Compare;
+    // Sorting through a comparer makes a delegate of its Compare on every sort; this one is made once.
     public static readonly Comparison<MeshDraw> BackToFrontComparison = BackToFront.Compare;
 
-    private readonly bool _backToFront;
-
-    private MeshDrawOrder(bool backToFront) => _backToFront = backToFront;
-
-    public int Compare(MeshDraw a, MeshDraw b)
+    private MeshDrawOrder()
     {
-        if (_backToFront) return b.Distance.CompareTo(a.Distance);
-        if (a.Texture != b.Texture) return a.Texture.CompareTo(b.Texture);
-        if (a.MaterialKey != b.MaterialKey) return a.MaterialKey.CompareTo(b.MaterialKey);
-        if (a.ReceiveShadows != b.ReceiveShadows) return a.ReceiveShadows.CompareTo(b.ReceiveShadows);
-        return a.Vao.CompareTo(b.Vao);
     }
+
+    /// <summary>
+    /// The opaque order as one number, so that a frame's draws sort as plain keys rather than as whole draws:
+    /// texture, then material, then shadows, then mesh, from the high bits down. Each field keeps only its
+    /// low bits (16 of the texture id, 32 of the material's identity hash, 15 of the vertex array), so two
+    /// textures or meshes far apart in number may interleave: that costs a state change, never a wrong draw.
+    /// </summary>
+    public static ulong OpaqueKey(in MeshDraw d)
+        => ((ulong)(d.Texture & 0xFFFFu) << 48)
+           | ((ulong)(uint)d.MaterialKey << 16)
+           | (d.ReceiveShadows ? 1ul << 15 : 0ul)
+           | (d.Vao & 0x7FFFu);
+
+    public int Compare(MeshDraw a, MeshDraw b) => b.Distance.CompareTo(a.Distance);
 }

@@ -31,6 +31,9 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
     private readonly SceneLights _lights = new();
     private readonly List<MeshDraw> _opaque = new(1024);
     private readonly List<MeshDraw> _transparent = new(64);
+    // The opaque draws' sort keys and their places in the list, sorted together each frame.
+    private ulong[] _opaqueKeys = new ulong[1024];
+    private int[] _opaqueOrder = new int[1024];
     private readonly LitMeshDrawer _drawer;
     private readonly ShadowMap _shadows = new(2048);
     private uint _shadowTexture;
@@ -478,9 +481,9 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
         if (_opaque.Count == 0 && _transparent.Count == 0) return;
 
         Rlgl.DrawRenderBatchActive();
-        _opaque.Sort(MeshDrawOrder.OpaqueComparison);
+        Span<MeshDraw> opaque = SortOpaque();
         _drawer.Begin(viewProjection, _shadowTexture, _softShadows);
-        for (int i = 0; i < _opaque.Count; i++) _drawer.Draw(_opaque[i]);
+        for (int i = 0; i < opaque.Length; i++) _drawer.Draw(in opaque[_opaqueOrder[i]]);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(MeshDrawOrder.BackToFrontComparison);
@@ -499,6 +502,27 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
             return;
         }
         _drawer.End();
+    }
+
+    /// <summary>
+    /// Orders the opaque draws by their keys, leaving the draws in place: <see cref="_opaqueOrder"/> lists
+    /// their places in drawing order. The keys have the room the list has, made when the list grows.
+    /// </summary>
+    private Span<MeshDraw> SortOpaque()
+    {
+        Span<MeshDraw> opaque = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_opaque);
+        if (_opaqueKeys.Length < _opaque.Capacity)
+        {
+            _opaqueKeys = new ulong[_opaque.Capacity];
+            _opaqueOrder = new int[_opaque.Capacity];
+        }
+        for (int i = 0; i < opaque.Length; i++)
+        {
+            _opaqueKeys[i] = MeshDrawOrder.OpaqueKey(in opaque[i]);
+            _opaqueOrder[i] = i;
+        }
+        Array.Sort(_opaqueKeys, _opaqueOrder, 0, opaque.Length);
+        return opaque;
     }
 
     /// <summary>Queues the decal projectors in the camera's view and draw distance, each as its quad with its material.</summary>
