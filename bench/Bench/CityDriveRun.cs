@@ -59,7 +59,8 @@ public static class CityDriveRun
             host.SceneManager.SceneLoaded += (_, _) => loads++;
             host.SceneManager.LoadScene(2);
             for (int i = 0; i < 3000 && (loads < 2 || Object.FindObjectOfType<Project.Lumo.Scripts.Loading.Loading>() is { IsRunning: true }); i++) Frame();
-            Movra_CarController car = GetIn();
+            // The player starts on foot beside the proving ground's car and gets in.
+            Movra_CarController car = City.ProvingGroundCar.GetIn();
             for (int i = 0; i < 3; i++) Frame();
             car.Gearbox!.transmissionType = Movra_Gearbox.TransmissionType.Manual;
             if (onPad) MoveToPad(car);
@@ -97,18 +98,6 @@ public static class CityDriveRun
             backend?.Dispose();
             window?.Dispose();
         }
-    }
-
-    /// <summary>The player starts on foot beside the proving ground's car and gets in, as the enter key does.</summary>
-    private static Movra_CarController GetIn()
-    {
-        PlayerCarSpawner spawner = Object.FindObjectOfType<PlayerCarSpawner>()!;
-        Collider? pickUp = null;
-        foreach (Collider c in spawner.carState!.carModel!.GetComponentsInChildren<Collider>())
-            if (c.IsTrigger) pickUp = c;
-        GameModeSetter.Instance!.SetTriggeredVehicle(pickUp!);
-        GameModeSetter.Instance.SwitchPlayMode(false);
-        return spawner.Car!;
     }
 
     /// <summary>

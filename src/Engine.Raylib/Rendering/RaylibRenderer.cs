@@ -426,7 +426,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
 
     /// <summary>
     /// Queues the mesh parts of renderers in the camera's view (culled by their world bounds), draws the
-    /// opaque ones grouped by texture, material and mesh, then the transparent ones far to near.
+    /// opaque ones grouped by texture and material, near to far inside a group, then the transparent ones far to near.
     /// </summary>
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
@@ -466,15 +466,9 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
                 Material? drawn = mr.MaterialForDrawing(part.SubMesh);
                 Material material = drawn ? drawn : _defaultMaterial;
                 uint texture = _textures.Get(material.ShadedTexture).Id;
-                if (material.IsTransparent)
-                {
-                    float d = Vector3.DistanceSquared(eye, bounds.Center);
-                    _transparent.Add(new MeshDraw(part.Mesh.VaoId, triangles * 3, material, texture, world, mr.ReceiveShadows, d));
-                }
-                else
-                {
-                    _opaque.Add(new MeshDraw(part.Mesh.VaoId, triangles * 3, material, texture, world, mr.ReceiveShadows, 0));
-                }
+                float d = Vector3.DistanceSquared(eye, bounds.Center);
+                if (material.IsTransparent) _transparent.Add(new MeshDraw(part.Mesh.VaoId, triangles * 3, material, texture, world, mr.ReceiveShadows, d));
+                else _opaque.Add(new MeshDraw(part.Mesh.VaoId, triangles * 3, material, texture, world, mr.ReceiveShadows, d));
             }
         }
         QueueDecals(frustum, mask, eye);
@@ -545,7 +539,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
             if (!frustum.Intersects(decal.Bounds)) continue;
             uint texture = _textures.Get(material.ShadedTexture).Id;
             if (material.IsTransparent) _transparent.Add(new MeshDraw(part.Mesh.VaoId, part.Mesh.TriangleCount * 3, material, texture, world, true, d));
-            else _opaque.Add(new MeshDraw(part.Mesh.VaoId, part.Mesh.TriangleCount * 3, material, texture, world, true, 0));
+            else _opaque.Add(new MeshDraw(part.Mesh.VaoId, part.Mesh.TriangleCount * 3, material, texture, world, true, d));
         }
     }
 
