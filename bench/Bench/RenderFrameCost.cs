@@ -80,10 +80,11 @@ public static unsafe class RenderFrameCost
 
     private static double Time(Action frame, int frames, ref long allocated, bool count = true)
     {
+        // The clock is read as a number, so that the timing itself makes nothing the count would take for the frames'.
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp();
         for (int f = 0; f < frames; f++) frame();
-        double ms = sw.Elapsed.TotalMilliseconds;
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (count) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         return ms;
     }
