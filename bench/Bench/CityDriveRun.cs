@@ -14,7 +14,7 @@ namespace Motorville.Bench;
 
 /// <summary>
 /// The city as the game starts it, driven for 18,000 frames of 1/60 s by a scripted gamepad (the drive
-/// of the city's allocation test: on a flat pad high above the streets, two gears up on a manual gearbox,
+/// of the city's allocation test: on a flat pad high above the streets, in the proving ground's car the player gets into, with the sidewalk props let loose as the traffic leaves them, two gears up on a manual gearbox,
 /// then a circle with a slide every twenty seconds, while the whole city runs below), in a window (the renderer drawing every frame,
 /// the mixer feeding the sound device when there is one) or headless. It reports the bytes the frame
 /// loop allocated on the main thread once the drive has settled, and the time a frame took.
@@ -59,15 +59,19 @@ public static class CityDriveRun
             host.SceneManager.SceneLoaded += (_, _) => loads++;
             host.SceneManager.LoadScene(2);
             for (int i = 0; i < 3000 && (loads < 2 || Object.FindObjectOfType<Project.Lumo.Scripts.Loading.Loading>() is { IsRunning: true }); i++) Frame();
-            Movra_CarController car = Object.FindObjectOfType<Movra_CarController>()!;
+            // The player starts on foot beside the proving ground's car and gets in.
+            Movra_CarController car = City.ProvingGroundCar.GetIn();
+            for (int i = 0; i < 3; i++) Frame();
             car.Gearbox!.transmissionType = Movra_Gearbox.TransmissionType.Manual;
-        if (onPad) MoveToPad(car);
+            if (onPad) MoveToPad(car);
+            LetThePropsLoose();
 
             for (int f = 0; f < WarmUp; f++)
             {
                 Script(pad, f, onPad);
                 Frame();
             }
+            int logged = log.Entries.Count;
             var sw = new Stopwatch();
             int allocating = 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -86,12 +90,24 @@ public static class CityDriveRun
             Console.WriteLine($"city drive, {(headless ? "headless" : "in a 640x360 window")}: {Frames} frames, the last {measured} measured");
             Console.WriteLine($"allocated {allocated} B ({allocated / (double)measured:F2} B a frame, in {allocating} frames); {ms / measured:F3} ms a frame");
             Console.WriteLine($"car at {car.speed:F0} km/h in gear {car.currentGear + 1}; {log.Errors.Count()} errors logged");
+            // What was logged while measuring: a log line is one of the few things a settled frame may allocate for.
+            foreach (LogEntry entry in log.Entries.Skip(logged)) Console.WriteLine($"  logged while measuring: {entry.Level} {entry.Message}");
         }
         finally
         {
             backend?.Dispose();
             window?.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Every sidewalk prop let loose, as a passing car's trigger leaves it over a long drive, so that the
+    /// drive measures that steady state rather than each prop's first touch of the sidewalk.
+    /// </summary>
+    private static void LetThePropsLoose()
+    {
+        foreach (Movra_Prop prop in Object.FindObjectsOfType<Movra_Prop>())
+            if (prop.rb) prop.rb.IsKinematic = false;
     }
 
     /// <summary>A 2 km pad of the car's ground material 400 m above its start, with the car set on it.</summary>

@@ -86,7 +86,16 @@ public static class PairRunner
         Console.WriteLine("## " + title);
 
         MethodInfo[] methods = type.GetMethods(Members);
-        foreach (MethodInfo m in methods.Where(m => m.GetCustomAttribute<GlobalSetupAttribute>() is not null)) m.Invoke(bench, null);
+        try
+        {
+            foreach (MethodInfo m in methods.Where(m => m.GetCustomAttribute<GlobalSetupAttribute>() is not null)) m.Invoke(bench, null);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is InvalidOperationException missing)
+        {
+            // A pair that needs what this machine lacks (a display) says so and the run goes on.
+            Console.WriteLine($"skipped: {missing.Message}");
+            return;
+        }
         try
         {
             var cases = new List<Measured>();

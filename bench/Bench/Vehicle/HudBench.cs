@@ -34,11 +34,11 @@ public class HudBench
         _host.SceneManager.LoadScene(2);
         for (int i = 0; i < 3000 && (loads < 2 || Object.FindObjectOfType<Project.Lumo.Scripts.Loading.Loading>() is { IsRunning: true }); i++)
             _host.Step(1f / 60f);
+        // The player starts on foot: the driving HUD shows once in the proving ground's car.
+        _car = City.ProvingGroundCar.GetIn();
         for (int i = 0; i < 60; i++) _host.Step(1f / 60f);
         Movra_UIManager? hud = Object.FindObjectOfType<Movra_UIManager>();
-        Movra_CarController? car = Object.FindObjectOfType<Movra_CarController>();
-        if (!hud || !car) throw new InvalidOperationException("the city has no driving HUD or no car");
-        _car = car;
+        if (!hud) throw new InvalidOperationException("the city has no driving HUD");
         // The car stands still: the bench writes its readings.
         _car.Enabled = false;
         _hud = typeof(Movra_UIManager).GetMethod("LateUpdate", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Action>(hud);

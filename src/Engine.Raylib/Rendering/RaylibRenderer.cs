@@ -31,6 +31,9 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
     private readonly SceneLights _lights = new();
     private readonly List<MeshDraw> _opaque = new(1024);
     private readonly List<MeshDraw> _transparent = new(64);
+    // The opaque draws' sort keys and their places in the list, sorted together each frame.
+    private ulong[] _opaqueKeys = new ulong[1024];
+    private int[] _opaqueOrder = new int[1024];
     private readonly LitMeshDrawer _drawer;
     private readonly ShadowMap _shadows = new(2048);
     private uint _shadowTexture;
@@ -423,7 +426,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
 
     /// <summary>
     /// Queues the mesh parts of renderers in the camera's view (culled by their world bounds), draws the
-    /// opaque ones grouped by texture, material and mesh, then the transparent ones far to near.
+    /// opaque ones grouped by texture and material, near to far inside a group, then the transparent ones far to near.
     /// </summary>
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
@@ -463,24 +466,18 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
                 Material? drawn = mr.MaterialForDrawing(part.SubMesh);
                 Material material = drawn ? drawn : _defaultMaterial;
                 uint texture = _textures.Get(material.ShadedTexture).Id;
-                if (material.IsTransparent)
-                {
-                    float d = Vector3.DistanceSquared(eye, bounds.Center);
-                    _transparent.Add(new MeshDraw(part.Mesh.VaoId, triangles * 3, material, texture, world, mr.ReceiveShadows, d));
-                }
-                else
-                {
-                    _opaque.Add(new MeshDraw(part.Mesh.VaoId, triangles * 3, material, texture, world, mr.ReceiveShadows, 0));
-                }
+                float d = Vector3.DistanceSquared(eye, bounds.Center);
+                if (material.IsTransparent) _transparent.Add(new MeshDraw(part.Mesh.VaoId, triangles * 3, material, texture, world, mr.ReceiveShadows, d));
+                else _opaque.Add(new MeshDraw(part.Mesh.VaoId, triangles * 3, material, texture, world, mr.ReceiveShadows, d));
             }
         }
         QueueDecals(frustum, mask, eye);
         if (_opaque.Count == 0 && _transparent.Count == 0) return;
 
         Rlgl.DrawRenderBatchActive();
-        _opaque.Sort(MeshDrawOrder.OpaqueComparison);
+        Span<MeshDraw> opaque = SortOpaque();
         _drawer.Begin(viewProjection, _shadowTexture, _softShadows);
-        for (int i = 0; i < _opaque.Count; i++) _drawer.Draw(_opaque[i]);
+        for (int i = 0; i < opaque.Length; i++) _drawer.Draw(in opaque[_opaqueOrder[i]]);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(MeshDrawOrder.BackToFrontComparison);
@@ -499,6 +496,27 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
             return;
         }
         _drawer.End();
+    }
+
+    /// <summary>
+    /// Orders the opaque draws by their keys, leaving the draws in place: <see cref="_opaqueOrder"/> lists
+    /// their places in drawing order. The keys have the room the list has, made when the list grows.
+    /// </summary>
+    private Span<MeshDraw> SortOpaque()
+    {
+        Span<MeshDraw> opaque = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_opaque);
+        if (_opaqueKeys.Length < _opaque.Capacity)
+        {
+            _opaqueKeys = new ulong[_opaque.Capacity];
+            _opaqueOrder = new int[_opaque.Capacity];
+        }
+        for (int i = 0; i < opaque.Length; i++)
+        {
+            _opaqueKeys[i] = MeshDrawOrder.OpaqueKey(in opaque[i]);
+            _opaqueOrder[i] = i;
+        }
+        Array.Sort(_opaqueKeys, _opaqueOrder, 0, opaque.Length);
+        return opaque;
     }
 
     /// <summary>Queues the decal projectors in the camera's view and draw distance, each as its quad with its material.</summary>
@@ -521,7 +539,7 @@ public sealed unsafe class RaylibRenderer : IFrameHook, IDisposable
             if (!frustum.Intersects(decal.Bounds)) continue;
             uint texture = _textures.Get(material.ShadedTexture).Id;
             if (material.IsTransparent) _transparent.Add(new MeshDraw(part.Mesh.VaoId, part.Mesh.TriangleCount * 3, material, texture, world, true, d));
-            else _opaque.Add(new MeshDraw(part.Mesh.VaoId, part.Mesh.TriangleCount * 3, material, texture, world, true, 0));
+            else _opaque.Add(new MeshDraw(part.Mesh.VaoId, part.Mesh.TriangleCount * 3, material, texture, world, true, d));
         }
     }
 

@@ -19,6 +19,9 @@ public sealed class PhonePopUp : MonoBehaviour
     public List<Button?> carButtons = new();
     public List<CarStateManager?> cars = new();
 
+    // The clock's texts, "00:00" to "23:59", made once for the run, so that the minute turning over makes no string.
+    private static readonly string[] ClockTexts = MakeClockTexts();
+
     private IAdBreakManager _adBreakManager = null!;
     private IAnalyticsService _analyticsService = null!;
     private int _shownMinute = -1;
@@ -118,6 +121,14 @@ public sealed class PhonePopUp : MonoBehaviour
         int minute = now.Hour * 60 + now.Minute;
         if (minute == _shownMinute) return;
         _shownMinute = minute;
-        phoneTime.Value = now.ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
+        phoneTime.Value = ClockTexts[minute];
+    }
+
+    private static string[] MakeClockTexts()
+    {
+        var texts = new string[24 * 60];
+        for (int i = 0; i < texts.Length; i++)
+            texts[i] = new DateTime(2000, 1, 1, i / 60, i % 60, 0).ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
+        return texts;
     }
 }

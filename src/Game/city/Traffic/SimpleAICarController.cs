@@ -31,8 +31,8 @@ public sealed class SimpleAICarController : MonoBehaviour
     [NonSerialized] public bool obstacleDetected;
     [NonSerialized] public Movra_AIWaypointsContainer? currentContainer;
 
-    private readonly List<RaycastHit> _hits = new();
-    private readonly List<Collider> _near = new();
+    private readonly List<RaycastHit> _hits = new(16);
+    private readonly List<Collider> _near = new(16);
     private BoxCollider? _box;
     private float _fallSpeed;
     private bool _yielding;
@@ -54,10 +54,29 @@ public sealed class SimpleAICarController : MonoBehaviour
     {
         if (!container || container.waypoints.Count == 0) return;
         currentContainer = container;
+        // Room once for the longest road this body can reach, so that turning onto the next one never grows the list.
+        if (waypoints.Capacity < container.waypoints.Count) waypoints.Capacity = LongestReachable(container);
         waypoints.Clear();
         for (int i = 0; i < container.waypoints.Count; i++)
             if (container.waypoints[i]) waypoints.Add(container.waypoints[i].Transform);
         currentWaypointIndex = 0;
+    }
+
+    /// <summary>The most waypoints of any container reachable from <paramref name="start"/> through the neighbour links.</summary>
+    private static int LongestReachable(Movra_AIWaypointsContainer start)
+    {
+        var seen = new HashSet<Movra_AIWaypointsContainer> { start };
+        var open = new Stack<Movra_AIWaypointsContainer>();
+        open.Push(start);
+        int longest = 0;
+        while (open.Count > 0)
+        {
+            Movra_AIWaypointsContainer c = open.Pop();
+            longest = Math.Max(longest, c.waypoints.Count);
+            foreach (Movra_AIWaypointsContainer? next in c.neighbourContainers)
+                if (next && seen.Add(next)) open.Push(next);
+        }
+        return longest;
     }
 
     protected override void FixedUpdate()

@@ -40,18 +40,25 @@ public sealed class Movra_Prop : MonoBehaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        int layer = other.GameObject.Layer;
-        if (layer == _cityLayer || layer == _cityPropsLayer) return;
+        if (IsCity(other.GameObject.Layer)) return;
         if (rb && !_fading) rb.IsKinematic = false;
     }
 
+    /// <summary>
+    /// A hit fells the prop; the city's own colliders do not. A loose prop meets the sidewalk under its own
+    /// weight whenever it is let go (a car passing its trigger, or its return to its place), which for a
+    /// heavy bin or box is an impulse above <see cref="minMagnitude"/>: counted, the prop would fade again
+    /// every time it came back.
+    /// </summary>
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (_fading || collision.Impulse.Length() < minMagnitude) return;
+        if (_fading || IsCity(collision.Layer) || collision.Impulse.Length() < minMagnitude) return;
         _fading = true;
         // Run by the host, not by the prop: the prop's object may be switched off while it waits to come back.
         EngineHost.Require().StartRoutine(Fade());
     }
+
+    private bool IsCity(int layer) => layer == _cityLayer || layer == _cityPropsLayer;
 
     private IEnumerator Fade()
     {
