@@ -316,6 +316,47 @@ public class VehicleAudioTests
     }
 
     [Fact]
+    public void ACarWithItsSoundSwitchedOffSkidsSilentlyWithoutAWarningAFrame()
+    {
+        using var scene = new AudioScene(hold: false);
+        scene.Kit.Driver.throttleInput = 1f;
+        scene.Kit.Seconds(4f);
+        // As the level of detail does for a far car.
+        scene.Audio.Enabled = false;
+        scene.Kit.Test.Log.Clear();
+        scene.Kit.Driver.throttleInput = 0f;
+        scene.Kit.Driver.brakeInput = 1f;
+        scene.Kit.Driver.handbrakeInput = 1f;
+        bool slipping = false;
+        for (int i = 0; i < 60; i++)
+        {
+            scene.Kit.Frames(1);
+            foreach (Movra_WheelCollider wheel in scene.Car.AllWheelColliders) slipping |= wheel.totalSlip > 0.5f;
+        }
+        Assert.True(slipping);
+        Assert.Empty(scene.Kit.Test.Log.Entries);
+        Assert.All(scene.Car.AllWheelColliders, w => Assert.False(w.skidAudioSource && w.skidAudioSource.IsPlaying));
+
+        // Switched on again, the next skid is heard.
+        scene.Audio.Enabled = true;
+        scene.Kit.Driver.brakeInput = 0f;
+        scene.Kit.Driver.handbrakeInput = 0f;
+        scene.Kit.Driver.throttleInput = 1f;
+        scene.Kit.Seconds(3f);
+        scene.Kit.Driver.throttleInput = 0f;
+        scene.Kit.Driver.brakeInput = 1f;
+        scene.Kit.Driver.handbrakeInput = 1f;
+        bool heard = false;
+        for (int i = 0; i < 60 && !heard; i++)
+        {
+            scene.Kit.Frames(1);
+            foreach (Movra_WheelCollider wheel in scene.Car.AllWheelColliders)
+                heard |= wheel.skidAudioSource && wheel.skidAudioSource.IsPlaying;
+        }
+        Assert.True(heard);
+    }
+
+    [Fact]
     public void DisablingKeepsSourceStatesAndTheEngineCanBeSilencedForGood()
     {
         using var scene = new AudioScene();
