@@ -302,17 +302,22 @@ public class VehicleAudioTests
 
         // A hard stop from speed locks the wheels: their skid sound takes the ground's clip and plays.
         scene.Kit.Seconds(2f);
+        Assert.True(HardStopIsHeard(scene));
+    }
+
+    /// <summary>Brakes hard with the handbrake for up to 60 frames; true once a wheel's skid sound plays its clip.</summary>
+    private static bool HardStopIsHeard(AudioScene scene)
+    {
         scene.Kit.Driver.throttleInput = 0f;
         scene.Kit.Driver.brakeInput = 1f;
         scene.Kit.Driver.handbrakeInput = 1f;
-        bool skidding = false;
-        for (int i = 0; i < 60 && !skidding; i++)
+        for (int i = 0; i < 60; i++)
         {
             scene.Kit.Frames(1);
             foreach (Movra_WheelCollider wheel in scene.Car.AllWheelColliders)
-                skidding |= wheel.skidAudioSource && wheel.skidAudioSource.IsPlaying && wheel.skidAudioSource.Clip;
+                if (wheel.skidAudioSource && wheel.skidAudioSource.IsPlaying && wheel.skidAudioSource.Clip) return true;
         }
-        Assert.True(skidding);
+        return false;
     }
 
     [Fact]
@@ -324,18 +329,9 @@ public class VehicleAudioTests
         // As the level of detail does for a far car.
         scene.Audio.Enabled = false;
         scene.Kit.Test.Log.Clear();
-        scene.Kit.Driver.throttleInput = 0f;
-        scene.Kit.Driver.brakeInput = 1f;
-        scene.Kit.Driver.handbrakeInput = 1f;
-        bool slipping = false;
-        for (int i = 0; i < 60; i++)
-        {
-            scene.Kit.Frames(1);
-            foreach (Movra_WheelCollider wheel in scene.Car.AllWheelColliders) slipping |= wheel.totalSlip > 0.5f;
-        }
-        Assert.True(slipping);
+        Assert.False(HardStopIsHeard(scene));
+        Assert.Contains(scene.Car.AllWheelColliders, w => w.totalSlip > 0.5f);
         Assert.Empty(scene.Kit.Test.Log.Entries);
-        Assert.All(scene.Car.AllWheelColliders, w => Assert.False(w.skidAudioSource && w.skidAudioSource.IsPlaying));
 
         // Switched on again, the next skid is heard.
         scene.Audio.Enabled = true;
@@ -343,17 +339,7 @@ public class VehicleAudioTests
         scene.Kit.Driver.handbrakeInput = 0f;
         scene.Kit.Driver.throttleInput = 1f;
         scene.Kit.Seconds(3f);
-        scene.Kit.Driver.throttleInput = 0f;
-        scene.Kit.Driver.brakeInput = 1f;
-        scene.Kit.Driver.handbrakeInput = 1f;
-        bool heard = false;
-        for (int i = 0; i < 60 && !heard; i++)
-        {
-            scene.Kit.Frames(1);
-            foreach (Movra_WheelCollider wheel in scene.Car.AllWheelColliders)
-                heard |= wheel.skidAudioSource && wheel.skidAudioSource.IsPlaying;
-        }
-        Assert.True(heard);
+        Assert.True(HardStopIsHeard(scene));
     }
 
     [Fact]
