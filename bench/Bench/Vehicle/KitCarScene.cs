@@ -19,10 +19,8 @@ public static class KitCarScene
     /// </summary>
     private static readonly string[] AddOns =
     {
-        "Lights", "Exhausts", "NOS", "Recorder", "LOD", "WheelBlur", "FuelTank", "BodyTilt", "Particles", "Damage", "Wreck", "EngineSmoke",
-        "DamageReceiver", "TrailerAttacher", "DoorExitPoints", "PickUpCollider", "Limiter",
-        "Caliper_FL", "Caliper_FR", "Caliper_RL", "Caliper_RR",
-        "FrontBumper", "RearBumper", "Hood", "Boot", "DoorLeft", "DoorRight",
+        "Lights", "Exhausts", "NOS", "Recorder", "LOD", "WheelBlur", "FuelTank", "BodyTilt", "Particles", "Damage", "Wreck", "EngineSmoke", "DetachableParts",
+        "DamageReceiver", "TrailerAttacher", "DoorExitPoints", "PickUpCollider", "Calipers", "Limiter",
     };
 
     /// <summary>A headless host with its physics step <paramref name="dt"/> long, the managers, the cameras and ground 3 km across.</summary>
