@@ -11,11 +11,13 @@ namespace Motorville.Bench.Physics;
 
 /// <summary>
 /// The physics step's pose write-back for 20 moving cars: each body's pose from Jitter2 written to its
-/// object, which marks every object below it as moved, then the wheel poses from the bodies.
+/// object, which marks the objects below it as moved (stopping at those still marked from the last write,
+/// which nobody has looked at since), then the wheel poses from the bodies.
 /// <list type="bullet">
-/// <item>Baseline, bare cars: a box with four wheel colliders, five objects a car.</item>
-/// <item>Kit cars: the content hatchback, about fifty objects a car (body parts, wheel models, lights,
-/// sound sources, helpers).</item>
+/// <item>Baseline, bare cars: a box with four wheel colliders, one body and five objects a car.</item>
+/// <item>Kit cars: the content hatchback with every add-on, about two hundred objects a car (body parts,
+/// wheel models, lamps, sound sources, helpers) and seven bodies: the car and its six detachable panels,
+/// each on its joint and written back as well.</item>
 /// </list>
 /// </summary>
 [MemoryDiagnoser]

@@ -5,7 +5,6 @@ using Motorville.Engine.Audio;
 using Motorville.Engine.Content;
 using Motorville.Engine.Core;
 using Motorville.Engine.Physics;
-using Motorville.Engine.Rendering;
 using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Bench.Vehicle;
@@ -17,12 +16,15 @@ namespace Motorville.Bench.Vehicle;
 /// <item>Baseline, bare cars: a 1,200 kg box on four engine wheel colliders with the kit hatchback's
 /// sub-steps and a small driver that steers the front wheels and drives the rear ones below the kit
 /// cars' steady speed; no sound and no skidmarks.</item>
-/// <item>Kit cars: the content hatchback with the whole kit (drivetrain, wheels, aids, input, sound
-/// model, skidmarks) under a steady throttle and steer, a chase camera with the listener following the
-/// first car, and the mixer mixing every car's sources for the frame.</item>
-/// <item>Kit cars without the sound model: the same, with every car's sound component switched off and
-/// its sources removed, so nothing is retuned or mixed.</item>
-/// <item>Kit cars without the sound model or skidmarks: as the last, with the wheels laying no marks.</item>
+/// <item>Kit core cars: the content hatchback as the kit's core car, its add-ons taken off before it wakes
+/// (see <see cref="KitCarScene"/>): drivetrain, wheels, aids, aerodynamics, input, sound model and
+/// skidmarks, under a steady throttle and steer, with the chase camera and the listener following the
+/// first car and the mixer mixing every car's sources for the frame. This is the pair the goal is on.</item>
+/// <item>Kit core cars without the sound model: the same, with every car's sound component switched off
+/// and its sources removed, so nothing is retuned or mixed.</item>
+/// <item>Kit core cars without the sound model or skidmarks: as the last, with the wheels laying no marks.</item>
+/// <item>Hatchbacks with every add-on: the whole content hatchback with sound and skidmarks (lamps off),
+/// for the cost the add-ons add on top of the core; VehicleAddOnsBench measures them with the lamps on.</item>
 /// </list>
 /// The cars circle at a steady speed, so every round measures the same work; the per-car cost at each
 /// count is the scaling table.
@@ -41,14 +43,16 @@ public class VehicleStepBench
     private EngineHost _kit = null!;
     private EngineHost _silent = null!;
     private EngineHost _plain = null!;
+    private EngineHost _full = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         ContentTypes.Register(typeof(Movra_CarController).Assembly);
-        _kit = KitHost(sound: true, skidmarks: true);
-        _silent = KitHost(sound: false, skidmarks: true);
-        _plain = KitHost(sound: false, skidmarks: false);
+        _kit = KitHost(core: true, sound: true, skidmarks: true);
+        _silent = KitHost(core: true, sound: false, skidmarks: true);
+        _plain = KitHost(core: true, sound: false, skidmarks: false);
+        _full = KitHost(core: false, sound: true, skidmarks: true);
 
         _bare = BenchScene.Host(Dt);
         BenchScene.Ground(3000f);
@@ -58,22 +62,11 @@ public class VehicleStepBench
             Console.WriteLine($"bare speed {Object.FindObjectsOfType<Rigidbody>()[0].Velocity.Length() * 3.6f:F1} km/h");
     }
 
-    private EngineHost KitHost(bool sound, bool skidmarks)
+    private EngineHost KitHost(bool core, bool sound, bool skidmarks)
     {
-        EngineHost host = BenchScene.Host(Dt);
-        Project.Zeph.Scripts.GameProjectSettings.Install(host);
-        BenchScene.Ground(3000f);
-        new GameObject("Movra_SceneManager").AddComponent<Movra_SceneManager>();
-        var manager = new GameObject("Movra_InputManager").AddComponent<Movra_InputManager>();
-        manager.OverrideInputs(new Movra_Inputs(0.35f, 0f, 0.6f, 0f, 0f, 0f, 0f, 0f));
-        GameObject? template = Resources.Load<GameObject>("Vehicles/Movra_Hatchback");
-        if (!template) throw new InvalidOperationException("The hatchback template was not found under content/.");
-        // The chase camera follows the first car and carries the listener.
-        var rig = new GameObject("Movra_Camera");
-        new GameObject("Camera").AddComponent<Camera>().Transform.SetParent(rig.Transform, false);
-        rig.AddComponent<Movra_Camera>();
+        EngineHost host = KitCarScene.Host(Dt);
         var cars = new List<GameObject>();
-        for (int i = 0; i < Cars; i++) cars.Add(Object.Instantiate(template, Place(i), Quaternion.Identity));
+        for (int i = 0; i < Cars; i++) cars.Add(KitCarScene.Car(Place(i), core));
         // Every source is made within the first frames; then the variants drop what they leave out.
         for (int i = 0; i < 50; i++) host.Step(Dt);
         foreach (GameObject car in cars)
@@ -91,7 +84,7 @@ public class VehicleStepBench
         {
             var c0 = cars[0].GetComponent<Movra_CarController>()!;
             var marks = Object.FindObjectsOfType<Movra_Skidmarks>();
-            Console.WriteLine($"kit sound={sound} skid={skidmarks}: speed {c0.speed:F1} km/h rpm {c0.engineRPM:F0} gear {c0.currentGear}; transforms per car {cars[0].GetComponentsInChildren<Transform>(true).Length}; sources {AudioSystem.For(host).SourceCount}; marks {string.Join(",", marks.Select(m => m.numMarks))}; mt {Movra_SceneManager.mutlithreadingSupported}");
+            Console.WriteLine($"kit core={core} sound={sound} skid={skidmarks}: speed {c0.speed:F1} km/h rpm {c0.engineRPM:F0} gear {c0.currentGear}; transforms per car {cars[0].GetComponentsInChildren<Transform>(true).Length}; sources {AudioSystem.For(host).SourceCount}; marks {string.Join(",", marks.Select(m => m.numMarks))}; mt {Movra_SceneManager.mutlithreadingSupported}");
         }
         return host;
     }
@@ -152,7 +145,7 @@ public class VehicleStepBench
         _bare.Step(Dt);
     }
 
-    [Benchmark(Description = "kit cars with sound and skidmarks")]
+    [Benchmark(Description = "kit core cars with sound and skidmarks")]
     [RatioGoal(1.5)]
     [AllocationGoal(0)]
     public void KitCars()
@@ -161,7 +154,7 @@ public class VehicleStepBench
         _kit.Step(Dt);
     }
 
-    [Benchmark(Description = "kit cars without the sound model")]
+    [Benchmark(Description = "kit core cars without the sound model")]
     [AllocationGoal(0)]
     public void KitCarsWithoutSound()
     {
@@ -169,12 +162,20 @@ public class VehicleStepBench
         _silent.Step(Dt);
     }
 
-    [Benchmark(Description = "kit cars without sound or skidmarks")]
+    [Benchmark(Description = "kit core cars without sound or skidmarks")]
     [AllocationGoal(0)]
     public void KitCarsWithoutSoundOrSkidmarks()
     {
         _plain.MakeCurrent();
         _plain.Step(Dt);
+    }
+
+    [Benchmark(Description = "hatchbacks with every add-on")]
+    [AllocationGoal(0)]
+    public void HatchbacksWithEveryAddOn()
+    {
+        _full.MakeCurrent();
+        _full.Step(Dt);
     }
 
     [GlobalCleanup]
@@ -183,6 +184,7 @@ public class VehicleStepBench
         _kit.Dispose();
         _silent.Dispose();
         _plain.Dispose();
+        _full.Dispose();
         _bare.Dispose();
     }
 }

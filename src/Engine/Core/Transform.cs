@@ -12,6 +12,15 @@ namespace Motorville.Engine.Core;
 /// stored; world values are derived through a cached matrix that is rebuilt when this transform
 /// or any ancestor changes.
 /// </summary>
+/// <remarks>
+/// A write marks the transform and everything below it: world-dirty (the cached matrix is rebuilt on the
+/// next read) and <see cref="HasChanged"/>. The marking stops at a transform that is already marked, which
+/// holds this invariant: a marked transform's whole subtree is marked, world-dirty and changed. Reading the
+/// world pose unmarks the transform (its ancestors were unmarked by the same read, parents first), and
+/// clearing <see cref="HasChanged"/> unmarks it and its marked ancestors; a transform taken under a new
+/// parent is marked with its subtree. So a body's pose write-back, or an animated parent, costs one step per
+/// child whose subtree nobody looked at since the last write, however deep the subtree.
+/// </remarks>
 public class Transform : Component, IEnumerable<Transform>
 {
     private Vector3 _localPosition;
@@ -23,9 +32,25 @@ public class Transform : Component, IEnumerable<Transform>
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldDirty = true;
+    private bool _hasChanged = true;
+    // This transform and its whole subtree are world-dirty and changed: marking can stop here.
+    private bool _subtreeMarked;
 
-    /// <summary>Set whenever this transform or an ancestor is written; cleared by whoever watches it (the physics pose sync).</summary>
-    public bool HasChanged { get; set; } = true;
+    /// <summary>
+    /// Set whenever this transform or an ancestor is written, even with the value it had; cleared by whoever
+    /// watches it (the physics pose sync).
+    /// </summary>
+    public bool HasChanged
+    {
+        get => _hasChanged;
+        set
+        {
+            _hasChanged = value;
+            if (value) return;
+            // A marked ancestor vouches for this transform's flag: it no longer can.
+            for (Transform? t = this; t is not null && t._subtreeMarked; t = t._parent) t._subtreeMarked = false;
+        }
+    }
 
     // ---- hierarchy --------------------------------------------------------------------------
 
@@ -374,14 +399,17 @@ public class Transform : Component, IEnumerable<Transform>
 
     internal void MarkDirty()
     {
-        HasChanged = true;
+        if (_subtreeMarked) return;
+        _hasChanged = true;
         _worldDirty = true;
+        _subtreeMarked = true;
         foreach (Transform child in CollectionsMarshal.AsSpan(_children)) child.MarkDirty();
     }
 
     private void EnsureWorld()
     {
         if (!_worldDirty) return;
+        _subtreeMarked = false;
         // Scale, then rotation, then translation, composed directly: the rows of the rotation scaled by
         // the scale, the translation in the last row (what the three matrices multiplied give).
         Matrix4x4 r = Matrix4x4.CreateFromQuaternion(_localRotation);
@@ -431,6 +459,8 @@ public class Transform : Component, IEnumerable<Transform>
         foreach (Transform c in _children) c._parent = this;
         old._children.Clear();
         old._parent = null;
+        // The children just taken in were never under this transform's mark.
+        _subtreeMarked = false;
         MarkDirty();
     }
 

@@ -523,8 +523,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
             if (!t.HasChanged) continue;
             t.HasChanged = false;
             JBody sb = c.StaticBody!;
-            sb.Position = JitterMath.J(t.Position);
-            sb.Orientation = JitterMath.J(t.Rotation);
+            Place(sb, t.Position, t.Rotation);
         }
     }
 
@@ -533,8 +532,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
     {
         if (c.StaticBody is null) return;
         Transform t = c.Transform;
-        c.StaticBody.Position = JitterMath.J(t.Position);
-        c.StaticBody.Orientation = JitterMath.J(t.Rotation);
+        Place(c.StaticBody, t.Position, t.Rotation);
         t.HasChanged = false;
     }
 
@@ -548,9 +546,19 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
             CheckFinite(t.Position, rb, "Transform position");
             return;
         }
-        jb.Position = JitterMath.J(t.Position + Vector3.Transform(rb.ComLocal, q));
-        jb.Orientation = JitterMath.J(q);
+        Place(jb, t.Position + Vector3.Transform(rb.ComLocal, q), q);
         rb.Wake();
+    }
+
+    /// <summary>
+    /// Puts a body at a pose with one update of its collision bounds: the position goes into the body's data,
+    /// then the orientation through the property, which updates the bounds, drops saved contacts and wakes
+    /// the body for both (setting both properties would move it through the broadphase twice).
+    /// </summary>
+    private static void Place(JBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Data.Position = JitterMath.J(position);
+        body.Orientation = JitterMath.J(rotation);
     }
 
     /// <summary>A pose written through the body itself goes in at once.</summary>
@@ -561,8 +569,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         rb.Transform.HasChanged = false;
         if (rb.IsKinematic)
         {
-            rb.JBody.Position = JitterMath.J(rb.Transform.Position + Vector3.Transform(rb.ComLocal, rb.Transform.Rotation));
-            rb.JBody.Orientation = JitterMath.J(rb.Transform.Rotation);
+            Place(rb.JBody, rb.Transform.Position + Vector3.Transform(rb.ComLocal, rb.Transform.Rotation), rb.Transform.Rotation);
         }
         else Teleport(rb);
     }
@@ -695,8 +702,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
                 // Land exactly where the move asked, free of integration error.
                 p = rb.MoveTargetPosition;
                 q = rb.MoveTargetRotation;
-                jb.Position = JitterMath.J(p + Vector3.Transform(rb.ComLocal, q));
-                jb.Orientation = JitterMath.J(q);
+                Place(jb, p + Vector3.Transform(rb.ComLocal, q), q);
             }
             t.SetPositionAndRotation(p, q);
         }

@@ -32,8 +32,7 @@ public sealed class Movra_Caliper : Movra_GenericComponent
         Transform pivot = newPivot.Transform;
         Transform wheel = collider.Transform;
         float side = wheel.LocalPosition.X < 0f ? -1f : 1f;
-        pivot.Position = wheelCollider.wheelModel.Position;
-        pivot.Position += wheel.Up * (collider.SuspensionDistance / 2f);
+        pivot.Position = wheelCollider.wheelModel.Position + wheel.Up * (collider.SuspensionDistance / 2f);
         pivot.LocalRotation = defLocalRotation * MathX.Euler(side * wheelCollider.caster, collider.SteerAngle, side * wheelCollider.camber);
     }
 }

@@ -95,11 +95,14 @@ public sealed class Movra_WheelBlur : Movra_Component, IMovra_Reloadable
             Material? material = i < _materials.Length ? _materials[i] : null;
             if (material && material.GetFloat(Material.BlurIntensity) != blurIntensity[i]) material.SetFloat(Material.BlurIntensity, blurIntensity[i]);
         }
+        // The overlay's pose in one write: at the wheel model, turned with the car by the spin and the steer,
+        // then leant by the camber outwards on the side of the car it sits on.
         Transform overlay = w.blurredWheel.Transform.Parent!;
-        overlay.SetPositionAndRotation(w.wheelCollider.wheelModel.Position,
-            car.Transform.Rotation * MathX.Euler(w.wheelRPM * rotationSpeed, collider.SteerAngle, 0f));
-        float side = overlay.LocalPosition.X > 0f ? 1f : -1f;
-        overlay.Rotation = MathX.AngleAxis(side * w.wheelCollider.camber, car.Transform.Forward) * overlay.Rotation;
+        Vector3 position = w.wheelCollider.wheelModel.Position;
+        Transform? holder = overlay.Parent;
+        float side = (holder ? holder.InverseTransformPoint(position).X : position.X) > 0f ? 1f : -1f;
+        Quaternion turned = Quaternion.Normalize(car.Transform.Rotation * MathX.Euler(w.wheelRPM * rotationSpeed, collider.SteerAngle, 0f));
+        overlay.SetPositionAndRotation(position, MathX.AngleAxis(side * w.wheelCollider.camber, car.Transform.Forward) * turned);
         w.blurredWheel.Transform.LocalRotation = MathX.Euler(0f, 0f, 90f);
         w.blurredWheel.Transform.LocalScale = new Vector3(scale);
     }

@@ -25,6 +25,7 @@ public sealed class Movra_Light : Movra_Component, IMovra_Reloadable
         public Color emissiveColor = Color.White;
         public string shaderKeywordEmissionEnable = "_EMISSION";
         public string shaderKeywordEmissionColor = "_EmissionColor";
+        [NonSerialized] public Movra_LampGlow written;
     }
 
     public Light? _lightSource;
@@ -50,6 +51,7 @@ public sealed class Movra_Light : Movra_Component, IMovra_Reloadable
     public float orgStrength = 100f;
     public bool broken;
     [NonSerialized] public Camera? mainCam;
+    private Movra_LampGlow _written;
 
     private Movra_CarController? _towingCar;
     private bool _towed;
@@ -165,7 +167,7 @@ public sealed class Movra_Light : Movra_Component, IMovra_Reloadable
         if (emissiveRenderer)
         {
             if (!emissiveMaterial) emissiveMaterial = MaterialOf(emissiveRenderer, emissiveMaterialIndex);
-            Emit(emissiveMaterial, shaderKeywordEmissionEnable, shaderKeywordEmissionColor, emissiveColor, lightIntensity);
+            Emit(emissiveMaterial, shaderKeywordEmissionEnable, shaderKeywordEmissionColor, emissiveColor, lightIntensity, ref _written);
         }
         for (int i = 0; i < additionalEmissiveRenderers.Length; i++)
         {
@@ -173,7 +175,7 @@ public sealed class Movra_Light : Movra_Component, IMovra_Reloadable
             if (extra is null || !extra.emissiveRenderer) continue;
             if (extra.emissiveMaterialIndex < 0 || extra.emissiveMaterialIndex >= extra.emissiveRenderer.MaterialCount) continue;
             if (!extra.emissiveMaterial) extra.emissiveMaterial = MaterialOf(extra.emissiveRenderer, extra.emissiveMaterialIndex);
-            Emit(extra.emissiveMaterial, extra.shaderKeywordEmissionEnable, extra.shaderKeywordEmissionColor, extra.emissiveColor, lightIntensity);
+            Emit(extra.emissiveMaterial, extra.shaderKeywordEmissionEnable, extra.shaderKeywordEmissionColor, extra.emissiveColor, lightIntensity, ref extra.written);
         }
     }
 
@@ -184,12 +186,15 @@ public sealed class Movra_Light : Movra_Component, IMovra_Reloadable
         return renderer.Materials[slot];
     }
 
-    private static void Emit(Material? material, string keyword, string colorName, Color color, float lightIntensity)
+    /// <summary>Turns the material's emission on with the glow; a lamp whose glow has settled writes nothing.</summary>
+    private static void Emit(Material? material, string keyword, string colorName, Color color, float lightIntensity, ref Movra_LampGlow written)
     {
         if (!material) return;
-        if (!string.IsNullOrEmpty(keyword) && !material.IsKeywordEnabled(keyword)) material.EnableKeyword(keyword);
         Color glow = (color * lightIntensity).WithAlpha(color.A);
+        if (written.Holds(material, keyword, colorName, glow)) return;
+        if (!string.IsNullOrEmpty(keyword) && !material.IsKeywordEnabled(keyword)) material.EnableKeyword(keyword);
         if (!material.HasColor(colorName) || material.GetColor(colorName) != glow) material.SetColor(colorName, glow);
+        written.Remember(material, keyword, colorName, glow);
     }
 
     /// <summary>

@@ -481,7 +481,9 @@ public sealed class Movra_WheelCollider : Movra_Component, IMovra_Reloadable
                 skidClip = ground.groundSound;
                 skidVolume = ground.volume;
                 if (s.Clip != skidClip) s.Clip = skidClip;
-                if (!s.IsPlaying && s.Clip) s.Play();
+                // A car whose sound is switched off (a far level of detail) holds its sources inactive:
+                // they are not asked to play.
+                if (!s.IsPlaying && s.Clip && s.IsActiveAndEnabled) s.Play();
                 if (moving)
                 {
                     s.Volume += (skidVolume * MathX.Clamp01(e) - s.Volume) * MathX.Clamp01(5f * dt);

@@ -302,17 +302,44 @@ public class VehicleAudioTests
 
         // A hard stop from speed locks the wheels: their skid sound takes the ground's clip and plays.
         scene.Kit.Seconds(2f);
+        Assert.True(HardStopIsHeard(scene));
+    }
+
+    /// <summary>Brakes hard with the handbrake for up to 60 frames; true once a wheel's skid sound plays its clip.</summary>
+    private static bool HardStopIsHeard(AudioScene scene)
+    {
         scene.Kit.Driver.throttleInput = 0f;
         scene.Kit.Driver.brakeInput = 1f;
         scene.Kit.Driver.handbrakeInput = 1f;
-        bool skidding = false;
-        for (int i = 0; i < 60 && !skidding; i++)
+        for (int i = 0; i < 60; i++)
         {
             scene.Kit.Frames(1);
             foreach (Movra_WheelCollider wheel in scene.Car.AllWheelColliders)
-                skidding |= wheel.skidAudioSource && wheel.skidAudioSource.IsPlaying && wheel.skidAudioSource.Clip;
+                if (wheel.skidAudioSource && wheel.skidAudioSource.IsPlaying && wheel.skidAudioSource.Clip) return true;
         }
-        Assert.True(skidding);
+        return false;
+    }
+
+    [Fact]
+    public void ACarWithItsSoundSwitchedOffSkidsSilentlyWithoutAWarningAFrame()
+    {
+        using var scene = new AudioScene(hold: false);
+        scene.Kit.Driver.throttleInput = 1f;
+        scene.Kit.Seconds(4f);
+        // As the level of detail does for a far car.
+        scene.Audio.Enabled = false;
+        scene.Kit.Test.Log.Clear();
+        Assert.False(HardStopIsHeard(scene));
+        Assert.Contains(scene.Car.AllWheelColliders, w => w.totalSlip > 0.5f);
+        Assert.Empty(scene.Kit.Test.Log.Entries);
+
+        // Switched on again, the next skid is heard.
+        scene.Audio.Enabled = true;
+        scene.Kit.Driver.brakeInput = 0f;
+        scene.Kit.Driver.handbrakeInput = 0f;
+        scene.Kit.Driver.throttleInput = 1f;
+        scene.Kit.Seconds(3f);
+        Assert.True(HardStopIsHeard(scene));
     }
 
     [Fact]

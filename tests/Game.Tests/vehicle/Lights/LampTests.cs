@@ -81,6 +81,30 @@ public class LampTests
     }
 
     [Fact]
+    public void ASettledGlowIsLeftAloneAndAnyOtherWriteToTheGlassIsUndoneNextFrame()
+    {
+        using var lamp = new Lamp(Movra_Light.LightType.Headlight_LowBeam);
+        lamp.Manager.lowBeamHeadlights = true;
+        lamp.Scene.Seconds(2f);
+        Material glass = lamp.Light.emissiveMaterial!;
+        Color lit = glass.GetColor("_EmissionColor");
+        Assert.Equal(1f, lit.G, 3);
+        int version = glass.Version;
+        lamp.Scene.Frames(5);
+        Assert.Equal(version, glass.Version);
+
+        glass.SetColor("_EmissionColor", Color.Black);
+        glass.DisableKeyword("_EMISSION");
+        lamp.Scene.Frames(1);
+        Assert.Equal(lit, glass.GetColor("_EmissionColor"));
+        Assert.True(glass.IsKeywordEnabled("_EMISSION"));
+
+        lamp.Manager.lowBeamHeadlights = false;
+        lamp.Scene.Seconds(1f);
+        Assert.Equal(0f, glass.GetColor("_EmissionColor").G, 3);
+    }
+
+    [Fact]
     public void HazardLightsBlinkBothIndicatorsHalfASecondOnAndHalfOff()
     {
         using var lamp = new Lamp(Movra_Light.LightType.IndicatorLeftLight);
