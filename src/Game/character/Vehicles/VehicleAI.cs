@@ -1,7 +1,8 @@
 namespace Orvkit.VehicleSystem;
 
 /// <summary>
-/// Drives a kit vehicle by itself: to <see cref="Destination"/> along a path found on the scene's navigation
+/// Drives a kit vehicle by itself: to <see cref="Destination"/> (or as near to it as the walkable ground goes)
+/// along a path found on the scene's navigation
 /// (recalculated every <see cref="RecalculatePathRefreshRate"/> seconds, divided into points
 /// <see cref="PathPointSpacing"/> apart and kept clear of the corners it turns round), or along an authored
 /// <see cref="WaypointPath"/>. It steers for the current point, passes to the next within
@@ -20,7 +21,7 @@ public class VehicleAI : MonoBehaviour
     public const float PlannedDeceleration = 4f;
 
     /// <summary>The slowest it takes a turn or closes in on the end.</summary>
-    public const float MinimumSpeed = 2.5f;
+    public const float MinimumSpeed = 3f;
 
     public Vehicle? vehicle;
     [NonSerialized] public int CurrentWayPointToFollow;
@@ -39,18 +40,19 @@ public class VehicleAI : MonoBehaviour
     public UiEvent OnEnded = new();
     [NonSerialized] public bool Started, Following, Ended;
 
+    /// <summary>How far from a goal (or a vehicle) off the walkable ground the nearest walkable point is looked for.</summary>
+    public float GoalSearchRadius = 10f;
+
     /// <summary>How far the path's corners are moved out from what they turn round, so the body clears it.</summary>
     public float CornerClearance = 1.6f;
 
-    /// <summary>Whether it is backing out of a blocked or stuck spot.</summary>
+    /// <summary>Whether it is backing out of a stuck spot or round toward a way behind it.</summary>
     [NonSerialized] public bool IsReversing;
 
     private const float StuckSpeed = 0.4f;
     private const float StuckTime = 1.5f;
-    private const float ReverseTime = 1.5f;
-
-    /// <summary>Inside about two turning circles a point behind is reached by backing round, not by driving on.</summary>
-    private const float TurnAroundDistance = 8f;
+    private const float ManoeuvreTime = 2f;
+    private const float ManoeuvreStuckTime = 0.8f;
 
     private readonly List<Vector3> _corners = new();
     private Vector3 _lastDestination;
@@ -59,8 +61,10 @@ public class VehicleAI : MonoBehaviour
     private bool _started;
     private float _timeToRecalculate;
     private float _stuckTime;
-    private float _reverseLeft;
-    private float _reverseSteer;
+    private float _manoeuvreLeft;
+    private float _manoeuvreThrottle;
+    private float _manoeuvreSteer;
+    private bool _turningRound;
     private float _maxSteerAngle = 30f;
 
     /// <summary>Whether it follows an authored path rather than finding its way to <see cref="Destination"/>.</summary>
@@ -105,7 +109,20 @@ public class VehicleAI : MonoBehaviour
         Vector3 goal = _returning ? _origin : Destination;
         _corners.Clear();
         bool found;
-        if (EnablePathfinding) found = OrvPathFinder.CalculatePath(Transform.Position, goal, _corners);
+        if (EnablePathfinding)
+        {
+            Vector3 at = Transform.Position;
+            found = OrvPathFinder.CalculatePath(at, goal, _corners);
+            if (!found)
+            {
+                // Off the walkable ground (run wide past the navigation's edge, or a goal in a building): from
+                // and to the nearest walkable points, driving onto the ground first.
+                Vector3 from = OrvPathFinder.GetClosestWalkablePoint(at, GoalSearchRadius, out Vector3 start) ? start : at;
+                Vector3 to = OrvPathFinder.GetClosestWalkablePoint(goal, GoalSearchRadius, out Vector3 nearest) ? nearest : goal;
+                found = OrvPathFinder.CalculatePath(from, to, _corners);
+                if (found && Flat(from - at).LengthSquared() > 0.01f) _corners.Insert(0, at);
+            }
+        }
         else
         {
             _corners.Add(Transform.Position);
@@ -196,30 +213,44 @@ public class VehicleAI : MonoBehaviour
         Vector3 target = PathToDestination[CurrentWayPointToFollow];
         Vector3 local = Transform.InverseTransformPoint(target);
         float angle = MathF.Atan2(local.X, local.Z) * MathX.Rad2Deg;
-        float distance = Flat(target - position).Length();
         float speed = v.ForwardSpeed;
 
-        if (_reverseLeft > 0f)
+        if (_manoeuvreLeft > 0f)
         {
-            _reverseLeft -= dt;
-            IsReversing = _reverseLeft > 0f;
-            Set(-0.7f, _reverseSteer, 0f);
+            // A manoeuvre runs its time, or until the way lies ahead again, or until it is stuck in turn.
+            _manoeuvreLeft -= dt;
+            _stuckTime = MathF.Abs(speed) < StuckSpeed ? _stuckTime + dt : 0f;
+            bool stuck = _stuckTime >= ManoeuvreStuckTime;
+            bool facing = _turningRound && MathF.Abs(angle) < 60f;
+            if (_manoeuvreLeft > 0f && !stuck && !facing)
+            {
+                Set(_manoeuvreThrottle, _manoeuvreSteer, 0f);
+                return;
+            }
+            bool backing = _manoeuvreThrottle < 0f;
+            EndManoeuvre();
+            // Backed into something: it pulls forward, turning toward the way, before it tries again.
+            if (stuck && backing)
+            {
+                StartManoeuvre(0.7f, angle >= 0f ? 1f : -1f, turningRound: false);
+                return;
+            }
+        }
+
+        // The way lies behind it: it stops and backs round toward it (a forward turn needs more room than there may be).
+        if (MathF.Abs(angle) > 110f)
+        {
+            if (speed < 2f) StartManoeuvre(-0.7f, angle >= 0f ? -1f : 1f, turningRound: true);
+            else Set(0f, 0f, 1f);
             return;
         }
-        IsReversing = false;
 
-        // A point close behind it cannot be turned to going forward: back round toward it.
-        if (MathF.Abs(angle) > 110f && distance < TurnAroundDistance)
-        {
-            StartReversing(-MathF.Sign(angle));
-            return;
-        }
-
+        float remaining = RemainingDistance(position);
         float steer = Math.Clamp(angle / _maxSteerAngle, -1f, 1f);
         float cap = MathF.Max(MinimumSpeed, v.Engine.MaxForwardSpeed);
-        float turn = MathX.Clamp01(MathF.Abs(angle) / 90f * VehicleDesacelerationIntensity);
+        float turn = MathX.Clamp01(MathF.Abs(angle) / 120f * VehicleDesacelerationIntensity);
         float desired = MathF.Max(MinimumSpeed, cap * (1f - turn));
-        float toEnd = MathF.Max(0f, RemainingDistance(position) - DistanceToContinuePath);
+        float toEnd = MathF.Max(0f, remaining - DistanceToContinuePath);
         desired = MathF.Min(desired, MathF.Max(MinimumSpeed, MathF.Sqrt(2f * PlannedDeceleration * toEnd)));
 
         float throttle = speed < desired ? MathX.Clamp01(0.35f + (desired - speed) * 0.4f) : 0f;
@@ -231,22 +262,32 @@ public class VehicleAI : MonoBehaviour
         }
         Set(throttle, steer, brake);
 
-        // Pressing on without moving: it is stuck against something, so it backs out.
+        // Pressing on without moving: it is stuck against something, so it backs out, steering the other way.
         bool pressing = (throttle > 0.2f || brake > 0f) && MathF.Abs(speed) < StuckSpeed;
         _stuckTime = pressing ? _stuckTime + dt : 0f;
-        if (_stuckTime >= StuckTime) StartReversing(-MathF.Sign(steer));
+        if (_stuckTime >= StuckTime) StartManoeuvre(-0.7f, steer >= 0f ? -1f : 1f, turningRound: false);
     }
 
     /// <summary>How far ahead something must be for the driver to brake for it at this speed (with a margin of 1.5).</summary>
     public static float StoppingDistance(float speed) => MathF.Max(0f, speed) * MathF.Max(0f, speed) / (2f * PlannedDeceleration) + 1.5f;
 
-    private void StartReversing(float steer)
+    private void StartManoeuvre(float throttle, float steer, bool turningRound)
     {
         _stuckTime = 0f;
-        _reverseLeft = ReverseTime;
-        _reverseSteer = steer == 0f ? 1f : steer;
-        IsReversing = true;
-        Set(-0.7f, _reverseSteer, 0f);
+        _manoeuvreLeft = ManoeuvreTime;
+        _manoeuvreThrottle = throttle;
+        _manoeuvreSteer = steer;
+        _turningRound = turningRound;
+        IsReversing = throttle < 0f;
+        Set(throttle, steer, 0f);
+    }
+
+    private void EndManoeuvre()
+    {
+        _manoeuvreLeft = 0f;
+        _stuckTime = 0f;
+        _turningRound = false;
+        IsReversing = false;
     }
 
     private float RemainingDistance(Vector3 position)
@@ -318,8 +359,7 @@ public class VehicleAI : MonoBehaviour
     /// <summary>It stands on its brakes.</summary>
     private void Hold()
     {
-        IsReversing = false;
-        _stuckTime = 0f;
+        EndManoeuvre();
         Set(0f, 0f, 1f);
     }
 

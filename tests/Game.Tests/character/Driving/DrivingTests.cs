@@ -85,4 +85,35 @@ public class DrivingTests
 
         DriveVehicles.ExitVehicle(new GameObject("Walker"));
     }
+
+    [Fact]
+    public void AboveSpeedFiveTheFeetReachTheGroundBesideThePedals()
+    {
+        using var scene = new CharacterScene(start: new Vector3(-1.6f, 0f, 0f));
+        CarController car = KitCarFixture.Car(Vector3.Zero);
+        car.AnimationWeights.FootPlacement = true;
+        ProceduralDrivingAnimation pose = scene.Player.GetComponent<ProceduralDrivingAnimation>()!;
+        scene.Frames(3);
+        DriveVehicles.DriveVehicle(scene.Player.GameObject, car);
+        scene.Seconds(0.5f);
+        VehicleIKTargetPositions t = car.InverseKinematicTargetPositions;
+        Assert.True(Vector3.Distance(pose.RightFootTargetPosition!.Position, t.RightFootPositionIK!.Position) < 0.01f, "standing, the right foot left its pedal");
+
+        scene.Keys.Press(Key.W);
+        float took = scene.Until(() => car.ForwardSpeed > 6f, 10f);
+        Assert.False(float.IsNaN(took), $"the car reached only {car.ForwardSpeed}");
+        scene.Frames(1);
+        // Each foot is down on the ground, 0.15 above it, moved ahead with speed (1.2 m at 6 m/s) and out to its
+        // own side; the car runs 0.1 m a frame, which the comparison allows.
+        float speed = car.ForwardSpeed;
+        Transform v = car.Transform;
+        foreach ((Transform pedal, Transform foot, float side) in new[] { (t.LeftFootPositionIK!, pose.LeftFootTargetPosition!, -1f), (t.RightFootPositionIK!, pose.RightFootTargetPosition!, 1f) })
+        {
+            Vector3 beside = pedal.Position + v.Forward * (speed / 5f) + v.Right * (0.2f * side);
+            Assert.True(MathF.Abs(foot.Position.Y - 0.15f) < 0.03f, $"the foot is at height {foot.Position.Y}, not on the ground");
+            Assert.True(Vector2.Distance(new Vector2(foot.Position.X, foot.Position.Z), new Vector2(beside.X, beside.Z)) < 0.15f,
+                $"the foot is at {foot.Position}, not beside its pedal at {beside}");
+        }
+        scene.Keys.Release(Key.W);
+    }
 }
