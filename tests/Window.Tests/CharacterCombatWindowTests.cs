@@ -161,6 +161,98 @@ public sealed class CharacterCombatWindowTests : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void ThePlayerTakesTheBatGrenadesAndVestAndUsesThem()
+    {
+        Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
+        using var rig = new CityWindowRig(_dir, width: 960, height: 540);
+        rig.StartCity();
+        OrvCharacterController player = GameObject.FindWithTag("Player")!.GetComponent<OrvCharacterController>()!;
+        TPSCameraController camera = Engine.Core.Object.FindObjectOfType<TPSCameraController>()!;
+        player.BlockFireModeOnCursorVisible = false;
+        foreach (string name in new[] { "Enemy Patrol A", "Enemy Patrol B", "Enemy Guard" }) GameObject.Find(name)!.SetActive(false);
+        for (int i = 0; i < 30; i++) rig.Frame();
+
+        // The three lie side by side; the player looks at them from a few steps back.
+        Engine.Core.Transform bat = GameObject.Find("Bat Pick-up")!.Transform;
+        Vector3 look = bat.Position + new Vector3(2f, 0f, -4f);
+        player.Transform.SetPositionAndRotation(look, MathX.Euler(0f, 0f, 0f));
+        player.rb!.Position = look;
+        camera.SnapCameraToCharacter();
+        camera.SetCameraRotation(15f, 0f, false);
+        for (int i = 0; i < 40; i++) rig.Frame(i == 39 ? Shot("gear-pickups.png") : null);
+
+        foreach (string name in new[] { "Armour Vest Pick-up", "Grenades Pick-up", "Bat Pick-up" })
+        {
+            Vector3 at = GameObject.Find(name)!.Transform.Position;
+            Vector3 stand = new(at.X, 0.05f, at.Z - 0.7f);
+            player.Transform.SetPositionAndRotation(stand, MathX.Euler(0f, 0f, 0f));
+            player.rb!.Position = stand;
+            for (int i = 0; i < 10; i++) rig.Frame();
+            rig.Keys.Press(Key.F);
+            for (int i = 0; i < 12; i++) rig.Frame();
+            rig.Keys.Release(Key.F);
+            for (int i = 0; i < 30; i++) rig.Frame();
+            Assert.False(GameObject.Find(name), $"{name} is still lying there");
+        }
+        Armor vest = player.GetComponentInChildren<Armor>()!;
+        Assert.True(vest.Unlocked && vest.GameObject.ActiveInHierarchy, "the vest is not worn");
+        Assert.Equal("Bat", player.HoldableItemInUseRightHand!.ItemName);
+
+        // A swing of the bat, seen from the side.
+        camera.SetCameraRotation(10f, -70f, false);
+        for (int i = 0; i < 20; i++) rig.Frame();
+        rig.Keys.Press(MouseButton.Left);
+        rig.Frame();
+        rig.Keys.Release(MouseButton.Left);
+        for (int i = 0; i < 14; i++) rig.Frame(i == 8 ? Shot("gear-bat-swing.png") : null);
+        for (int i = 0; i < 30; i++) rig.Frame();
+
+        // The grenades were taken before the bat, so they are in the third number slot: in hand, one thrown ahead.
+        Tap(rig, Key.Digit3);
+        Assert.Equal("Grenade", player.HoldableItemInUseRightHand!.ItemName);
+        camera.SetCameraRotation(5f, 0f, false);
+        for (int i = 0; i < 40; i++) rig.Frame(i == 39 ? Shot("gear-grenade-held.png") : null);
+        rig.Keys.Press(MouseButton.Left);
+        rig.Frame();
+        rig.Keys.Release(MouseButton.Left);
+        bool boomed = false;
+        for (int i = 0; i < 240 && !boomed; i++)
+        {
+            boomed = Engine.Core.Object.FindObjectOfType<Explosion>();
+            rig.Frame();
+        }
+        Assert.True(boomed, "the grenade never went off");
+        for (int i = 0; i < 10; i++) rig.Frame(i == 9 ? Shot("gear-grenade-blast.png") : null);
+    }
+
+    [SkippableFact]
+    public void TheSelfDrivingKitCarRoamsTheShootingCorner()
+    {
+        Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
+        using var rig = new CityWindowRig(_dir, width: 960, height: 540);
+        rig.StartCity();
+        OrvCharacterController player = GameObject.FindWithTag("Player")!.GetComponent<OrvCharacterController>()!;
+        TPSCameraController camera = Engine.Core.Object.FindObjectOfType<TPSCameraController>()!;
+        Orvkit.VehicleSystem.VehicleAI ai = GameObject.Find("Orv Kit Car AI")!.GetComponent<Orvkit.VehicleSystem.VehicleAI>()!;
+        Vector3 start = ai.Transform.Position;
+        Vector3 stand = start + new Vector3(-14f, 0f, 6f);
+        player.Transform.SetPositionAndRotation(stand, MathX.Euler(0f, 110f, 0f));
+        player.rb!.Position = stand;
+        camera.SnapCameraToCharacter();
+        float driven = 0f;
+        Vector3 last = start;
+        for (int i = 0; i < 600; i++)
+        {
+            Vector3 d = ai.Transform.Position - player.Transform.Position;
+            camera.SetCameraRotation(12f, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, false);
+            rig.Frame(i == 240 || i == 480 ? Shot($"ai-car-{i / 240}.png") : null);
+            driven += Vector3.Distance(ai.Transform.Position, last);
+            last = ai.Transform.Position;
+        }
+        Assert.True(driven > 8f, $"the self-driving car drove {driven} m in 10 s");
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }

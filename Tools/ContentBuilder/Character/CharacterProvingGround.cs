@@ -19,7 +19,7 @@ public static class CharacterProvingGround
 
     /// <summary>Where the self-driving kit car starts, in the open north of the corner, and how far it roams.</summary>
     public static readonly Vector3 AiCarStart = new(50f, 0.05f, -43f);
-    public const float AiCarRange = 14f;
+    public const float AiCarRange = 20f;
 
     private static readonly Color Siding = new(0.55f, 0.6f, 0.66f, 1f);
     private static readonly Color Roofing = new(0.3f, 0.32f, 0.36f, 1f);

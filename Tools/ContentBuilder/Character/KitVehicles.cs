@@ -110,7 +110,7 @@ public static class KitVehicles
         random.RandomMode = VehicleAIRandomDestination.Modes.RelativePosition;
         random.Range = range;
         random.RefreshRate = 5f;
-        random.RefreshByDistance = 5f;
+        random.RefreshByDistance = 4f;
     }
 
     private static CarController Car(ContentOutput output, Material material, GameObject parent, string name, Color paint, Vector3 at)
