@@ -168,4 +168,24 @@ public class VehicleAITests
         scene.Frames(1);
         Assert.NotEqual(first, ai.Destination);
     }
+
+    [Fact]
+    public void DrivingToRandomDestinationsAllocatesNothingOnceUnderWay()
+    {
+        using var scene = new CharacterScene(character: false);
+        scene.Box("Wall", new Vector3(0f, 1f, 15f), new Vector3(16f, 2f, 0.5f));
+        Grid();
+        VehicleAI ai = Driver(new Vector3(0f, 0f, 10f), OnEndPathAction.Stop);
+        VehicleAIRandomDestination random = ai.GameObject.AddComponent<VehicleAIRandomDestination>();
+        random.Range = 20f;
+        random.RefreshRate = 3f;
+        random.RefreshByDistance = 4f;
+        scene.Seconds(20f);
+        Vector3 from = ai.Transform.Position;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Seconds(30f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(Vector3.Distance(from, ai.Transform.Position) > 1f || ai.Ended, "the car stood still");
+        Assert.Equal(0, allocated);
+    }
 }
