@@ -40,15 +40,29 @@ public sealed class CharacterCombatWindowTests : IDisposable
         camera.SetCameraRotation(pitch, yaw, false);
     }
 
+    /// <summary>The city started on foot in the window, as a player starts it: the rig, the player and the third-person camera.</summary>
+    private CityWindowRig StartOnFoot(out OrvCharacterController player, out TPSCameraController camera)
+    {
+        var rig = new CityWindowRig(_dir, width: 960, height: 540);
+        rig.StartCity();
+        player = GameObject.FindWithTag("Player")!.GetComponent<OrvCharacterController>()!;
+        camera = Engine.Core.Object.FindObjectOfType<TPSCameraController>()!;
+        return rig;
+    }
+
+    /// <summary>Puts the player (its body with it) at a point, facing <paramref name="yaw"/>.</summary>
+    private static void Place(OrvCharacterController player, Vector3 at, float yaw)
+    {
+        player.Transform.SetPositionAndRotation(at, MathX.Euler(0f, yaw, 0f));
+        player.rb!.Position = at;
+    }
+
     [SkippableFact]
     public void ThePlayerShootsTheGuardDownReloadsSwitchesAndFalls()
     {
         Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
-        using var rig = new CityWindowRig(_dir, width: 960, height: 540);
-        rig.StartCity();
-        OrvCharacterController player = GameObject.FindWithTag("Player")!.GetComponent<OrvCharacterController>()!;
+        using CityWindowRig rig = StartOnFoot(out OrvCharacterController player, out TPSCameraController camera);
         OrvCharacterController guard = GameObject.Find("Enemy Guard")!.GetComponent<OrvCharacterController>()!;
-        TPSCameraController camera = Engine.Core.Object.FindObjectOfType<TPSCameraController>()!;
         // The scripted mouse leaves the cursor shown, which would hold fire mode back.
         player.BlockFireModeOnCursorVisible = false;
         // The patrols stay out of it: the guard alone fires back.
@@ -60,8 +74,7 @@ public sealed class CharacterCombatWindowTests : IDisposable
 
         // Ten metres from the guard, facing it, aiming.
         Vector3 at = guard.Transform.Position + new Vector3(0f, 0f, 10f);
-        player.Transform.SetPositionAndRotation(at, MathX.Euler(0f, 180f, 0f));
-        player.rb!.Position = at;
+        Place(player, at, 180f);
         camera.SnapCameraToCharacter();
         rig.Keys.Press(MouseButton.Right);
         for (int i = 0; i < 40; i++)
@@ -122,10 +135,7 @@ public sealed class CharacterCombatWindowTests : IDisposable
     public void ThePlayerDrivesTheKitsCarAndMotorcyclePosedAtTheControls()
     {
         Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
-        using var rig = new CityWindowRig(_dir, width: 960, height: 540);
-        rig.StartCity();
-        OrvCharacterController player = GameObject.FindWithTag("Player")!.GetComponent<OrvCharacterController>()!;
-        TPSCameraController camera = Engine.Core.Object.FindObjectOfType<TPSCameraController>()!;
+        using CityWindowRig rig = StartOnFoot(out OrvCharacterController player, out TPSCameraController camera);
         DriveVehicles drive = player.GetComponent<DriveVehicles>()!;
         foreach (string name in new[] { "Orv Kit Car", "Orv Kit Motorcycle" })
         {
@@ -165,10 +175,7 @@ public sealed class CharacterCombatWindowTests : IDisposable
     public void ThePlayerTakesTheBatGrenadesAndVestAndUsesThem()
     {
         Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
-        using var rig = new CityWindowRig(_dir, width: 960, height: 540);
-        rig.StartCity();
-        OrvCharacterController player = GameObject.FindWithTag("Player")!.GetComponent<OrvCharacterController>()!;
-        TPSCameraController camera = Engine.Core.Object.FindObjectOfType<TPSCameraController>()!;
+        using CityWindowRig rig = StartOnFoot(out OrvCharacterController player, out TPSCameraController camera);
         player.BlockFireModeOnCursorVisible = false;
         foreach (string name in new[] { "Enemy Patrol A", "Enemy Patrol B", "Enemy Guard" }) GameObject.Find(name)!.SetActive(false);
         for (int i = 0; i < 30; i++) rig.Frame();
@@ -176,8 +183,7 @@ public sealed class CharacterCombatWindowTests : IDisposable
         // The three lie side by side; the player looks at them from a few steps back.
         Engine.Core.Transform bat = GameObject.Find("Bat Pick-up")!.Transform;
         Vector3 look = bat.Position + new Vector3(2f, 0f, -4f);
-        player.Transform.SetPositionAndRotation(look, MathX.Euler(0f, 0f, 0f));
-        player.rb!.Position = look;
+        Place(player, look, 0f);
         camera.SnapCameraToCharacter();
         camera.SetCameraRotation(15f, 0f, false);
         for (int i = 0; i < 40; i++) rig.Frame(i == 39 ? Shot("gear-pickups.png") : null);
@@ -186,8 +192,7 @@ public sealed class CharacterCombatWindowTests : IDisposable
         {
             Vector3 at = GameObject.Find(name)!.Transform.Position;
             Vector3 stand = new(at.X, 0.05f, at.Z - 0.7f);
-            player.Transform.SetPositionAndRotation(stand, MathX.Euler(0f, 0f, 0f));
-            player.rb!.Position = stand;
+            Place(player, stand, 0f);
             for (int i = 0; i < 10; i++) rig.Frame();
             rig.Keys.Press(Key.F);
             for (int i = 0; i < 12; i++) rig.Frame();
@@ -230,15 +235,11 @@ public sealed class CharacterCombatWindowTests : IDisposable
     public void TheSelfDrivingKitCarRoamsTheShootingCorner()
     {
         Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
-        using var rig = new CityWindowRig(_dir, width: 960, height: 540);
-        rig.StartCity();
-        OrvCharacterController player = GameObject.FindWithTag("Player")!.GetComponent<OrvCharacterController>()!;
-        TPSCameraController camera = Engine.Core.Object.FindObjectOfType<TPSCameraController>()!;
+        using CityWindowRig rig = StartOnFoot(out OrvCharacterController player, out TPSCameraController camera);
         Orvkit.VehicleSystem.VehicleAI ai = GameObject.Find("Orv Kit Car AI")!.GetComponent<Orvkit.VehicleSystem.VehicleAI>()!;
         Vector3 start = ai.Transform.Position;
         Vector3 stand = start + new Vector3(-14f, 0f, 6f);
-        player.Transform.SetPositionAndRotation(stand, MathX.Euler(0f, 110f, 0f));
-        player.rb!.Position = stand;
+        Place(player, stand, 110f);
         camera.SnapCameraToCharacter();
         float driven = 0f;
         Vector3 last = start;

@@ -63,15 +63,22 @@ public class DrivingTests
         Assert.True(car.RigidBody!.Velocity.Length() < 1f, "the car was thrown when the player got out");
     }
 
+    /// <summary>The player put in the seat of a standing kit car with foot placement on.</summary>
+    private static CharacterScene Seated(out CarController car, out ProceduralDrivingAnimation pose)
+    {
+        var scene = new CharacterScene(start: new Vector3(-1.6f, 0f, 0f));
+        car = KitCarFixture.Car(Vector3.Zero);
+        car.AnimationWeights.FootPlacement = true;
+        pose = scene.Player.GetComponent<ProceduralDrivingAnimation>()!;
+        scene.Frames(3);
+        DriveVehicles.DriveVehicle(scene.Player.GameObject, car);
+        return scene;
+    }
+
     [Fact]
     public void AVehicleWithoutAllItsTargetsLeavesThePlainAnimationAndFeetFollowSpeed()
     {
-        using var scene = new CharacterScene(start: new Vector3(-1.6f, 0f, 0f));
-        CarController car = KitCarFixture.Car(Vector3.Zero);
-        car.AnimationWeights.FootPlacement = true;
-        ProceduralDrivingAnimation pose = scene.Player.GetComponent<ProceduralDrivingAnimation>()!;
-        scene.Frames(3);
-        DriveVehicles.DriveVehicle(scene.Player.GameObject, car);
+        using CharacterScene scene = Seated(out CarController car, out ProceduralDrivingAnimation pose);
         scene.Frames(3);
         Assert.True(pose.IsPosing);
         // Standing still, foot placement keeps the feet on the pedals.
@@ -89,12 +96,7 @@ public class DrivingTests
     [Fact]
     public void AboveSpeedFiveTheFeetReachTheGroundBesideThePedals()
     {
-        using var scene = new CharacterScene(start: new Vector3(-1.6f, 0f, 0f));
-        CarController car = KitCarFixture.Car(Vector3.Zero);
-        car.AnimationWeights.FootPlacement = true;
-        ProceduralDrivingAnimation pose = scene.Player.GetComponent<ProceduralDrivingAnimation>()!;
-        scene.Frames(3);
-        DriveVehicles.DriveVehicle(scene.Player.GameObject, car);
+        using CharacterScene scene = Seated(out CarController car, out ProceduralDrivingAnimation pose);
         scene.Seconds(0.5f);
         VehicleIKTargetPositions t = car.InverseKinematicTargetPositions;
         Assert.True(Vector3.Distance(pose.RightFootTargetPosition!.Position, t.RightFootPositionIK!.Position) < 0.01f, "standing, the right foot left its pedal");
