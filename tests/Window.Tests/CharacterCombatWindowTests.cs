@@ -40,15 +40,29 @@ public sealed class CharacterCombatWindowTests : IDisposable
         camera.SetCameraRotation(pitch, yaw, false);
     }
 
+    /// <summary>The city started on foot in the window, as a player starts it: the rig, the player and the third-person camera.</summary>
+    private CityWindowRig StartOnFoot(out OrvCharacterController player, out TPSCameraController camera)
+    {
+        var rig = new CityWindowRig(_dir, width: 960, height: 540);
+        rig.StartCity();
+        player = GameObject.FindWithTag("Player")!.GetComponent<OrvCharacterController>()!;
+        camera = Engine.Core.Object.FindObjectOfType<TPSCameraController>()!;
+        return rig;
+    }
+
+    /// <summary>Puts the player (its body with it) at a point, facing <paramref name="yaw"/>.</summary>
+    private static void Place(OrvCharacterController player, Vector3 at, float yaw)
+    {
+        player.Transform.SetPositionAndRotation(at, MathX.Euler(0f, yaw, 0f));
+        player.rb!.Position = at;
+    }
+
     [SkippableFact]
     public void ThePlayerShootsTheGuardDownReloadsSwitchesAndFalls()
     {
         Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
-        using var rig = new CityWindowRig(_dir, width: 960, height: 540);
-        rig.StartCity();
-        OrvCharacterController player = GameObject.FindWithTag("Player")!.GetComponent<OrvCharacterController>()!;
+        using CityWindowRig rig = StartOnFoot(out OrvCharacterController player, out TPSCameraController camera);
         OrvCharacterController guard = GameObject.Find("Enemy Guard")!.GetComponent<OrvCharacterController>()!;
-        TPSCameraController camera = Engine.Core.Object.FindObjectOfType<TPSCameraController>()!;
         // The scripted mouse leaves the cursor shown, which would hold fire mode back.
         player.BlockFireModeOnCursorVisible = false;
         // The patrols stay out of it: the guard alone fires back.
@@ -60,8 +74,7 @@ public sealed class CharacterCombatWindowTests : IDisposable
 
         // Ten metres from the guard, facing it, aiming.
         Vector3 at = guard.Transform.Position + new Vector3(0f, 0f, 10f);
-        player.Transform.SetPositionAndRotation(at, MathX.Euler(0f, 180f, 0f));
-        player.rb!.Position = at;
+        Place(player, at, 180f);
         camera.SnapCameraToCharacter();
         rig.Keys.Press(MouseButton.Right);
         for (int i = 0; i < 40; i++)
@@ -122,10 +135,7 @@ public sealed class CharacterCombatWindowTests : IDisposable
     public void ThePlayerDrivesTheKitsCarAndMotorcyclePosedAtTheControls()
     {
         Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
-        using var rig = new CityWindowRig(_dir, width: 960, height: 540);
-        rig.StartCity();
-        OrvCharacterController player = GameObject.FindWithTag("Player")!.GetComponent<OrvCharacterController>()!;
-        TPSCameraController camera = Engine.Core.Object.FindObjectOfType<TPSCameraController>()!;
+        using CityWindowRig rig = StartOnFoot(out OrvCharacterController player, out TPSCameraController camera);
         DriveVehicles drive = player.GetComponent<DriveVehicles>()!;
         foreach (string name in new[] { "Orv Kit Car", "Orv Kit Motorcycle" })
         {
@@ -159,6 +169,89 @@ public sealed class CharacterCombatWindowTests : IDisposable
             for (int i = 0; i < 30; i++) rig.Frame();
             Assert.False(drive.IsDriving);
         }
+    }
+
+    [SkippableFact]
+    public void ThePlayerTakesTheBatGrenadesAndVestAndUsesThem()
+    {
+        Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
+        using CityWindowRig rig = StartOnFoot(out OrvCharacterController player, out TPSCameraController camera);
+        player.BlockFireModeOnCursorVisible = false;
+        foreach (string name in new[] { "Enemy Patrol A", "Enemy Patrol B", "Enemy Guard" }) GameObject.Find(name)!.SetActive(false);
+        for (int i = 0; i < 30; i++) rig.Frame();
+
+        // The three lie side by side; the player looks at them from a few steps back.
+        Engine.Core.Transform bat = GameObject.Find("Bat Pick-up")!.Transform;
+        Vector3 look = bat.Position + new Vector3(2f, 0f, -4f);
+        Place(player, look, 0f);
+        camera.SnapCameraToCharacter();
+        camera.SetCameraRotation(15f, 0f, false);
+        for (int i = 0; i < 40; i++) rig.Frame(i == 39 ? Shot("gear-pickups.png") : null);
+
+        foreach (string name in new[] { "Armour Vest Pick-up", "Grenades Pick-up", "Bat Pick-up" })
+        {
+            Vector3 at = GameObject.Find(name)!.Transform.Position;
+            Vector3 stand = new(at.X, 0.05f, at.Z - 0.7f);
+            Place(player, stand, 0f);
+            for (int i = 0; i < 10; i++) rig.Frame();
+            rig.Keys.Press(Key.F);
+            for (int i = 0; i < 12; i++) rig.Frame();
+            rig.Keys.Release(Key.F);
+            for (int i = 0; i < 30; i++) rig.Frame();
+            Assert.False(GameObject.Find(name), $"{name} is still lying there");
+        }
+        Armor vest = player.GetComponentInChildren<Armor>()!;
+        Assert.True(vest.Unlocked && vest.GameObject.ActiveInHierarchy, "the vest is not worn");
+        Assert.Equal("Bat", player.HoldableItemInUseRightHand!.ItemName);
+
+        // A swing of the bat, seen from the side.
+        camera.SetCameraRotation(10f, -70f, false);
+        for (int i = 0; i < 20; i++) rig.Frame();
+        rig.Keys.Press(MouseButton.Left);
+        rig.Frame();
+        rig.Keys.Release(MouseButton.Left);
+        for (int i = 0; i < 14; i++) rig.Frame(i == 8 ? Shot("gear-bat-swing.png") : null);
+        for (int i = 0; i < 30; i++) rig.Frame();
+
+        // The grenades were taken before the bat, so they are in the third number slot: in hand, one thrown ahead.
+        Tap(rig, Key.Digit3);
+        Assert.Equal("Grenade", player.HoldableItemInUseRightHand!.ItemName);
+        camera.SetCameraRotation(5f, 0f, false);
+        for (int i = 0; i < 40; i++) rig.Frame(i == 39 ? Shot("gear-grenade-held.png") : null);
+        rig.Keys.Press(MouseButton.Left);
+        rig.Frame();
+        rig.Keys.Release(MouseButton.Left);
+        bool boomed = false;
+        for (int i = 0; i < 240 && !boomed; i++)
+        {
+            boomed = Engine.Core.Object.FindObjectOfType<Explosion>();
+            rig.Frame();
+        }
+        Assert.True(boomed, "the grenade never went off");
+        for (int i = 0; i < 10; i++) rig.Frame(i == 9 ? Shot("gear-grenade-blast.png") : null);
+    }
+
+    [SkippableFact]
+    public void TheSelfDrivingKitCarRoamsTheShootingCorner()
+    {
+        Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
+        using CityWindowRig rig = StartOnFoot(out OrvCharacterController player, out TPSCameraController camera);
+        Orvkit.VehicleSystem.VehicleAI ai = GameObject.Find("Orv Kit Car AI")!.GetComponent<Orvkit.VehicleSystem.VehicleAI>()!;
+        Vector3 start = ai.Transform.Position;
+        Vector3 stand = start + new Vector3(-14f, 0f, 6f);
+        Place(player, stand, 110f);
+        camera.SnapCameraToCharacter();
+        float driven = 0f;
+        Vector3 last = start;
+        for (int i = 0; i < 600; i++)
+        {
+            Vector3 d = ai.Transform.Position - player.Transform.Position;
+            camera.SetCameraRotation(12f, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, false);
+            rig.Frame(i == 240 || i == 480 ? Shot($"ai-car-{i / 240}.png") : null);
+            driven += Vector3.Distance(ai.Transform.Position, last);
+            last = ai.Transform.Position;
+        }
+        Assert.True(driven > 8f, $"the self-driving car drove {driven} m in 10 s");
     }
 
     public void Dispose()

@@ -56,6 +56,7 @@ public sealed class CharacterKit : IContentPart
         output.Asset(Folder + "Orv_GizmosSettings", ScriptableObject.CreateInstance<GizmosSettings>());
 
         Assets.Arsenal.Build(output, Assets.Material);
+        Assets.Gear.Build(output, Assets.Arsenal);
         output.Template(PlayerCharacter.TemplateName, () => PlayerCharacter.Build(Assets));
         output.Template(EnemyCharacter.TemplateName, () => EnemyCharacter.Build(Assets, EnemyMaterial, "Orv Enemy", Vector3.Zero, 0f, null, rifle: false));
     }

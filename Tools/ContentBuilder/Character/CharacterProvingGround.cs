@@ -5,13 +5,21 @@ namespace Motorville.ContentBuilder.Character;
 /// <summary>
 /// The shooting corner of the proving ground, behind and to the right of the player's start: two sheds, a wall
 /// and a low barrier (cover along the faces turned toward the player's way in) with armed enemies patrolling
-/// round them on the navigation grid baked from the ground's static colliders, a guard with a rifle, boxes of ammunition, a health kit, crates that break into chunks, and the
-/// kit's own car, motorcycle and bicycle.
+/// round them on the navigation grid baked from the ground's static colliders, a guard with a rifle, boxes of
+/// ammunition, a health kit, a bat, grenades and an armoured vest to pick up, crates that break into chunks, the
+/// kit's own car, motorcycle and bicycle, and a kit car that drives itself round the corner.
 /// </summary>
 public static class CharacterProvingGround
 {
     public static readonly Vector3 ShedA = new(42f, 0f, -60f);
     public static readonly Vector3 ShedB = new(52f, 0f, -71f);
+
+    /// <summary>Where the bat, the grenades and the vest lie, a few steps past the first ammo box.</summary>
+    public static readonly Vector3 GearPickUps = new(14f, 0f, -33f);
+
+    /// <summary>Where the self-driving kit car starts, in the open north of the corner, and how far it roams.</summary>
+    public static readonly Vector3 AiCarStart = new(50f, 0.05f, -43f);
+    public const float AiCarRange = 20f;
 
     private static readonly Color Siding = new(0.55f, 0.6f, 0.66f, 1f);
     private static readonly Color Roofing = new(0.3f, 0.32f, 0.36f, 1f);
@@ -52,7 +60,9 @@ public static class CharacterProvingGround
         PickUp(ground, "Ammo Box Yard", arsenal.AmmoBox, new Vector3(34f, 0f, -52f), assets.Material).AddComponent<AmmoBox>().Effect = arsenal.PickUpFlash;
         PickUp(ground, "Health Kit", arsenal.HealthKit, new Vector3(22.5f, 0f, -31f), assets.Material).AddComponent<HealthPowerUp>().Effect = arsenal.PickUpFlash;
 
-        KitVehicles.Build(kit.Output, assets.Material, ground.Transform);
+        assets.Gear.PlacePickUps(ground, GearPickUps, arsenal, assets.Material);
+
+        KitVehicles.Build(kit.Output, assets.Material, ground.Transform, AiCarStart, -90f, AiCarRange);
 
         Crate(ground, "Crate 1", new Vector3(26f, 0f, -43f), 10f, arsenal, assets.Material, slowMotion: false);
         Crate(ground, "Crate 2", new Vector3(27.3f, 0f, -43.4f), -15f, arsenal, assets.Material, slowMotion: false);
@@ -87,7 +97,7 @@ public static class CharacterProvingGround
     }
 
     /// <summary>A pick-up lying on the ground, turning slowly, with a trigger the player walks into.</summary>
-    private static GameObject PickUp(GameObject parent, string name, Mesh mesh, Vector3 at, Material material)
+    public static GameObject PickUp(GameObject parent, string name, Mesh mesh, Vector3 at, Material material)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);

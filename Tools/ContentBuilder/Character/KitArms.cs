@@ -5,7 +5,8 @@ namespace Motorville.ContentBuilder.Character;
 /// <summary>
 /// Arms a kit humanoid: the aim pivot at shoulder height with the pistol's and the rifle's hold positions, the
 /// pistol (switch 0, semi-automatic, 12 a magazine) and the rifle (switch 1, automatic, 30 a magazine) under the
-/// right hand, each with its muzzle, sounds, bullets and flash, and the inventory and item switcher that carry them.
+/// right hand, each with its muzzle, sounds, bullets and flash, and the inventory and item switcher that carry them;
+/// the player also carries the bat, grenades and vest of <see cref="KitGear"/>, locked until picked up.
 /// </summary>
 public static class KitArms
 {
@@ -52,6 +53,8 @@ public static class KitArms
         rifle.Shoot_Position!.LocalPosition = new Vector3(0f, 0.035f, 0.56f);
         Part(rifle.GameObject, "Body", arsenal.Rifle, assets.Material);
         rifle.OppositeHandPosition = Point(rifle.Transform, "Left Hand Grip", new Vector3(-0.02f, -0.03f, 0.32f));
+
+        if (player) assets.Gear.Arm(root, bones, center, arsenal, assets.Material);
 
         OrvInventory inventory = root.AddComponent<OrvInventory>();
         ItemSwitchManager switcher = root.AddComponent<ItemSwitchManager>();

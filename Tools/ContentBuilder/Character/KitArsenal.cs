@@ -129,7 +129,8 @@ public sealed class KitArsenal
         return go;
     }
 
-    private GameObject Burst(string name, int count, float life, float speed, float size, Color colour, float cone, float gravity, bool additive = true)
+    /// <summary>A one-shot burst of particles (additive glow, or the blood material when not additive).</summary>
+    public GameObject Burst(string name, int count, float life, float speed, float size, Color colour, float cone, float gravity, bool additive = true)
     {
         var go = new GameObject(name);
         ParticleSystem ps = go.AddComponent<ParticleSystem>();

@@ -6,11 +6,16 @@ namespace Motorville.ContentBuilder.Character;
 /// <summary>
 /// The character kit's own car, motorcycle and bicycle, parked side by side in a corner of the proving ground:
 /// low-poly bodies on wheel colliders, each with its seat, steering and pedal targets for the driving pose
-/// and an area the player walks into to get in with the interact button.
+/// and an area the player walks into to get in with the interact button; the car and motorcycle with their
+/// synthesised motors. A second car drives itself round the shooting corner to random points on its
+/// navigation grid.
 /// </summary>
 public static class KitVehicles
 {
     public static readonly Vector3 Corner = new(-8f, 0f, -44f);
+    public const string AiCarName = "Orv Kit Car AI";
+    private const string AudioFolder = CharacterKit.Folder + "Vehicles/Audio/";
+    private const int Rate = 22050;
 
     private static readonly Color Tyre = new(0.08f, 0.08f, 0.09f, 1f);
     private static readonly Color Rim = new(0.7f, 0.72f, 0.75f, 1f);
@@ -18,27 +23,22 @@ public static class KitVehicles
     private static readonly Color Chrome = new(0.8f, 0.82f, 0.85f, 1f);
     private static readonly Color Glass = new(0.35f, 0.5f, 0.6f, 1f);
 
+    private static readonly Color CarPaint = new(0.16f, 0.45f, 0.75f, 1f);
+    private static readonly Color AiPaint = new(0.9f, 0.62f, 0.12f, 1f);
+
     private sealed record Design(string Name, float Mass, Vector3 BodyCentre, Vector3 BodySize, Vector3 Seat, Vector3 Steering, float HandSpread,
         Vector3 Pedal, float PedalSpread, float WheelRadius, Vector3[] Wheels, float Torque, float TopSpeed);
 
-    public static void Build(ContentOutput output, Material material, Transform parent)
+    /// <summary>The parked three, and the self-driving car at <paramref name="aiCarAt"/> roaming within <paramref name="aiCarRange"/> of where it is.</summary>
+    public static void Build(ContentOutput output, Material material, Transform parent, Vector3 aiCarAt, float aiCarYaw, float aiCarRange)
     {
         var corner = new GameObject("Kit Vehicles");
         corner.Transform.SetParent(parent, false);
 
-        CarController car = Build<CarController>(output, material, corner, new Design("Orv Kit Car", 900f,
-            new Vector3(0f, 0.7f, 0f), new Vector3(1.7f, 0.6f, 3.8f), new Vector3(-0.4f, 0.62f, -0.1f), new Vector3(-0.4f, 1.12f, 0.48f), 0.19f,
-            new Vector3(-0.4f, 0.42f, 0.78f), 0.12f, 0.34f,
-            new[] { new Vector3(-0.8f, 0f, 1.25f), new Vector3(0.8f, 0f, 1.25f), new Vector3(-0.8f, 0f, -1.25f), new Vector3(0.8f, 0f, -1.25f) }, 600f, 30f),
-            new Color(0.16f, 0.45f, 0.75f, 1f), Corner);
-        var body = new PartsMesh()
-            .Box(new Vector3(0f, 1.2f, -0.35f), new Vector3(1.5f, 0.5f, 1.9f), Glass)
-            .Box(new Vector3(0f, 1.46f, -0.35f), new Vector3(1.52f, 0.04f, 1.7f), new Color(0.16f, 0.45f, 0.75f, 1f))
-            .Box(new Vector3(-0.4f, 0.95f, 0.52f), new Vector3(0.36f, 0.36f, 0.05f), Dark, new Vector3(-60f, 0f, 0f))
-            .Box(new Vector3(-0.4f, 0.85f, 0.3f), new Vector3(0.05f, 0.05f, 0.4f), Dark, new Vector3(-30f, 0f, 0f))
-            .Box(new Vector3(-0.4f, 0.6f, -0.3f), new Vector3(0.5f, 0.12f, 0.5f), Dark)
-            .Box(new Vector3(-0.4f, 0.9f, -0.55f), new Vector3(0.5f, 0.6f, 0.1f), Dark);
-        Shape(output, car.GameObject, "Cabin", body, material);
+        (AudioClip start, AudioClip carLoop, AudioClip bikeLoop) = Motors(output);
+        CarController car = Car(output, material, corner, "Orv Kit Car", CarPaint, Corner);
+        Motor(car, start, carLoop);
+        AiCar(output, material, parent, aiCarAt, aiCarYaw, aiCarRange, start, carLoop);
 
         MotorcycleController bike = Build<MotorcycleController>(output, material, corner, new Design("Orv Kit Motorcycle", 200f,
             new Vector3(0f, 0.68f, 0f), new Vector3(0.3f, 0.35f, 1.3f), new Vector3(0f, 0.92f, -0.2f), new Vector3(0f, 1.12f, 0.42f), 0.32f,
@@ -51,6 +51,7 @@ public static class KitVehicles
             .Box(new Vector3(0f, 1.12f, 0.42f), new Vector3(0.7f, 0.04f, 0.04f), Chrome)
             .Box(new Vector3(0f, 0.55f, -0.1f), new Vector3(0.24f, 0.22f, 0.4f), Chrome), material);
         bike.MaxInclination = 22f;
+        Motor(bike, start, bikeLoop);
 
         MotorcycleController bicycle = Build<MotorcycleController>(output, material, corner, new Design("Orv Kit Bicycle", 60f,
             new Vector3(0f, 0.7f, 0f), new Vector3(0.06f, 0.06f, 0.95f), new Vector3(0f, 1.0f, -0.32f), new Vector3(0f, 1.1f, 0.4f), 0.28f,
@@ -82,6 +83,87 @@ public static class KitVehicles
         pedals.RightPedal = rightPedal;
         pedals.UprightReference = bicycle.Transform;
         bicycle.AnimationWeights.FootPlacement = false;
+    }
+
+    /// <summary>
+    /// The kit car that drives itself to random points within <paramref name="range"/> of where it is, on the
+    /// navigation grid of the ground it stands on (destinations off the grid find no way and wait for the next).
+    /// </summary>
+    private static void AiCar(ContentOutput output, Material material, Transform parent, Vector3 at, float yaw, float range, AudioClip start, AudioClip loop)
+    {
+        var holder = new GameObject("Kit Vehicle AI");
+        holder.Transform.SetParent(parent, false);
+        CarController car = Car(output, material, holder, AiCarName, AiPaint, at);
+        car.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
+        car.Engine.MaxForwardSpeed = 11f;
+        Motor(car, start, loop);
+        var nose = new GameObject("Front Check");
+        nose.Transform.SetParent(car.Transform, false);
+        nose.Transform.LocalPosition = new Vector3(0f, 0.7f, 2f);
+        VehicleAI ai = car.GameObject.AddComponent<VehicleAI>();
+        ai.vehicle = car;
+        ai.FrontCheck = nose.AddComponent<VehicleRaycastCheck>();
+        ai.RecalculatePathRefreshRate = 2f;
+        ai.Destination = at;
+        VehicleAIRandomDestination random = car.GameObject.AddComponent<VehicleAIRandomDestination>();
+        random.Vehicle = ai;
+        random.RandomMode = VehicleAIRandomDestination.Modes.RelativePosition;
+        random.Range = range;
+        random.RefreshRate = 5f;
+        random.RefreshByDistance = 4f;
+    }
+
+    private static CarController Car(ContentOutput output, Material material, GameObject parent, string name, Color paint, Vector3 at)
+    {
+        CarController car = Build<CarController>(output, material, parent, new Design(name, 900f,
+            new Vector3(0f, 0.7f, 0f), new Vector3(1.7f, 0.6f, 3.8f), new Vector3(-0.4f, 0.62f, -0.1f), new Vector3(-0.4f, 1.12f, 0.48f), 0.19f,
+            new Vector3(-0.4f, 0.42f, 0.78f), 0.12f, 0.34f,
+            new[] { new Vector3(-0.8f, 0f, 1.25f), new Vector3(0.8f, 0f, 1.25f), new Vector3(-0.8f, 0f, -1.25f), new Vector3(0.8f, 0f, -1.25f) }, 600f, 30f),
+            paint, at);
+        var body = new PartsMesh()
+            .Box(new Vector3(0f, 1.2f, -0.35f), new Vector3(1.5f, 0.5f, 1.9f), Glass)
+            .Box(new Vector3(0f, 1.46f, -0.35f), new Vector3(1.52f, 0.04f, 1.7f), paint)
+            .Box(new Vector3(-0.4f, 0.95f, 0.52f), new Vector3(0.36f, 0.36f, 0.05f), Dark, new Vector3(-60f, 0f, 0f))
+            .Box(new Vector3(-0.4f, 0.85f, 0.3f), new Vector3(0.05f, 0.05f, 0.4f), Dark, new Vector3(-30f, 0f, 0f))
+            .Box(new Vector3(-0.4f, 0.6f, -0.3f), new Vector3(0.5f, 0.12f, 0.5f), Dark)
+            .Box(new Vector3(-0.4f, 0.9f, -0.55f), new Vector3(0.5f, 0.6f, 0.1f), Dark);
+        Shape(output, car.GameObject, "Cabin", body, material);
+        return car;
+    }
+
+    /// <summary>The synthesised start and motor loops (the car's deeper, the motorcycle's quicker), made once.</summary>
+    private static (AudioClip Start, AudioClip Car, AudioClip Bike) Motors(ContentOutput output)
+    {
+        AudioClip start = output.Clip(AudioFolder + "Orv_MotorStart", ToneSynth.NoiseBurst("Orv_MotorStart", 0.9f, 700f, 0.04f, 0.3f, 0.8f, 421, Rate));
+        AudioClip car = output.Clip(AudioFolder + "Orv_CarMotorLoop", ToneSynth.EngineLoop("Orv_CarMotorLoop",
+            new EngineTone(42f, Harmonics: 12, Brightness: 0.6f, Roughness: 0.14f, Lumpiness: 0.3f, Seconds: 1f, Amplitude: 0.6f), 422, Rate));
+        AudioClip bike = output.Clip(AudioFolder + "Orv_MotorcycleMotorLoop", ToneSynth.EngineLoop("Orv_MotorcycleMotorLoop",
+            new EngineTone(58f, Harmonics: 14, Brightness: 0.72f, Roughness: 0.2f, Lumpiness: 0.45f, Seconds: 1f, Amplitude: 0.6f), 423, Rate));
+        return (start, car, bike);
+    }
+
+    /// <summary>The motor's two sources in the vehicle (start and loop, heard in the world) and the component that plays them.</summary>
+    private static void Motor(Orvkit.VehicleSystem.Vehicle vehicle, AudioClip start, AudioClip loop)
+    {
+        var go = new GameObject("Motor Sound");
+        go.Transform.SetParent(vehicle.Transform, false);
+        go.Transform.LocalPosition = new Vector3(0f, 0.6f, 0.8f);
+        OrvVehicleEngineSound motor = go.AddComponent<OrvVehicleEngineSound>();
+        motor.Vehicle = vehicle;
+        motor.StartMotorAudioSource = Source(go);
+        motor.StartMotorAudioClip = start;
+        motor.MotorLoopAudioSource = Source(go);
+        motor.MotorLoopAudioClip = loop;
+    }
+
+    private static AudioSource Source(GameObject go)
+    {
+        AudioSource source = go.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.SpatialBlend = 1f;
+        source.MinDistance = 3f;
+        source.MaxDistance = 60f;
+        return source;
     }
 
     private static T Build<T>(ContentOutput output, Material material, GameObject parent, Design s, Color paint, Vector3 at) where T : Orvkit.VehicleSystem.Vehicle, new()

@@ -26,6 +26,7 @@ public static class PlayerCharacter
         public AnimatorController Controller = null!;
         public PhysicsMaterial Surface = null!;
         public KitArsenal Arsenal = new();
+        public KitGear Gear = new();
     }
 
     public static GameObject Build(Assets assets, string name = "Orv Player")

@@ -1,11 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Motorville.Engine.Animation;
-using Motorville.Engine.Content;
+using Motorville.Bench.SideBySide;
 using Motorville.Engine.Core;
 using Motorville.Engine.Navigation;
 using Motorville.Engine.Physics;
-using Motorville.Engine.Rendering;
 using Orvkit;
 using Object = Motorville.Engine.Core.Object;
 
@@ -30,9 +28,8 @@ public class PatrolBench
     [GlobalSetup]
     public void Setup()
     {
-        ContentTypes.Register(typeof(OrvCharacterController).Assembly);
-        _ai = NewHost();
-        Ground();
+        _ai = CharacterBenchScene.Host(400f, Vector3.Zero);
+        GameObject template = CharacterBenchScene.Template(Template);
         var block = new GameObject("Block");
         block.Transform.Position = new Vector3(15f, 1.5f, 15f);
         block.AddComponent<BoxCollider>().Size = new Vector3(12f, 3f, 12f);
@@ -49,8 +46,6 @@ public class PatrolBench
             w.Transform.Position = p;
             path.WaypointsTransforms.Add(w.Transform);
         }
-        GameObject? template = Resources.Load<GameObject>(Template);
-        if (!template) throw new InvalidOperationException("The enemy template was not found under content/.");
         for (int i = 0; i < Count; i++)
         {
             GameObject enemy = Object.Instantiate(template, Place(i), Quaternion.Identity);
@@ -58,38 +53,13 @@ public class PatrolBench
         }
         for (int i = 0; i < 300; i++) _ai.Step(Dt);
 
-        _bare = NewHost();
-        Ground();
-        AnimatorController controller = template.GetComponent<Animator>()!.Controller!;
-        for (int i = 0; i < Count; i++)
-        {
-            GameObject copy = Object.Instantiate(template, Place(i), Quaternion.Identity);
-            foreach (MonoBehaviour b in copy.GetComponents<MonoBehaviour>()) Object.DestroyImmediate(b);
-            copy.GetComponent<Animator>()!.Controller = controller;
-            copy.AddComponent<CharacterBench.BareWalk>();
-        }
+        _bare = CharacterBenchScene.Host(400f, Vector3.Zero);
+        for (int i = 0; i < Count; i++) CharacterBenchScene.BareWalker(template, Place(i));
         for (int i = 0; i < 300; i++) _bare.Step(Dt);
-    }
-
-    private static EngineHost NewHost()
-    {
-        var host = new EngineHost { DrawingEnabled = false };
-        host.Time.FixedDeltaTime = 0.015f;
-        host.MakeCurrent();
-        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>();
-        return host;
     }
 
     /// <summary>Spread along the patrol's first side, so they walk one behind another.</summary>
     private static Vector3 Place(int i) => new(2f + (i % 10) * 2.5f, 0f, 2f + (i / 10) * 1.5f);
-
-    private static void Ground()
-    {
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
-    }
 
     [Benchmark(Baseline = true, Description = "20 bare walkers, one frame")]
     public void BareWalkers()
@@ -99,6 +69,7 @@ public class PatrolBench
     }
 
     [Benchmark(Description = "20 patrolling enemies on the grid, one frame")]
+    [AllocationGoal(0)]
     public void PatrollingEnemies()
     {
         _ai.MakeCurrent();

@@ -87,4 +87,41 @@ public class CharacterContentTests
         Assert.Equal("Main Camera", main.Name);
         Assert.NotNull(main.GetComponentInParent<TPSCameraController>());
     }
+
+    [Fact]
+    public void TheProvingGroundsSelfDrivingCarRoamsItsCornerAndStaysInIt()
+    {
+        using var host = new EngineHost { DrawingEnabled = false };
+        host.Services.Set<IRandom>(new SeededRandom(11));
+        LogCapture log = host.CaptureLog();
+        Project.Zeph.Scripts.GameContent.Install(host, RepositoryContent.Root);
+        host.SceneManager.LoadScene(2);
+        Assert.True(host.StepUntil(() => host.SceneManager.ActiveScene.Name == "City" && Object.FindObjectOfType<OrvCharacterController>() != null, 2000, 1f / 64f));
+        // Free roam opens with its instructions, which hold the game until OK.
+        host.StepFrames(240, 1f / 60f);
+        InstructionsWindow? instructions = Object.FindObjectOfType<InstructionsWindow>();
+        if (instructions) instructions.OnOkClicked();
+        host.StepFrames(60, 1f / 60f);
+        Assert.True(host.Time.TimeScale > 0f);
+        Orvkit.VehicleSystem.VehicleAI ai = GameObject.Find(KitVehicles.AiCarName)!.GetComponent<Orvkit.VehicleSystem.VehicleAI>()!;
+        NavigationGrid grid = ai.Transform.Root.GetComponentInChildren<NavigationGrid>()!;
+        Vector3 min = grid.Transform.Position + grid.Settings.Min, max = grid.Transform.Position + grid.Settings.Max;
+        var destinations = new HashSet<Vector3>();
+        float driven = 0f;
+        Vector3 last = ai.Transform.Position;
+        for (int i = 0; i < 40 * 60; i++)
+        {
+            host.Step(1f / 60f);
+            Vector3 p = ai.Transform.Position;
+            driven += Vector3.Distance(p, last);
+            last = p;
+            destinations.Add(ai.Destination);
+            // Turning round at the grid's edge may take it a few metres past, never away into the city.
+            Assert.True(p.X > min.X - 6f && p.X < max.X + 6f && p.Z > min.Z - 6f && p.Z < max.Z + 6f, $"the car left its corner at {p}");
+            Assert.True(Vector3.Dot(ai.Transform.Up, Vector3.UnitY) > 0.7f, $"the car turned over at {p}");
+        }
+        Assert.Empty(log.Errors);
+        Assert.True(driven > 60f, $"the car drove only {driven} m in 40 s");
+        Assert.True(destinations.Count >= 4, $"{destinations.Count} destinations in 40 s");
+    }
 }

@@ -6,56 +6,6 @@ namespace Motorville.Game.Tests.Character;
 /// <summary>The player getting into a kit car through its area and the interact key, the driving pose, driving off and getting out.</summary>
 public class DrivingTests
 {
-    /// <summary>A small kit car on four wheel colliders, facing +Z, with its seat, steering and pedal targets and its area.</summary>
-    internal static CarController Car(Vector3 at)
-    {
-        var root = new GameObject("Test Kit Car");
-        root.Transform.Position = at;
-        Rigidbody body = root.AddComponent<Rigidbody>();
-        body.Mass = 900f;
-        BoxCollider hull = root.AddComponent<BoxCollider>();
-        hull.Center = new Vector3(0f, 0.7f, 0f);
-        hull.Size = new Vector3(1.7f, 0.6f, 3.8f);
-        CarController car = root.AddComponent<CarController>();
-        car.Engine.CenterOfMass = new Vector3(0f, 0.45f, 0f);
-        car.CharacterExitingPosition = new Vector3(-1.5f, 0.05f, 0f);
-        var wheels = new List<WheelData>();
-        foreach (Vector3 p in new[] { new Vector3(-0.8f, 0.46f, 1.25f), new Vector3(0.8f, 0.46f, 1.25f), new Vector3(-0.8f, 0.46f, -1.25f), new Vector3(0.8f, 0.46f, -1.25f) })
-        {
-            var go = new GameObject("Wheel");
-            go.Transform.SetParent(root.Transform, false);
-            go.Transform.LocalPosition = p;
-            WheelCollider wc = go.AddComponent<WheelCollider>();
-            wc.Radius = 0.34f;
-            wc.Mass = 30f;
-            wc.SuspensionDistance = 0.2f;
-            wc.SuspensionSpring = new JointSpring(40000f, 4000f, 0.4f);
-            wheels.Add(new WheelData { WheelCollider = wc, ThrottleInfluence = p.Z < 0f ? 1f : 0f, MaxSteerAngle = p.Z > 0f ? 30f : 0f });
-        }
-        car.WheelsData = wheels.ToArray();
-        VehicleIKTargetPositions ik = car.InverseKinematicTargetPositions;
-        ik.CharacterPosition = Point(root, new Vector3(-0.4f, -0.26f, -0.1f));
-        ik.LeftHandPositionIK = Point(root, new Vector3(-0.59f, 1.12f, 0.48f));
-        ik.RightHandPositionIK = Point(root, new Vector3(-0.21f, 1.12f, 0.48f));
-        ik.LeftFootPositionIK = Point(root, new Vector3(-0.52f, 0.42f, 0.78f));
-        ik.RightFootPositionIK = Point(root, new Vector3(-0.28f, 0.42f, 0.78f));
-        var area = new GameObject("Vehicle Area") { Tag = DriveVehicles.VehicleAreaTag, Layer = OrvLayers.IgnoreRaycast };
-        area.Transform.SetParent(root.Transform, false);
-        BoxCollider trigger = area.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Center = new Vector3(0f, 1f, 0f);
-        trigger.Size = new Vector3(4f, 2f, 5.4f);
-        return car;
-    }
-
-    private static Transform Point(GameObject parent, Vector3 at)
-    {
-        var go = new GameObject("Target");
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = at;
-        return go.Transform;
-    }
-
     private static void Tap(CharacterScene scene, Key key)
     {
         scene.Keys.Press(key);
@@ -68,7 +18,7 @@ public class DrivingTests
     public void ThePlayerGetsInDrivesOffPosedAtTheWheelAndGetsOutBeside()
     {
         using var scene = new CharacterScene(start: new Vector3(-1.6f, 0f, 0f), cameraRig: true);
-        CarController car = Car(new Vector3(0f, 0f, 0f));
+        CarController car = KitCarFixture.Car(new Vector3(0f, 0f, 0f));
         OrvCharacterController player = scene.Player;
         DriveVehicles drive = player.GetComponent<DriveVehicles>()!;
         ProceduralDrivingAnimation pose = player.GetComponent<ProceduralDrivingAnimation>()!;
@@ -113,15 +63,22 @@ public class DrivingTests
         Assert.True(car.RigidBody!.Velocity.Length() < 1f, "the car was thrown when the player got out");
     }
 
+    /// <summary>The player put in the seat of a standing kit car with foot placement on.</summary>
+    private static CharacterScene Seated(out CarController car, out ProceduralDrivingAnimation pose)
+    {
+        var scene = new CharacterScene(start: new Vector3(-1.6f, 0f, 0f));
+        car = KitCarFixture.Car(Vector3.Zero);
+        car.AnimationWeights.FootPlacement = true;
+        pose = scene.Player.GetComponent<ProceduralDrivingAnimation>()!;
+        scene.Frames(3);
+        DriveVehicles.DriveVehicle(scene.Player.GameObject, car);
+        return scene;
+    }
+
     [Fact]
     public void AVehicleWithoutAllItsTargetsLeavesThePlainAnimationAndFeetFollowSpeed()
     {
-        using var scene = new CharacterScene(start: new Vector3(-1.6f, 0f, 0f));
-        CarController car = Car(Vector3.Zero);
-        car.AnimationWeights.FootPlacement = true;
-        ProceduralDrivingAnimation pose = scene.Player.GetComponent<ProceduralDrivingAnimation>()!;
-        scene.Frames(3);
-        DriveVehicles.DriveVehicle(scene.Player.GameObject, car);
+        using CharacterScene scene = Seated(out CarController car, out ProceduralDrivingAnimation pose);
         scene.Frames(3);
         Assert.True(pose.IsPosing);
         // Standing still, foot placement keeps the feet on the pedals.
@@ -134,5 +91,31 @@ public class DrivingTests
         car.InverseKinematicTargetPositions.RightHandPositionIK = pedal;
 
         DriveVehicles.ExitVehicle(new GameObject("Walker"));
+    }
+
+    [Fact]
+    public void AboveSpeedFiveTheFeetReachTheGroundBesideThePedals()
+    {
+        using CharacterScene scene = Seated(out CarController car, out ProceduralDrivingAnimation pose);
+        scene.Seconds(0.5f);
+        VehicleIKTargetPositions t = car.InverseKinematicTargetPositions;
+        Assert.True(Vector3.Distance(pose.RightFootTargetPosition!.Position, t.RightFootPositionIK!.Position) < 0.01f, "standing, the right foot left its pedal");
+
+        scene.Keys.Press(Key.W);
+        float took = scene.Until(() => car.ForwardSpeed > 6f, 10f);
+        Assert.False(float.IsNaN(took), $"the car reached only {car.ForwardSpeed}");
+        scene.Frames(1);
+        // Each foot is down on the ground, 0.15 above it, moved ahead with speed (1.2 m at 6 m/s) and out to its
+        // own side; the car runs 0.1 m a frame, which the comparison allows.
+        float speed = car.ForwardSpeed;
+        Transform v = car.Transform;
+        foreach ((Transform pedal, Transform foot, float side) in new[] { (t.LeftFootPositionIK!, pose.LeftFootTargetPosition!, -1f), (t.RightFootPositionIK!, pose.RightFootTargetPosition!, 1f) })
+        {
+            Vector3 beside = pedal.Position + v.Forward * (speed / 5f) + v.Right * (0.2f * side);
+            Assert.True(MathF.Abs(foot.Position.Y - 0.15f) < 0.03f, $"the foot is at height {foot.Position.Y}, not on the ground");
+            Assert.True(Vector2.Distance(new Vector2(foot.Position.X, foot.Position.Z), new Vector2(beside.X, beside.Z)) < 0.15f,
+                $"the foot is at {foot.Position}, not beside its pedal at {beside}");
+        }
+        scene.Keys.Release(Key.W);
     }
 }

@@ -54,7 +54,7 @@ public class OnFootPromptsTests
                 done = () => !loot;
                 break;
             case Target.KitVehicle:
-                CarController car = DrivingTests.Car(Vector3.Zero);
+                CarController car = KitCarFixture.Car(Vector3.Zero);
                 done = () => player.IsDriving && car.IsOn;
                 break;
             default:

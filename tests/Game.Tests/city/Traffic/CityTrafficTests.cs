@@ -9,7 +9,13 @@ public class CityTrafficTests
     [Fact]
     public void ThirtyTrafficCarsDriveTenMinutesOnTheirLanesWithoutStickingOrRunningIntoEachOther()
     {
-        using var city = new CityRoad();
+        // The proving ground's self-driving kit car draws its destinations from the same seeded random source as
+        // the traffic's turns at junctions; it keeps still here, so the traffic turns as it always has.
+        using var city = new CityRoad(road => road.Host.SceneManager.SceneLoaded += (_, _) =>
+        {
+            GameObject? roamer = GameObject.Find("Orv Kit Car AI");
+            if (roamer) roamer.GetComponent<Orvkit.VehicleSystem.VehicleAIRandomDestination>()!.Enabled = false;
+        });
         SimpleAICarController[] cars = Object.FindObjectsOfType<SimpleAICarController>();
         Assert.Equal(30, cars.Length);
         var network = new LaneNetwork(Object.FindObjectsOfType<Movra_AIWaypointsContainer>());
