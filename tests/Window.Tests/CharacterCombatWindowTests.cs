@@ -31,15 +31,6 @@ public sealed class CharacterCombatWindowTests : IDisposable
         rig.Frame();
     }
 
-    /// <summary>Turns the camera rig (and so the crosshair) onto a point.</summary>
-    private static void AimAt(TPSCameraController camera, Vector3 point)
-    {
-        Vector3 d = point - camera.mCamera!.Transform.Position;
-        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-        float pitch = -MathF.Asin(d.Y / d.Length()) * 180f / MathF.PI;
-        camera.SetCameraRotation(pitch, yaw, false);
-    }
-
     [SkippableFact]
     public void ThePlayerShootsTheGuardDownReloadsSwitchesAndFalls()
     {
@@ -66,7 +57,7 @@ public sealed class CharacterCombatWindowTests : IDisposable
         rig.Keys.Press(MouseButton.Right);
         for (int i = 0; i < 40; i++)
         {
-            AimAt(camera, guard.anim!.GetBoneTransform(HumanBodyBones.Chest)!.Position);
+            CityWindowRig.AimAt(camera, guard.anim!.GetBoneTransform(HumanBodyBones.Chest)!.Position);
             rig.Frame(i == 39 ? Shot("combat-aim.png") : null);
         }
 
@@ -74,13 +65,13 @@ public sealed class CharacterCombatWindowTests : IDisposable
         bool marked = false;
         for (int shot = 0; shot < 24 && !guard.IsDead; shot++)
         {
-            AimAt(camera, guard.anim!.GetBoneTransform(HumanBodyBones.Chest)!.Position);
+            CityWindowRig.AimAt(camera, guard.anim!.GetBoneTransform(HumanBodyBones.Chest)!.Position);
             rig.Keys.Press(MouseButton.Left);
             rig.Frame();
             rig.Keys.Release(MouseButton.Left);
             for (int i = 0; i < 18; i++)
             {
-                AimAt(camera, guard.anim!.GetBoneTransform(HumanBodyBones.Chest)!.Position);
+                CityWindowRig.AimAt(camera, guard.anim!.GetBoneTransform(HumanBodyBones.Chest)!.Position);
                 bool showing = HitMarkerEffect.instance!.HitImage!.Color.A > 0.4f;
                 rig.Frame(showing && !marked ? Shot("combat-hit.png") : null);
                 marked |= showing;

@@ -10,7 +10,8 @@ namespace Motorville.ContentBuilder.City;
 /// <summary>
 /// What the city gives the player to do: the pop-ups, the phone, the scene switcher with the open-world
 /// objects and mission 1 (objective and arrows over the nearby cars, a drive across the city to the
-/// meeting point with the route and its minimap marker, a dialogue with the boss, the money windows), and
+/// meeting point with the route and its minimap marker, a dialogue with the boss, a fight on foot with three
+/// of the rival's men, a car taken to get away, the money windows), and
 /// the world's triggers (speed cameras, arrow signs, a soft barrier, the gas station's gate, the lake with
 /// its bottom, billboards).
 /// </summary>
@@ -24,6 +25,7 @@ public sealed class CityMissions
     private readonly CityBuild _city;
     private readonly CityPopUps _popUps;
     private readonly CharacterKit _character;
+    private readonly MissionFight _fight;
     private Material _signMaterial = null!;
     private Material _arrowMaterial = null!;
     private Material _waterMaterial = null!;
@@ -35,6 +37,7 @@ public sealed class CityMissions
         _character = character;
         _city = city;
         _popUps = new CityPopUps(art);
+        _fight = new MissionFight(art, character);
     }
 
     public void Build(ContentOutput output, Movra_UIManager hud, GameModeSetter mode, GameObject[] onFoot)
@@ -124,16 +127,31 @@ public sealed class CityMissions
         DialogueCinematicPart dialogue = Dialogue(output, root, speakerAt, goal);
         dialogue.disableObjects = new List<GameObject?> { trigger.GameObject };
 
+        // After the dialogue the player gets out and fights the rival's men down the street.
+        KillEnemiesPart fight = _fight.Build(root, goal, along, side);
+        fight.disableObjects = new List<GameObject?> { dialogue.blackBars, Find(root, "Cinematic Camera") };
+
+        // With the street clear, any car takes the player away; arrows mark the ones parked nearest.
+        var escapeArrows = new GameObject("Escape Car Arrows").AddComponent<CarArrowsAnimation>();
+        escapeArrows.Transform.SetParent(root.Transform, false);
+        escapeArrows.arrowPrefab = arrowTemplate;
+        escapeArrows.carsList = _city.Cars.Parked.OrderBy(c => Vector3.Distance(c.Transform.Position, goal)).Take(2).Select(c => (GameObject?)c.GameObject).ToList();
+        escapeArrows.arrowColors = new List<Color> { new(0.3f, 0.9f, 0.4f, 1f), new(0.3f, 0.6f, 1f, 1f) };
+        StealVehiclePart steal = Part<StealVehiclePart>(root, "Steal Vehicle", "StealVehicle");
+        steal.carArrowsAnimation = escapeArrows;
+        steal.disableObjects = new List<GameObject?> { _fight.Counter };
+        steal.enableObjects = new List<GameObject?> { _fight.EscapeLine };
+
         MissionEnd end = Part<MissionEnd>(root, "Mission End", "End");
         end.animFirstMoneyWindow = _popUps.FirstMoney;
-        end.disableObjects = new List<GameObject?> { dialogue.blackBars, Find(root, "Cinematic Camera") };
+        end.disableObjects = new List<GameObject?> { _fight.EscapeLine, escapeArrows.GameObject };
 
         MissionPartsManager manager = root.AddComponent<MissionPartsManager>();
-        manager.missionParts = new List<AMissionPart?> { startPart, drive, dialogue, end };
+        manager.missionParts = new List<AMissionPart?> { startPart, drive, dialogue, fight, steal, end };
         return root;
     }
 
-    private static T Part<T>(GameObject root, string name, string eventName) where T : AMissionPart, new()
+    internal static T Part<T>(GameObject root, string name, string eventName) where T : AMissionPart, new()
     {
         var go = new GameObject(name);
         go.Transform.SetParent(root.Transform, false);
@@ -301,7 +319,7 @@ public sealed class CityMissions
         Button iconButton = icon.GameObject.AddComponent<Button>();
         iconButton.TargetGraphic = iconImage;
         iconButton.OnClick.AddPersistentCall(phone, nameof(PhonePopUp.ShowPhone));
-        Ui.Label(icon.GameObject, "Caption", "city.phone", 26, PopUpPieces.Centre, Vector2.Zero, new Vector2(110f, 40f));
+        Ui.Label(icon.GameObject, "Caption", "city.phone", 24, PopUpPieces.Centre, Vector2.Zero, new Vector2(160f, 40f));
         PhoneShakeAnimation shake = root.AddComponent<PhoneShakeAnimation>();
         shake.phoneIcon = icon;
         shake.maxRotation = 20f;

@@ -89,6 +89,29 @@ public class LayoutTests
         AssertRect(new Rect(750, 550, 50, 50), rt.WorldRect);
     }
 
+    [Fact]
+    public void AScreenCanvasUnderAMovedTurnedObjectStillCoversTheScreen()
+    {
+        using var ui = new UiFixture();
+        var rig = new GameObject("rig");
+        rig.Transform.SetPositionAndRotation(new Vector3(-357f, 1.3f, 358f), Quaternion.CreateFromYawPitchRoll(0.8f, 0.1f, 0f));
+        Canvas canvas = ui.Canvas("hud");
+        canvas.Transform.SetParent(rig.Transform, false);
+        var go = new GameObject("corner");
+        RectTransform rt = RectTransform.Ensure(go);
+        rt.SetParent(canvas.Transform, false);
+        rt.AnchorMin = rt.AnchorMax = Vector2.One;
+        rt.Pivot = Vector2.One;
+        rt.SizeDelta = new Vector2(50, 50);
+        ui.Step();
+        AssertRect(new Rect(1230, 670, 50, 50), rt.WorldRect);
+
+        // The object goes on moving; the canvas stays over the screen.
+        rig.Transform.Position += new Vector3(12f, 0f, -40f);
+        ui.Step();
+        AssertRect(new Rect(1230, 670, 50, 50), rt.WorldRect);
+    }
+
     [Theory]
     [InlineData(ScaleMode.ConstantPixelSize, 0f, 2f)]
     [InlineData(ScaleMode.ScaleWithScreenSize, 0f, 1.6f)]
