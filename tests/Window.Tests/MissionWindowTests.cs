@@ -3,6 +3,7 @@ using Motorville.Engine.Animation;
 using Motorville.Engine.Input;
 using Motorville.Engine.Raylib.Window;
 using Orvkit;
+using GameObject = Motorville.Engine.Core.GameObject;
 using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Window.Tests;
@@ -28,9 +29,14 @@ public sealed class MissionWindowTests : IDisposable
         rig.StartCity();
         for (int i = 0; i < 60; i++) rig.Frame(i == 59 ? Shot("mission-objective") : null);
         Object.FindObjectOfType<AnimObjective>()!.OnOkClicked();
-        for (int i = 0; i < 90; i++) rig.Frame(i == 89 ? Shot("mission-arrows") : null);
-
+        // The player looks round to the arrows landing over the nearest cars.
         CarArrowsAnimation arrows = Object.FindObjectOfType<CarArrowsAnimation>()!;
+        TPSCameraController camera = Object.FindObjectOfType<TPSCameraController>()!;
+        for (int i = 0; i < 90; i++)
+        {
+            CityWindowRig.AimAt(camera, arrows.carsList[0]!.Transform.Position);
+            rig.Frame(i == 89 ? Shot("mission-arrows") : null);
+        }
         GameModeSetter mode = GameModeSetter.Instance!;
         mode.SetTriggeredVehicle(arrows.carsList[0]!.GetComponentInChildren<Engine.Physics.Collider>(true)!);
         mode.SwitchPlayMode(false);
@@ -57,9 +63,8 @@ public sealed class MissionWindowTests : IDisposable
         KillEnemiesPart fight = Object.FindObjectOfType<KillEnemiesPart>()!;
         Assert.True(fight.IsRunning, "the fight did not follow the dialogue");
         for (int i = 0; i < 40; i++) rig.Frame(i == 39 ? Shot("mission-kill-hint") : null);
-        OrvCharacterController player = Engine.Core.GameObject.FindWithTag("Player")!.GetComponent<OrvCharacterController>()!;
+        OrvCharacterController player = GameObject.FindWithTag("Player")!.GetComponent<OrvCharacterController>()!;
         player.BlockFireModeOnCursorVisible = false;
-        TPSCameraController camera = Object.FindObjectOfType<TPSCameraController>()!;
         rig.Keys.Press(MouseButton.Right);
         for (int i = 0; i < 240; i++) rig.Frame();
         foreach (CopAim? aim in fight.copAims)
@@ -84,8 +89,13 @@ public sealed class MissionWindowTests : IDisposable
         // The street clear, arrows over the nearest cars; the player takes one.
         StealVehiclePart steal = Object.FindObjectOfType<StealVehiclePart>()!;
         Assert.True(steal.IsRunning);
-        for (int i = 0; i < 120; i++) rig.Frame(i == 119 ? Shot("mission-escape") : null);
-        mode.SetTriggeredVehicle(steal.carArrowsAnimation!.carsList[0]!.GetComponentInChildren<Engine.Physics.Collider>(true)!);
+        GameObject escape = steal.carArrowsAnimation!.carsList[0]!;
+        for (int i = 0; i < 120; i++)
+        {
+            CityWindowRig.AimAt(camera, escape.Transform.Position);
+            rig.Frame(i == 119 ? Shot("mission-escape") : null);
+        }
+        mode.SetTriggeredVehicle(escape.GetComponentInChildren<Engine.Physics.Collider>(true)!);
         mode.SwitchPlayMode(false);
         for (int i = 0; i < 200; i++) rig.Frame(i == 199 ? Shot("mission-money") : null);
         Assert.Equal("2000", Object.FindObjectOfType<AnimFirstMoneyWindow>()!.currencyText!.Value);

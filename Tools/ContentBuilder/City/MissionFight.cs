@@ -47,6 +47,12 @@ public sealed class MissionFight
             (float a, float s, bool rifle) = Posts[i];
             GameObject enemy = EnemyCharacter.Build(_character.Assets, _character.EnemyMaterial, "Vargo's Man " + (i + 1), goal + ahead * a + right * s, back, null, rifle);
             enemy.Transform.SetParent(enemies.Transform, true);
+            // A first mission's men fire slower and wilder than the proving ground's, so a new player can win.
+            foreach (Weapon gun in enemy.GetComponentsInChildren<Weapon>(true))
+            {
+                gun.Fire_Rate = MathF.Max(gun.Fire_Rate, 0.8f);
+                gun.LossOfAccuracyPerShot = 0.25f;
+            }
             CopAim aim = enemy.AddComponent<CopAim>();
             aim.PointToAim = enemy.Transform;
             part.copAims.Add(aim);
