@@ -331,9 +331,7 @@ public sealed class CityMissions
         foreach (AnimationClip clip in talking) layer.AddState(clip.Name, clip);
         controller = output.Asset("City/Missions/Speaker Animator", controller);
 
-        // The boss wears a dark suit over the kit's humanoid colours, so he reads apart from the player.
-        Material suit = output.Asset("City/Missions/Boss Suit", new Material(_character.Assets.Material) { Name = "Boss Suit", Color = new Color(0.42f, 0.46f, 0.58f, 1f) });
-        GameObject body = SpeakerBody(root.Transform, at, yaw, suit);
+        GameObject body = SpeakerBody(output, root.Transform, at, yaw);
         Animator animator = body.AddComponent<Animator>();
         animator.Controller = controller;
         DialogueAnimationController gestures = body.AddComponent<DialogueAnimationController>();
@@ -343,21 +341,51 @@ public sealed class CityMissions
         return gestures;
     }
 
-    /// <summary>The boss: the kit's humanoid in a suit, without a controller, standing on the sidewalk.</summary>
-    private GameObject SpeakerBody(Transform parent, Vector3 at, float yaw, Material suit)
+    /// <summary>
+    /// The boss: the kit's humanoid in a charcoal suit with a white shirt and black shoes, so he reads apart
+    /// from the player, without a controller, standing on the sidewalk.
+    /// </summary>
+    private GameObject SpeakerBody(ContentOutput output, Transform parent, Vector3 at, float yaw)
     {
         var root = new GameObject("Boss");
         root.Transform.SetParent(parent, false);
         root.Transform.SetPositionAndRotation(at, MathX.Euler(0f, yaw, 0f));
         Dictionary<HumanBodyBones, Transform> bones = HumanoidBody.Build(root.Transform);
+        var suited = new Dictionary<Mesh, Mesh>();
         foreach ((HumanBodyBones bone, Mesh mesh) in _character.Assets.Meshes)
         {
             var piece = new GameObject(mesh.Name);
             piece.Transform.SetParent(bones[bone], false);
-            piece.AddComponent<MeshFilter>().SharedMesh = mesh;
-            piece.AddComponent<MeshRenderer>().SharedMaterial = suit;
+            if (!suited.TryGetValue(mesh, out Mesh? suit)) suited[mesh] = suit = output.Asset("City/Missions/Boss/" + mesh.Name, Suited(mesh));
+            piece.AddComponent<MeshFilter>().SharedMesh = suit;
+            piece.AddComponent<MeshRenderer>().SharedMaterial = _character.Assets.Material;
         }
         return root;
+    }
+
+    /// <summary>A copy of a humanoid piece with the jacket, jeans and shoes recoloured as a suit.</summary>
+    private static Mesh Suited(Mesh source)
+    {
+        var suit = new Color(0.16f, 0.17f, 0.21f, 1f);
+        var colours = new List<Color>();
+        source.GetColors(colours);
+        for (int i = 0; i < colours.Count; i++)
+        {
+            Color c = colours[i];
+            if (c == HumanoidMeshes.Jacket) colours[i] = suit;
+            else if (c == HumanoidMeshes.JacketDark) colours[i] = new Color(0.92f, 0.92f, 0.9f, 1f);
+            else if (c == HumanoidMeshes.Jeans) colours[i] = suit;
+            else if (c == HumanoidMeshes.Shoe) colours[i] = new Color(0.07f, 0.07f, 0.08f, 1f);
+        }
+        var mesh = new Mesh { Name = source.Name };
+        mesh.SetVertices(source.VertexSpan);
+        mesh.SetNormals(source.NormalSpan);
+        mesh.SetUVs(0, source.UvSpan);
+        mesh.SetColors(colours);
+        mesh.SubMeshCount = source.SubMeshCount;
+        for (int i = 0; i < source.SubMeshCount; i++) mesh.SetTriangles(source.GetTriangles(i), i);
+        mesh.RecalculateBounds();
+        return mesh;
     }
 
     // ---- the phone ----------------------------------------------------------------------------

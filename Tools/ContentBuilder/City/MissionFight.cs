@@ -15,7 +15,7 @@ namespace Motorville.ContentBuilder.City;
 public sealed class MissionFight
 {
     /// <summary>Where the men stand, in metres along the street from the meeting point and to its right.</summary>
-    private static readonly (float Along, float Side, bool Rifle)[] Posts = { (17f, 0.5f, false), (20f, -3f, false), (23f, 1.5f, true) };
+    private static readonly (float Along, float Side, bool Rifle)[] Posts = { (21f, 0.5f, false), (24f, -3f, false), (27f, 1.5f, true) };
     private const float PlayerAlong = 5f;
 
     private readonly GarageArt _art;
@@ -50,7 +50,7 @@ public sealed class MissionFight
             // A first mission's men fire slower and wilder than the proving ground's, so a new player can win.
             foreach (Weapon gun in enemy.GetComponentsInChildren<Weapon>(true))
             {
-                gun.Fire_Rate = MathF.Max(gun.Fire_Rate, 0.8f);
+                gun.Fire_Rate = MathF.Max(gun.Fire_Rate, 1f);
                 gun.LossOfAccuracyPerShot = 0.25f;
             }
             CopAim aim = enemy.AddComponent<CopAim>();
