@@ -63,20 +63,13 @@ public sealed class CharacterCombatWindowTests : IDisposable
 
         Assert.True(player.FiringMode && player.RightHandWeightIK > 0.9f, "aiming did not raise the pistol");
         bool marked = false;
-        for (int shot = 0; shot < 24 && !guard.IsDead; shot++)
+        rig.ShootDown(camera, guard, 24, 18, () =>
         {
-            CityWindowRig.AimAt(camera, guard.anim!.GetBoneTransform(HumanBodyBones.Chest)!.Position);
-            rig.Keys.Press(MouseButton.Left);
-            rig.Frame();
-            rig.Keys.Release(MouseButton.Left);
-            for (int i = 0; i < 18; i++)
-            {
-                CityWindowRig.AimAt(camera, guard.anim!.GetBoneTransform(HumanBodyBones.Chest)!.Position);
-                bool showing = HitMarkerEffect.instance!.HitImage!.Color.A > 0.4f;
-                rig.Frame(showing && !marked ? Shot("combat-hit.png") : null);
-                marked |= showing;
-            }
-        }
+            bool showing = HitMarkerEffect.instance!.HitImage!.Color.A > 0.4f;
+            string? shot = showing && !marked ? Shot("combat-hit.png") : null;
+            marked |= showing;
+            return shot;
+        });
         Assert.True(marked, "no hit marker showed");
         Assert.True(guard.IsDead, $"the guard survived with {guard.CharacterHealth!.Health}");
         for (int i = 0; i < 50; i++) rig.Frame(i == 49 ? Shot("combat-down.png") : null);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Motorville.App;
+using Motorville.Engine.Animation;
 using Motorville.Engine.Core;
 using Motorville.Engine.Input;
 using Motorville.Engine.Raylib;
@@ -93,6 +94,27 @@ public sealed class CityWindowRig : IDisposable
         float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
         float pitch = -MathF.Asin(d.Y / d.Length()) * 180f / MathF.PI;
         camera.SetCameraRotation(pitch, yaw, false);
+    }
+
+    /// <summary>
+    /// Clicks at <paramref name="target"/>'s chest, the aim kept on it, until it falls or <paramref name="shots"/>
+    /// clicks were made, <paramref name="frames"/> frames apart; each frame is saved where <paramref name="screenshot"/> says.
+    /// </summary>
+    public void ShootDown(TPSCameraController camera, OrvCharacterController target, int shots, int frames, Func<string?>? screenshot = null)
+    {
+        Transform chest = target.anim!.GetBoneTransform(HumanBodyBones.Chest)!;
+        for (int shot = 0; shot < shots && !target.IsDead; shot++)
+        {
+            AimAt(camera, chest.Position);
+            Keys.Press(MouseButton.Left);
+            Frame();
+            Keys.Release(MouseButton.Left);
+            for (int i = 0; i < frames; i++)
+            {
+                AimAt(camera, chest.Position);
+                Frame(screenshot is null ? null : screenshot());
+            }
+        }
     }
 
     /// <summary>Runs one frame of 1/60 s; with a path, the frame is saved there as a screenshot.</summary>

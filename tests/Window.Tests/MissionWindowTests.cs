@@ -1,5 +1,4 @@
 using System.Numerics;
-using Motorville.Engine.Animation;
 using Motorville.Engine.Input;
 using Motorville.Engine.Raylib.Window;
 using Orvkit;
@@ -69,19 +68,8 @@ public sealed class MissionWindowTests : IDisposable
         for (int i = 0; i < 240; i++) rig.Frame();
         foreach (CopAim? aim in fight.copAims)
         {
-            OrvCharacterController man = aim!.GetComponent<OrvCharacterController>()!;
-            for (int shot = 0; shot < 30 && !man.IsDead; shot++)
-            {
-                CityWindowRig.AimAt(camera, man.anim!.GetBoneTransform(HumanBodyBones.Chest)!.Position);
-                rig.Keys.Press(MouseButton.Left);
-                rig.Frame();
-                rig.Keys.Release(MouseButton.Left);
-                for (int i = 0; i < 16; i++)
-                {
-                    CityWindowRig.AimAt(camera, man.anim!.GetBoneTransform(HumanBodyBones.Chest)!.Position);
-                    rig.Frame(fight.EnemiesKilled == 1 && !File.Exists(Shot("mission-kill-fight")) ? Shot("mission-kill-fight") : null);
-                }
-            }
+            rig.ShootDown(camera, aim!.GetComponent<OrvCharacterController>()!, 30, 16,
+                () => fight.EnemiesKilled == 1 && !File.Exists(Shot("mission-kill-fight")) ? Shot("mission-kill-fight") : null);
         }
         rig.Keys.Release(MouseButton.Right);
         Assert.Equal(3, fight.EnemiesKilled);

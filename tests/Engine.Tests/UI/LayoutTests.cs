@@ -70,17 +70,24 @@ public class LayoutTests
         Assert.Equal(Vector2.Zero, rt.AnchoredPosition);
     }
 
-    [Fact]
-    public void ScreenResizeMovesAnchoredElementsWithTheirAnchors()
+    /// <summary>A 50-pixel square held in the corner of <paramref name="canvas"/> at its anchor (1, 1).</summary>
+    private static RectTransform FarCorner(Canvas canvas)
     {
-        using var ui = new UiFixture();
-        Canvas canvas = ui.Canvas("c");
         var go = new GameObject("corner");
         RectTransform rt = RectTransform.Ensure(go);
         rt.SetParent(canvas.Transform, false);
         rt.AnchorMin = rt.AnchorMax = Vector2.One;
         rt.Pivot = Vector2.One;
         rt.SizeDelta = new Vector2(50, 50);
+        return rt;
+    }
+
+    [Fact]
+    public void ScreenResizeMovesAnchoredElementsWithTheirAnchors()
+    {
+        using var ui = new UiFixture();
+        Canvas canvas = ui.Canvas("c");
+        RectTransform rt = FarCorner(canvas);
         int resized = 0;
         RenderWorld.Of(ui.Host).Screen.Resized += (_, _) => resized++;
         RenderWorld.Of(ui.Host).Screen.SetSize(800, 600);
@@ -97,12 +104,7 @@ public class LayoutTests
         rig.Transform.SetPositionAndRotation(new Vector3(-357f, 1.3f, 358f), Quaternion.CreateFromYawPitchRoll(0.8f, 0.1f, 0f));
         Canvas canvas = ui.Canvas("hud");
         canvas.Transform.SetParent(rig.Transform, false);
-        var go = new GameObject("corner");
-        RectTransform rt = RectTransform.Ensure(go);
-        rt.SetParent(canvas.Transform, false);
-        rt.AnchorMin = rt.AnchorMax = Vector2.One;
-        rt.Pivot = Vector2.One;
-        rt.SizeDelta = new Vector2(50, 50);
+        RectTransform rt = FarCorner(canvas);
         ui.Step();
         AssertRect(new Rect(1230, 670, 50, 50), rt.WorldRect);
 
