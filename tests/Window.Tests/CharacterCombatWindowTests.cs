@@ -19,7 +19,7 @@ public sealed class CharacterCombatWindowTests : IDisposable
 
     private string Shot(string name)
     {
-        string? keep = Environment.GetEnvironmentVariable("MOTORVILLE_SHOTS");
+        string? keep = Environment.GetEnvironmentVariable("MOTORVILLE_SCREENSHOTS");
         return Path.Combine(string.IsNullOrEmpty(keep) ? _dir : keep, name);
     }
 

@@ -13,7 +13,7 @@ public sealed class CharacterWindowTests : IDisposable
     /// <summary>Where the frames are kept to be looked at: the environment's folder when given, else the test's own.</summary>
     private string Shot(string name)
     {
-        string? keep = Environment.GetEnvironmentVariable("MOTORVILLE_SHOTS");
+        string? keep = Environment.GetEnvironmentVariable("MOTORVILLE_SCREENSHOTS");
         return Path.Combine(string.IsNullOrEmpty(keep) ? _dir : keep, name);
     }
 

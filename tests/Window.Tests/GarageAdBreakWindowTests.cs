@@ -1,20 +1,16 @@
 using System.Numerics;
-using Infrastructure.Data;
 using Motorville.App;
 using Motorville.Engine.Content;
 using Motorville.Engine.Core;
 using Motorville.Engine.Maths;
-using Motorville.Engine.Prefs;
 using Motorville.Engine.Raylib;
 using Motorville.Engine.Raylib.Window;
 using Motorville.Engine.Rendering;
-using Motorville.Engine.Services;
 using Motorville.Engine.Services.Sdk;
 using Motorville.Engine.Services.Sdk.Screens;
 using Motorville.Engine.Time;
 using Motorville.Engine.UI;
 using Motorville.Engine.UI.Events;
-using Project.Lumo.Scripts.Data;
 using Project.Lumo.Scripts.Loading;
 using Project.Zeph.Scripts.Scenes;
 
@@ -36,17 +32,7 @@ public sealed class GarageAdBreakWindowTests : IDisposable
         Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
         using var host = new EngineHost();
         Project.Zeph.Scripts.GameContent.Install(host, ContentRoot.Locate());
-        // A returning player: the notices and the name form are behind, the daily reward waits.
-        var prefs = new MemoryPreferenceStore();
-        var boot = new DateTime(2026, 3, 14, 9, 30, 0, DateTimeKind.Utc);
-        GameProgress progress = NewProgressRecords.Create(boot);
-        progress.PrivacyPolicyProgress.IsAccepted = true;
-        progress.PlayerName = new PlayerNameProgress { Name = "Ann", Age = "25", IsNameSet = true };
-        progress.DailyRewardProgress = new DailyRewardProgress { CurrentDay = 2, IsTimerGoing = true, LastClaimDate = boot };
-        prefs.SetString("Progress", progress.ToJson());
-        host.Services.Set<IPreferenceStore>(prefs);
-        host.Services.Set<IClock>(new ManualClock(new DateTime(2026, 3, 14, 9, 30, 0, DateTimeKind.Utc)));
-        host.Services.Set<IRandom>(new SeededRandom(3));
+        ReturningPlayer.Install(host);
         RenderWorld world = RenderWorld.Of(host);
         world.Quality.TargetFrameRate = -1;
         using RaylibWindow window = RaylibWindow.Open(960, 540, vsync: false) ?? throw new InvalidOperationException("the window did not open");

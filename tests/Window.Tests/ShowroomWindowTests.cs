@@ -1,19 +1,15 @@
 using System.Numerics;
-using Infrastructure.Data;
 using Motorville.App;
 using Motorville.Engine.Content;
 using Motorville.Engine.Core;
-using Motorville.Engine.Prefs;
 using Motorville.Engine.Raylib;
 using Motorville.Engine.Raylib.Window;
 using Motorville.Engine.Rendering;
 using Motorville.Engine.Maths;
-using Motorville.Engine.Services;
 using Motorville.Engine.Services.Sdk;
 using Motorville.Engine.Services.Sdk.Screens;
 using Motorville.Engine.UI;
 using Motorville.Engine.UI.Events;
-using Project.Lumo.Scripts.Data;
 using Project.Lumo.Scripts.Menu;
 
 namespace Motorville.Window.Tests;
@@ -21,14 +17,14 @@ namespace Motorville.Window.Tests;
 /// <summary>
 /// The showroom and the car picker in the real window: three different cars on the showroom's turntable, then
 /// the picker on a locked car with its stat bars, lock, price and watch-ad button. The frames are kept in the
-/// folder named by MOTORVILLE_SHOTS when it is set.
+/// folder named by MOTORVILLE_SCREENSHOTS when it is set.
 /// </summary>
 public sealed class ShowroomWindowTests : IDisposable
 {
     private const float Dt = 1f / 60f;
 
     private readonly string _dir = Directory.CreateTempSubdirectory("motorville-window-").FullName;
-    private readonly string? _keep = Environment.GetEnvironmentVariable("MOTORVILLE_SHOTS");
+    private readonly string? _keep = Environment.GetEnvironmentVariable("MOTORVILLE_SCREENSHOTS");
 
     [SkippableFact]
     public void TheShowroomShowsItsCarsAndThePickerItsStatBarsAndLock()
@@ -36,17 +32,7 @@ public sealed class ShowroomWindowTests : IDisposable
         Skip.IfNot(RaylibWindow.HasDisplay, "No display; run under xvfb-run.");
         using var host = new EngineHost();
         Project.Zeph.Scripts.GameContent.Install(host, ContentRoot.Locate());
-        // A returning player past the notices, with today's reward already taken.
-        var prefs = new MemoryPreferenceStore();
-        var boot = new DateTime(2026, 3, 14, 9, 30, 0, DateTimeKind.Utc);
-        GameProgress progress = NewProgressRecords.Create(boot);
-        progress.PrivacyPolicyProgress.IsAccepted = true;
-        progress.PlayerName = new PlayerNameProgress { Name = "Ann", Age = "25", IsNameSet = true };
-        progress.DailyRewardProgress = new DailyRewardProgress { CurrentDay = 2, IsTimerGoing = true, LastClaimDate = boot };
-        prefs.SetString("Progress", progress.ToJson());
-        host.Services.Set<IPreferenceStore>(prefs);
-        host.Services.Set<IClock>(new ManualClock(boot.AddMinutes(5)));
-        host.Services.Set<IRandom>(new SeededRandom(3));
+        ReturningPlayer.Install(host, minutesAfterBoot: 5);
         RenderWorld.Of(host).Quality.TargetFrameRate = -1;
         using RaylibWindow window = RaylibWindow.Open(1280, 720, vsync: false) ?? throw new InvalidOperationException("the window did not open");
         using RaylibBackend backend = RaylibBackend.Attach(host, window, RaylibBackendParts.Drawing);

@@ -72,19 +72,7 @@ public sealed class ContentReader
         }
         try
         {
-            if (objects.ValueKind != JsonValueKind.Undefined)
-            {
-                Push("objects");
-                RequireKind(objects, JsonValueKind.Array);
-                int i = 0;
-                foreach (JsonElement o in objects.EnumerateArray())
-                {
-                    Push(i++);
-                    _roots.Add(CreateObject(o, null));
-                    Pop();
-                }
-                Pop();
-            }
+            foreach (JsonElement o in ElementsOf(objects, "objects")) _roots.Add(CreateObject(o, null));
             FillPending();
             return new List<GameObject>(_roots);
         }
@@ -244,44 +232,10 @@ public sealed class ContentReader
             if (tag.ValueKind != JsonValueKind.Undefined) go.Tag = ReadString(tag, "tag");
             if (layer.ValueKind != JsonValueKind.Undefined) go.Layer = ReadLayer(layer);
             if (parent is not null) go.Transform.SetParent(parent, false);
-            if (transform.ValueKind != JsonValueKind.Undefined)
-            {
-                Push("transform");
-                ReadTransform(go, transform);
-                Pop();
-            }
-            if (components.ValueKind != JsonValueKind.Undefined)
-            {
-                Push("components");
-                RequireKind(components, JsonValueKind.Array);
-                int i = 0;
-                foreach (JsonElement c in components.EnumerateArray())
-                {
-                    Push(i++);
-                    CreateComponent(go, c);
-                    Pop();
-                }
-                Pop();
-            }
-            if (children.ValueKind != JsonValueKind.Undefined)
-            {
-                Push("children");
-                RequireKind(children, JsonValueKind.Array);
-                int i = 0;
-                foreach (JsonElement c in children.EnumerateArray())
-                {
-                    Push(i++);
-                    CreateObject(c, go.Transform);
-                    Pop();
-                }
-                Pop();
-            }
-            if (active.ValueKind != JsonValueKind.Undefined)
-            {
-                Push("active");
-                if (!ReadBool(active)) go.SetActive(false);
-                Pop();
-            }
+            if (transform.ValueKind != JsonValueKind.Undefined) ReadTransformAt(go, transform);
+            foreach (JsonElement c in ElementsOf(components, "components")) CreateComponent(go, c);
+            foreach (JsonElement c in ElementsOf(children, "children")) CreateObject(c, go.Transform);
+            ApplyActive(go, active);
         }
         catch
         {
@@ -325,32 +279,10 @@ public sealed class ContentReader
             Register(id, go);
             if (tag.ValueKind != JsonValueKind.Undefined) go.Tag = ReadString(tag, "tag");
             if (layer.ValueKind != JsonValueKind.Undefined) go.Layer = ReadLayer(layer);
-            if (transform.ValueKind != JsonValueKind.Undefined)
-            {
-                Push("transform");
-                ReadTransform(go, transform);
-                Pop();
-            }
+            if (transform.ValueKind != JsonValueKind.Undefined) ReadTransformAt(go, transform);
             if (id.ValueKind == JsonValueKind.Number && id.TryGetInt32(out int placedId)) _placed[placedId] = parts;
-            if (changes.ValueKind != JsonValueKind.Undefined)
-            {
-                Push("changes");
-                RequireKind(changes, JsonValueKind.Array);
-                int i = 0;
-                foreach (JsonElement c in changes.EnumerateArray())
-                {
-                    Push(i++);
-                    ApplyChange(c, parts, templateName);
-                    Pop();
-                }
-                Pop();
-            }
-            if (active.ValueKind != JsonValueKind.Undefined)
-            {
-                Push("active");
-                if (!ReadBool(active)) go.SetActive(false);
-                Pop();
-            }
+            foreach (JsonElement c in ElementsOf(changes, "changes")) ApplyChange(c, parts, templateName);
+            ApplyActive(go, active);
         }
         catch
         {
@@ -358,6 +290,39 @@ public sealed class ContentReader
             throw;
         }
         return go;
+    }
+
+    /// <summary>The items of an optional array under <paramref name="key"/>, each on the error path with its
+    /// index, so a fault deep inside names where it sits. Nothing when the key is absent.</summary>
+    private IEnumerable<JsonElement> ElementsOf(JsonElement array, string key)
+    {
+        if (array.ValueKind == JsonValueKind.Undefined) yield break;
+        Push(key);
+        RequireKind(array, JsonValueKind.Array);
+        int i = 0;
+        foreach (JsonElement item in array.EnumerateArray())
+        {
+            Push(i++);
+            yield return item;
+            Pop();
+        }
+        Pop();
+    }
+
+    private void ReadTransformAt(GameObject go, JsonElement transform)
+    {
+        Push("transform");
+        ReadTransform(go, transform);
+        Pop();
+    }
+
+    /// <summary>An object is switched off last, once everything under it is built.</summary>
+    private void ApplyActive(GameObject go, JsonElement active)
+    {
+        if (active.ValueKind == JsonValueKind.Undefined) return;
+        Push("active");
+        if (!ReadBool(active)) go.SetActive(false);
+        Pop();
     }
 
     private void ApplyChange(JsonElement c, List<Object> parts, string templateName)
