@@ -65,7 +65,10 @@ public sealed class MissionOneTests : IDisposable
                 }
             }
             Assert.True(man.IsDead, $"{man.Name} survived with {man.CharacterHealth!.Health}");
-            Assert.Same(man, fight.copAims[fight.EnemiesKilled - 1]!.GetComponent<OrvCharacterController>());
+            // His death reported his own place, so the camera's pull moves on to the next man alive.
+            int killed = fight.EnemiesKilled;
+            Assert.Same(man, fight.copAims[killed - 1]!.GetComponent<OrvCharacterController>());
+            if (killed < fight.copAims.Count) Assert.Same(fight.copAims[killed]!.PointToAim, fight.CurrentTarget);
         }
         _input.Release(MouseButton.Right);
         _road.Host.StepFor(0.5f, ContentRoad.Dt);
