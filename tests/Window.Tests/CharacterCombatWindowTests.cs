@@ -31,15 +31,6 @@ public sealed class CharacterCombatWindowTests : IDisposable
         rig.Frame();
     }
 
-    /// <summary>Turns the camera rig (and so the crosshair) onto a point.</summary>
-    private static void AimAt(TPSCameraController camera, Vector3 point)
-    {
-        Vector3 d = point - camera.mCamera!.Transform.Position;
-        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-        float pitch = -MathF.Asin(d.Y / d.Length()) * 180f / MathF.PI;
-        camera.SetCameraRotation(pitch, yaw, false);
-    }
-
     /// <summary>The city started on foot in the window, as a player starts it: the rig, the player and the third-person camera.</summary>
     private CityWindowRig StartOnFoot(out OrvCharacterController player, out TPSCameraController camera)
     {
@@ -79,26 +70,19 @@ public sealed class CharacterCombatWindowTests : IDisposable
         rig.Keys.Press(MouseButton.Right);
         for (int i = 0; i < 40; i++)
         {
-            AimAt(camera, guard.anim!.GetBoneTransform(HumanBodyBones.Chest)!.Position);
+            CityWindowRig.AimAt(camera, guard.anim!.GetBoneTransform(HumanBodyBones.Chest)!.Position);
             rig.Frame(i == 39 ? Shot("combat-aim.png") : null);
         }
 
         Assert.True(player.FiringMode && player.RightHandWeightIK > 0.9f, "aiming did not raise the pistol");
         bool marked = false;
-        for (int shot = 0; shot < 24 && !guard.IsDead; shot++)
+        rig.ShootDown(camera, guard, 24, 18, () =>
         {
-            AimAt(camera, guard.anim!.GetBoneTransform(HumanBodyBones.Chest)!.Position);
-            rig.Keys.Press(MouseButton.Left);
-            rig.Frame();
-            rig.Keys.Release(MouseButton.Left);
-            for (int i = 0; i < 18; i++)
-            {
-                AimAt(camera, guard.anim!.GetBoneTransform(HumanBodyBones.Chest)!.Position);
-                bool showing = HitMarkerEffect.instance!.HitImage!.Color.A > 0.4f;
-                rig.Frame(showing && !marked ? Shot("combat-hit.png") : null);
-                marked |= showing;
-            }
-        }
+            bool showing = HitMarkerEffect.instance!.HitImage!.Color.A > 0.4f;
+            string? shot = showing && !marked ? Shot("combat-hit.png") : null;
+            marked |= showing;
+            return shot;
+        });
         Assert.True(marked, "no hit marker showed");
         Assert.True(guard.IsDead, $"the guard survived with {guard.CharacterHealth!.Health}");
         for (int i = 0; i < 50; i++) rig.Frame(i == 49 ? Shot("combat-down.png") : null);

@@ -1,9 +1,12 @@
+using System.Numerics;
 using Motorville.App;
+using Motorville.Engine.Animation;
 using Motorville.Engine.Core;
 using Motorville.Engine.Input;
 using Motorville.Engine.Raylib;
 using Motorville.Engine.Raylib.Window;
 using Motorville.Engine.Rendering;
+using Orvkit;
 
 namespace Motorville.Window.Tests;
 
@@ -82,6 +85,36 @@ public sealed class CityWindowRig : IDisposable
         if (string.IsNullOrEmpty(folder) || !File.Exists(path)) return;
         Directory.CreateDirectory(folder);
         File.Copy(path, Path.Combine(folder, Path.GetFileName(path)), overwrite: true);
+    }
+
+    /// <summary>Turns the on-foot camera rig (and so the crosshair) onto a point.</summary>
+    public static void AimAt(TPSCameraController camera, Vector3 point)
+    {
+        Vector3 d = point - camera.mCamera!.Transform.Position;
+        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        float pitch = -MathF.Asin(d.Y / d.Length()) * 180f / MathF.PI;
+        camera.SetCameraRotation(pitch, yaw, false);
+    }
+
+    /// <summary>
+    /// Clicks at <paramref name="target"/>'s chest, the aim kept on it, until it falls or <paramref name="shots"/>
+    /// clicks were made, <paramref name="frames"/> frames apart; each frame is saved where <paramref name="screenshot"/> says.
+    /// </summary>
+    public void ShootDown(TPSCameraController camera, OrvCharacterController target, int shots, int frames, Func<string?>? screenshot = null)
+    {
+        Transform chest = target.anim!.GetBoneTransform(HumanBodyBones.Chest)!;
+        for (int shot = 0; shot < shots && !target.IsDead; shot++)
+        {
+            AimAt(camera, chest.Position);
+            Keys.Press(MouseButton.Left);
+            Frame();
+            Keys.Release(MouseButton.Left);
+            for (int i = 0; i < frames; i++)
+            {
+                AimAt(camera, chest.Position);
+                Frame(screenshot is null ? null : screenshot());
+            }
+        }
     }
 
     /// <summary>Runs one frame of 1/60 s; with a path, the frame is saved there as a screenshot.</summary>

@@ -1,12 +1,16 @@
 using System.Numerics;
+using Motorville.Engine.Input;
 using Motorville.Engine.Raylib.Window;
+using Orvkit;
+using GameObject = Motorville.Engine.Core.GameObject;
 using Object = Motorville.Engine.Core.Object;
 
 namespace Motorville.Window.Tests;
 
 /// <summary>
 /// Mission 1 in the real window: the objective, the route on the road and the minimap, the dialogue with its
-/// subtitle, a speed camera's result and the end money window.
+/// subtitle, a speed camera's result, the fight with its hint, the arrows over the cars to get away in and the
+/// end money window.
 /// </summary>
 public sealed class MissionWindowTests : IDisposable
 {
@@ -24,9 +28,14 @@ public sealed class MissionWindowTests : IDisposable
         rig.StartCity();
         for (int i = 0; i < 60; i++) rig.Frame(i == 59 ? Shot("mission-objective") : null);
         Object.FindObjectOfType<AnimObjective>()!.OnOkClicked();
-        for (int i = 0; i < 90; i++) rig.Frame(i == 89 ? Shot("mission-arrows") : null);
-
+        // The player looks round to the arrows landing over the nearest cars.
         CarArrowsAnimation arrows = Object.FindObjectOfType<CarArrowsAnimation>()!;
+        TPSCameraController camera = Object.FindObjectOfType<TPSCameraController>()!;
+        for (int i = 0; i < 90; i++)
+        {
+            CityWindowRig.AimAt(camera, arrows.carsList[0]!.Transform.Position);
+            rig.Frame(i == 89 ? Shot("mission-arrows") : null);
+        }
         GameModeSetter mode = GameModeSetter.Instance!;
         mode.SetTriggeredVehicle(arrows.carsList[0]!.GetComponentInChildren<Engine.Physics.Collider>(true)!);
         mode.SwitchPlayMode(false);
@@ -48,9 +57,37 @@ public sealed class MissionWindowTests : IDisposable
         for (int i = 0; i < 150; i++) rig.Frame(i == 149 ? Shot("mission-dialogue") : null);
         Assert.True(dialogue.dialogueText!.Value.Length > 0);
         for (int i = 0; i < 1200 && dialogue.IsRunning; i++) rig.Frame();
+
+        // The fight: on foot in front of the car, the hint up, the camera pulled to the first man.
+        KillEnemiesPart fight = Object.FindObjectOfType<KillEnemiesPart>()!;
+        Assert.True(fight.IsRunning, "the fight did not follow the dialogue");
+        for (int i = 0; i < 40; i++) rig.Frame(i == 39 ? Shot("mission-kill-hint") : null);
+        OrvCharacterController player = GameObject.FindWithTag("Player")!.GetComponent<OrvCharacterController>()!;
+        player.BlockFireModeOnCursorVisible = false;
+        rig.Keys.Press(MouseButton.Right);
+        for (int i = 0; i < 240; i++) rig.Frame();
+        foreach (CopAim? aim in fight.copAims)
+        {
+            rig.ShootDown(camera, aim!.GetComponent<OrvCharacterController>()!, 30, 16,
+                () => fight.EnemiesKilled == 1 && !File.Exists(Shot("mission-kill-fight")) ? Shot("mission-kill-fight") : null);
+        }
+        rig.Keys.Release(MouseButton.Right);
+        Assert.Equal(3, fight.EnemiesKilled);
+
+        // The street clear, arrows over the nearest cars; the player takes one.
+        StealVehiclePart steal = Object.FindObjectOfType<StealVehiclePart>()!;
+        Assert.True(steal.IsRunning);
+        GameObject escape = steal.carArrowsAnimation!.carsList[0]!;
+        for (int i = 0; i < 120; i++)
+        {
+            CityWindowRig.AimAt(camera, escape.Transform.Position);
+            rig.Frame(i == 119 ? Shot("mission-escape") : null);
+        }
+        mode.SetTriggeredVehicle(escape.GetComponentInChildren<Engine.Physics.Collider>(true)!);
+        mode.SwitchPlayMode(false);
         for (int i = 0; i < 200; i++) rig.Frame(i == 199 ? Shot("mission-money") : null);
         Assert.Equal("2000", Object.FindObjectOfType<AnimFirstMoneyWindow>()!.currencyText!.Value);
-        foreach (string name in new[] { "mission-objective", "mission-arrows", "mission-route", "mission-speed-camera", "mission-dialogue", "mission-money" })
+        foreach (string name in new[] { "mission-objective", "mission-arrows", "mission-route", "mission-speed-camera", "mission-dialogue", "mission-kill-hint", "mission-kill-fight", "mission-escape", "mission-money" })
             CityWindowRig.Keep(Shot(name));
     }
 

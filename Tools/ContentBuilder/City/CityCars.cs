@@ -92,6 +92,10 @@ public sealed class CityCars
         }
     }
 
+    /// <summary>A parked car of the given body and paint at a pose, made for a scene part outside the city's own lists.</summary>
+    public CarStateManager Park(Transform? parent, string name, Vector3 position, float yaw, CarShells.Shape shape, int paint)
+        => CityCar(parent!, name, false, position, yaw, shape, paint, null);
+
     /// <summary>
     /// One city car at a pose. A null <paramref name="shape"/> keeps the hatchback's own body (and gives the
     /// parked model that body too).

@@ -10,7 +10,8 @@ namespace Motorville.ContentBuilder.City;
 /// <summary>
 /// What the city gives the player to do: the pop-ups, the phone, the scene switcher with the open-world
 /// objects and mission 1 (objective and arrows over the nearby cars, a drive across the city to the
-/// meeting point with the route and its minimap marker, a dialogue with the boss, the money windows), and
+/// meeting point with the route and its minimap marker, a dialogue with the boss, a fight on foot with three
+/// of the rival's men, a car taken to get away, the money windows), and
 /// the world's triggers (speed cameras, arrow signs, a soft barrier, the gas station's gate, the lake with
 /// its bottom, billboards).
 /// </summary>
@@ -18,16 +19,19 @@ public sealed class CityMissions
 {
     public const string ArrowTemplate = "City/Missions/Car Arrow";
     public const string GoalTag = "Vehicle";
+    private const float ArrowHeadLength = 0.9f;
     private static readonly Color Green = new(0.25f, 0.72f, 0.42f, 1f);
 
     private readonly GarageArt _art;
     private readonly CityBuild _city;
     private readonly CityPopUps _popUps;
     private readonly CharacterKit _character;
+    private readonly MissionFight _fight;
     private Material _signMaterial = null!;
     private Material _arrowMaterial = null!;
     private Material _waterMaterial = null!;
     private Mesh _cube = null!;
+    private Mesh _arrowHead = null!;
 
     public CityMissions(GarageArt art, CityBuild city, CharacterKit character)
     {
@@ -35,13 +39,19 @@ public sealed class CityMissions
         _character = character;
         _city = city;
         _popUps = new CityPopUps(art);
+        _fight = new MissionFight(art, character);
     }
 
     public void Build(ContentOutput output, Movra_UIManager hud, GameModeSetter mode, GameObject[] onFoot)
     {
         _cube = output.Asset("City/Missions/Cube", PrimitiveMeshes.Cube());
+        _arrowHead = output.Asset("City/Missions/Arrow Head", ArrowHead());
         _signMaterial = output.Asset("City/Missions/Sign", new Material { Name = "Sign", Color = new Color(0.95f, 0.95f, 0.92f, 1f) });
-        _arrowMaterial = output.Asset("City/Missions/Arrow", new Material { Name = "Arrow", Color = new Color(1f, 0.8f, 0.1f, 1f) });
+        // The arrows and the goal glow a little, so they read against the street in any light.
+        var arrow = new Material { Name = "Arrow", Color = new Color(1f, 0.8f, 0.1f, 1f) };
+        arrow.SetColor("_EmissionColor", new Color(0.35f, 0.35f, 0.35f, 1f));
+        arrow.EnableKeyword("_EMISSION");
+        _arrowMaterial = output.Asset("City/Missions/Arrow", arrow);
         _waterMaterial = output.Asset("City/Missions/Water", new Material { Name = "Water", Color = new Color(0.12f, 0.36f, 0.55f, 0.85f) });
         GameObject arrowTemplate = output.Template(ArrowTemplate, Arrow);
         TagDrivableCars();
@@ -61,30 +71,52 @@ public sealed class CityMissions
     /// <summary>The drivable cars' colliders carry the vehicle tag that goals, the gate and the water react to; traffic bodies stay untagged.</summary>
     private void TagDrivableCars()
     {
-        foreach (CarStateManager car in _city.Cars.Traffic.Concat(_city.Cars.Parked))
-        {
-            if (!car.carController) continue;
-            foreach (Collider c in car.carController.GetComponentsInChildren<Collider>(true))
-                if (!c.IsTrigger && c.GameObject.Tag == "Untagged") c.GameObject.Tag = GoalTag;
-        }
+        foreach (CarStateManager car in _city.Cars.Traffic.Concat(_city.Cars.Parked)) TagDrivableCar(car);
     }
 
+    private static void TagDrivableCar(CarStateManager car)
+    {
+        if (!car.carController) return;
+        foreach (Collider c in car.carController.GetComponentsInChildren<Collider>(true))
+            if (!c.IsTrigger && c.GameObject.Tag == "Untagged") c.GameObject.Tag = GoalTag;
+    }
+
+    /// <summary>
+    /// An arrow whose tip is its origin and whose body stands below it; turned over by the arrows' landing
+    /// turn, it hangs over a car pointing down at it.
+    /// </summary>
     private GameObject Arrow()
     {
         var root = new GameObject("Car Arrow");
-        var shaft = new GameObject("Arrow");
-        shaft.Transform.SetParent(root.Transform, false);
-        shaft.Transform.LocalScale = new Vector3(0.5f, 1.2f, 0.5f);
-        shaft.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        shaft.AddComponent<MeshFilter>().SharedMesh = _cube;
-        shaft.AddComponent<MeshRenderer>().SharedMaterial = _arrowMaterial;
         var head = new GameObject("Head");
         head.Transform.SetParent(root.Transform, false);
-        head.Transform.LocalScale = new Vector3(1.1f, 0.5f, 1.1f);
-        head.Transform.LocalRotation = MathX.Euler(0f, 45f, 0f);
-        head.AddComponent<MeshFilter>().SharedMesh = _cube;
+        head.AddComponent<MeshFilter>().SharedMesh = _arrowHead;
         head.AddComponent<MeshRenderer>().SharedMaterial = _arrowMaterial;
+        var shaft = new GameObject("Shaft");
+        shaft.Transform.SetParent(root.Transform, false);
+        shaft.Transform.LocalScale = new Vector3(0.45f, 1.4f, 0.45f);
+        shaft.Transform.LocalPosition = new Vector3(0f, -ArrowHeadLength - 0.7f, 0f);
+        shaft.AddComponent<MeshFilter>().SharedMesh = _cube;
+        shaft.AddComponent<MeshRenderer>().SharedMaterial = _arrowMaterial;
         return root;
+    }
+
+    /// <summary>A four-sided pyramid with its apex at the origin and its square base below.</summary>
+    private static Mesh ArrowHead()
+    {
+        const float r = 0.7f;
+        var b = new MeshBuilder();
+        Vector3 apex = Vector3.Zero, centre = new(0f, -ArrowHeadLength / 2f, 0f);
+        Vector3[] c = { new(-r, -ArrowHeadLength, -r), new(r, -ArrowHeadLength, -r), new(r, -ArrowHeadLength, r), new(-r, -ArrowHeadLength, r) };
+        for (int i = 0; i < 4; i++)
+        {
+            Vector3 a = c[i], d = c[(i + 1) % 4];
+            Vector3 n = Vector3.Normalize(Vector3.Cross(d - a, apex - a));
+            if (Vector3.Dot(n, (a + d) / 2f - centre) < 0f) n = -n;
+            b.Quad(0, a, d, apex, apex, n, Color.White);
+        }
+        b.Quad(0, c[0], c[1], c[2], c[3], -Vector3.UnitY, Color.White);
+        return b.Build("Arrow Head");
     }
 
     // ---- mission 1 ----------------------------------------------------------------------------
@@ -122,18 +154,56 @@ public sealed class CityMissions
 
         Vector3 speakerAt = goal + new Vector3(side.X, 0f, side.Y) * (_city.Settings.LotsInset - 1.5f) + new Vector3(0f, _city.Settings.SidewalkHeight, 0f);
         DialogueCinematicPart dialogue = Dialogue(output, root, speakerAt, goal);
-        dialogue.disableObjects = new List<GameObject?> { trigger.GameObject };
+        // The cinematic has the screen to itself: the driving HUD and the minimap go until the fight.
+        GameObject? cityHud = mode.minimapUI ? mode.minimapUI.Transform.Root.GameObject : null;
+        GameObject? drivingHud = mode.Movra_Canvas ? mode.Movra_Canvas.GameObject : null;
+        dialogue.disableObjects = new List<GameObject?> { trigger.GameObject, drivingHud, cityHud };
+
+        // After the dialogue the player gets out and fights the rival's men down the street.
+        KillEnemiesPart fight = _fight.Build(root, goal, along, side);
+        fight.disableObjects = new List<GameObject?> { dialogue.blackBars, Find(root, "Cinematic Camera") };
+        // The driving HUD is back for the moment the fight starts: its get-out button is what puts the player
+        // on foot, and getting out switches it off again.
+        fight.enableObjects.Add(cityHud);
+        fight.enableObjects.Add(drivingHud);
+
+        // With the street clear, any car takes the player away; arrows mark the ones parked nearest.
+        var escapeArrows = new GameObject("Escape Car Arrows").AddComponent<CarArrowsAnimation>();
+        escapeArrows.Transform.SetParent(root.Transform, false);
+        escapeArrows.arrowPrefab = arrowTemplate;
+        escapeArrows.carsList = GetawayCars(root, goal, along, side).Select(c => (GameObject?)c.GameObject).ToList();
+        escapeArrows.arrowColors = new List<Color> { new(0.3f, 0.9f, 0.4f, 1f), new(0.3f, 0.6f, 1f, 1f) };
+        StealVehiclePart steal = Part<StealVehiclePart>(root, "Steal Vehicle", "StealVehicle");
+        steal.carArrowsAnimation = escapeArrows;
+        steal.disableObjects = new List<GameObject?> { _fight.Counter };
+        steal.enableObjects = new List<GameObject?> { _fight.EscapeLine };
 
         MissionEnd end = Part<MissionEnd>(root, "Mission End", "End");
         end.animFirstMoneyWindow = _popUps.FirstMoney;
-        end.disableObjects = new List<GameObject?> { dialogue.blackBars, Find(root, "Cinematic Camera") };
+        end.disableObjects = new List<GameObject?> { _fight.EscapeLine, escapeArrows.GameObject };
 
         MissionPartsManager manager = root.AddComponent<MissionPartsManager>();
-        manager.missionParts = new List<AMissionPart?> { startPart, drive, dialogue, end };
+        manager.missionParts = new List<AMissionPart?> { startPart, drive, dialogue, fight, steal, end };
         return root;
     }
 
-    private static T Part<T>(GameObject root, string name, string eventName) where T : AMissionPart, new()
+    /// <summary>Two cars parked on the sidewalk behind the meeting point, for the getaway.</summary>
+    private IEnumerable<CarStateManager> GetawayCars(GameObject root, Vector3 goal, Vector2 along, Vector2 side)
+    {
+        Vector3 ahead = new(along.X, 0f, along.Y), kerb = new(side.X, 0f, side.Y);
+        float yaw = MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI;
+        float off = _city.Settings.LaneWidth / 2f + _city.Settings.KerbWidth + _city.Settings.SidewalkWidth / 2f - 0.2f;
+        Vector3 up = new(0f, _city.Settings.SidewalkHeight, 0f);
+        (float Back, CarShells.Shape Shape, int Paint)[] cars = { (11f, CarShells.Shape.Suv, 2), (18f, CarShells.Shape.Sedan, 4) };
+        for (int i = 0; i < cars.Length; i++)
+        {
+            CarStateManager car = _city.Cars.Park(root.Transform, $"Getaway Car {i + 1} ({cars[i].Shape})", goal - ahead * cars[i].Back + kerb * off + up, yaw, cars[i].Shape, cars[i].Paint);
+            TagDrivableCar(car);
+            yield return car;
+        }
+    }
+
+    internal static T Part<T>(GameObject root, string name, string eventName) where T : AMissionPart, new()
     {
         var go = new GameObject(name);
         go.Transform.SetParent(root.Transform, false);
@@ -261,7 +331,7 @@ public sealed class CityMissions
         foreach (AnimationClip clip in talking) layer.AddState(clip.Name, clip);
         controller = output.Asset("City/Missions/Speaker Animator", controller);
 
-        GameObject body = SpeakerBody(root.Transform, at, yaw);
+        GameObject body = SpeakerBody(output, root.Transform, at, yaw);
         Animator animator = body.AddComponent<Animator>();
         animator.Controller = controller;
         DialogueAnimationController gestures = body.AddComponent<DialogueAnimationController>();
@@ -271,21 +341,51 @@ public sealed class CityMissions
         return gestures;
     }
 
-    /// <summary>The boss: the kit's humanoid in its own colours, without a controller, standing on the sidewalk.</summary>
-    private GameObject SpeakerBody(Transform parent, Vector3 at, float yaw)
+    /// <summary>
+    /// The boss: the kit's humanoid in a charcoal suit with a white shirt and black shoes, so he reads apart
+    /// from the player, without a controller, standing on the sidewalk.
+    /// </summary>
+    private GameObject SpeakerBody(ContentOutput output, Transform parent, Vector3 at, float yaw)
     {
         var root = new GameObject("Boss");
         root.Transform.SetParent(parent, false);
         root.Transform.SetPositionAndRotation(at, MathX.Euler(0f, yaw, 0f));
         Dictionary<HumanBodyBones, Transform> bones = HumanoidBody.Build(root.Transform);
+        var suited = new Dictionary<Mesh, Mesh>();
         foreach ((HumanBodyBones bone, Mesh mesh) in _character.Assets.Meshes)
         {
             var piece = new GameObject(mesh.Name);
             piece.Transform.SetParent(bones[bone], false);
-            piece.AddComponent<MeshFilter>().SharedMesh = mesh;
+            if (!suited.TryGetValue(mesh, out Mesh? suit)) suited[mesh] = suit = output.Asset("City/Missions/Boss/" + mesh.Name, Suited(mesh));
+            piece.AddComponent<MeshFilter>().SharedMesh = suit;
             piece.AddComponent<MeshRenderer>().SharedMaterial = _character.Assets.Material;
         }
         return root;
+    }
+
+    /// <summary>A copy of a humanoid piece with the jacket, jeans and shoes recoloured as a suit.</summary>
+    private static Mesh Suited(Mesh source)
+    {
+        var suit = new Color(0.16f, 0.17f, 0.21f, 1f);
+        var colours = new List<Color>();
+        source.GetColors(colours);
+        for (int i = 0; i < colours.Count; i++)
+        {
+            Color c = colours[i];
+            if (c == HumanoidMeshes.Jacket) colours[i] = suit;
+            else if (c == HumanoidMeshes.JacketDark) colours[i] = new Color(0.92f, 0.92f, 0.9f, 1f);
+            else if (c == HumanoidMeshes.Jeans) colours[i] = suit;
+            else if (c == HumanoidMeshes.Shoe) colours[i] = new Color(0.07f, 0.07f, 0.08f, 1f);
+        }
+        var mesh = new Mesh { Name = source.Name };
+        mesh.SetVertices(source.VertexSpan);
+        mesh.SetNormals(source.NormalSpan);
+        mesh.SetUVs(0, source.UvSpan);
+        mesh.SetColors(colours);
+        mesh.SubMeshCount = source.SubMeshCount;
+        for (int i = 0; i < source.SubMeshCount; i++) mesh.SetTriangles(source.GetTriangles(i), i);
+        mesh.RecalculateBounds();
+        return mesh;
     }
 
     // ---- the phone ----------------------------------------------------------------------------
@@ -301,7 +401,7 @@ public sealed class CityMissions
         Button iconButton = icon.GameObject.AddComponent<Button>();
         iconButton.TargetGraphic = iconImage;
         iconButton.OnClick.AddPersistentCall(phone, nameof(PhonePopUp.ShowPhone));
-        Ui.Label(icon.GameObject, "Caption", "city.phone", 26, PopUpPieces.Centre, Vector2.Zero, new Vector2(110f, 40f));
+        Ui.Label(icon.GameObject, "Caption", "city.phone", 24, PopUpPieces.Centre, Vector2.Zero, new Vector2(160f, 40f));
         PhoneShakeAnimation shake = root.AddComponent<PhoneShakeAnimation>();
         shake.phoneIcon = icon;
         shake.maxRotation = 20f;

@@ -186,7 +186,11 @@ public sealed class RectTransform : Transform
     private Vector2 AnchorReference()
         => Parent is RectTransform p ? RectMath.AnchorReference(p.Rect, _anchorMin, _anchorMax, _pivot) : Vector2.Zero;
 
-    /// <summary>Places a root canvas's rectangle over the screen: centre at the screen centre, scaled by the canvas scale.</summary>
+    /// <summary>
+    /// Places a root canvas's rectangle over the screen: centre at the screen centre, scaled by the canvas scale.
+    /// The screen is the canvas's world, so a canvas kept under a scene object (a camera rig that comes and goes
+    /// with its HUD) is placed in world terms and stays over the screen wherever that object moves or turns.
+    /// </summary>
     internal void PlaceAsScreenRoot(Vector2 screenSize, float scale)
     {
         _anchorMin = Vector2.Zero;
@@ -194,12 +198,23 @@ public sealed class RectTransform : Transform
         _pivot = new Vector2(0.5f, 0.5f);
         _sizeDelta = scale > 0f ? screenSize / scale : screenSize;
         _anchoredPosition = screenSize * 0.5f;
-        var local = new Vector3(screenSize.X * 0.5f, screenSize.Y * 0.5f, 0f);
-        if (LocalPosition != local) LocalPosition = local;
-        if (LocalRotation != Quaternion.Identity) LocalRotation = Quaternion.Identity;
+        var centre = new Vector3(screenSize.X * 0.5f, screenSize.Y * 0.5f, 0f);
         var s = new Vector3(scale, scale, scale);
+        Transform? parent = Parent;
+        if (parent is null)
+        {
+            if (LocalPosition != centre) LocalPosition = centre;
+            if (LocalRotation != Quaternion.Identity) LocalRotation = Quaternion.Identity;
+        }
+        else
+        {
+            if (Vector3.DistanceSquared(Position, centre) > 1e-6f) Position = centre;
+            if (MathF.Abs(Quaternion.Dot(Rotation, Quaternion.Identity)) < 0.999999f) Rotation = Quaternion.Identity;
+            Vector3 ps = parent.LossyScale;
+            s = new Vector3(ps.X != 0f ? scale / ps.X : scale, ps.Y != 0f ? scale / ps.Y : scale, ps.Z != 0f ? scale / ps.Z : scale);
+        }
         if (LocalScale != s) LocalScale = s;
-        _pushedLocal = local;
+        _pushedLocal = LocalPosition;
         _pushed = true;
     }
 

@@ -70,23 +70,48 @@ public class LayoutTests
         Assert.Equal(Vector2.Zero, rt.AnchoredPosition);
     }
 
-    [Fact]
-    public void ScreenResizeMovesAnchoredElementsWithTheirAnchors()
+    /// <summary>A 50-pixel square held in the corner of <paramref name="canvas"/> at its anchor (1, 1).</summary>
+    private static RectTransform FarCorner(Canvas canvas)
     {
-        using var ui = new UiFixture();
-        Canvas canvas = ui.Canvas("c");
         var go = new GameObject("corner");
         RectTransform rt = RectTransform.Ensure(go);
         rt.SetParent(canvas.Transform, false);
         rt.AnchorMin = rt.AnchorMax = Vector2.One;
         rt.Pivot = Vector2.One;
         rt.SizeDelta = new Vector2(50, 50);
+        return rt;
+    }
+
+    [Fact]
+    public void ScreenResizeMovesAnchoredElementsWithTheirAnchors()
+    {
+        using var ui = new UiFixture();
+        Canvas canvas = ui.Canvas("c");
+        RectTransform rt = FarCorner(canvas);
         int resized = 0;
         RenderWorld.Of(ui.Host).Screen.Resized += (_, _) => resized++;
         RenderWorld.Of(ui.Host).Screen.SetSize(800, 600);
         ui.Step();
         Assert.Equal(1, resized);
         AssertRect(new Rect(750, 550, 50, 50), rt.WorldRect);
+    }
+
+    [Fact]
+    public void AScreenCanvasUnderAMovedTurnedObjectStillCoversTheScreen()
+    {
+        using var ui = new UiFixture();
+        var rig = new GameObject("rig");
+        rig.Transform.SetPositionAndRotation(new Vector3(-357f, 1.3f, 358f), Quaternion.CreateFromYawPitchRoll(0.8f, 0.1f, 0f));
+        Canvas canvas = ui.Canvas("hud");
+        canvas.Transform.SetParent(rig.Transform, false);
+        RectTransform rt = FarCorner(canvas);
+        ui.Step();
+        AssertRect(new Rect(1230, 670, 50, 50), rt.WorldRect);
+
+        // The object goes on moving; the canvas stays over the screen.
+        rig.Transform.Position += new Vector3(12f, 0f, -40f);
+        ui.Step();
+        AssertRect(new Rect(1230, 670, 50, 50), rt.WorldRect);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Motorville.Game.Tests.Support;
+using Orvkit;
 using Project.Lumo.Scripts.Data;
 using Object = Motorville.Engine.Core.Object;
 
@@ -10,7 +11,13 @@ public sealed class MissionOneTests : IDisposable
     private readonly ContentRoad _road = new();
     private readonly AnalyticsFiles _files;
 
-    public MissionOneTests() => _files = new AnalyticsFiles(_road.Host);
+    private readonly ScriptedInputBackend _input = new() { HasKeyboard = true, HasMouse = true };
+
+    public MissionOneTests()
+    {
+        _files = new AnalyticsFiles(_road.Host);
+        InputSystem.Of(_road.Host).Backend = _input;
+    }
 
     public void Dispose()
     {
@@ -31,6 +38,48 @@ public sealed class MissionOneTests : IDisposable
         _road.TapIn("CarPickerWindow", "SelectButton");
         _road.TapIn("WeatherWindow", "SunnyButton");
         _road.Until(() => _road.Host.SceneManager.ActiveScene.Name == "City", "the city");
+    }
+
+    /// <summary>Holds the aim button and, man by man, turns the camera onto his chest and clicks until he falls.</summary>
+    private void ShootDown(KillEnemiesPart fight, OrvCharacterController player)
+    {
+        // The scripted mouse leaves the cursor shown, which would hold fire mode back.
+        player.BlockFireModeOnCursorVisible = false;
+        TPSCameraController camera = GameModeSetter.Instance!.Orv_ThirdPerson_Camera_Controller!;
+        _input.Press(MouseButton.Right);
+        _road.Host.StepFor(1f, ContentRoad.Dt);
+        foreach (CopAim? aim in fight.copAims)
+        {
+            OrvCharacterController man = aim!.GetComponent<OrvCharacterController>()!;
+            Transform chest = man.anim!.GetBoneTransform(HumanBodyBones.Chest)!;
+            for (int shot = 0; shot < 40 && !man.IsDead; shot++)
+            {
+                AimAt(camera, chest.Position);
+                _input.Press(MouseButton.Left);
+                _road.Host.Step(ContentRoad.Dt);
+                _input.Release(MouseButton.Left);
+                for (int i = 0; i < 16; i++)
+                {
+                    AimAt(camera, chest.Position);
+                    _road.Host.Step(ContentRoad.Dt);
+                }
+            }
+            Assert.True(man.IsDead, $"{man.Name} survived with {man.CharacterHealth!.Health}");
+            // His death reported his own place, so the camera's pull moves on to the next man alive.
+            int killed = fight.EnemiesKilled;
+            Assert.Same(man, fight.copAims[killed - 1]!.GetComponent<OrvCharacterController>());
+            if (killed < fight.copAims.Count) Assert.Same(fight.copAims[killed]!.PointToAim, fight.CurrentTarget);
+        }
+        _input.Release(MouseButton.Right);
+        _road.Host.StepFor(0.5f, ContentRoad.Dt);
+    }
+
+    private static void AimAt(TPSCameraController camera, Vector3 point)
+    {
+        Vector3 d = point - camera.mCamera!.Transform.Position;
+        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        float pitch = -MathF.Asin(d.Y / d.Length()) * 180f / MathF.PI;
+        camera.SetCameraRotation(pitch, yaw, false);
     }
 
     [Fact]
@@ -65,8 +114,33 @@ public sealed class MissionOneTests : IDisposable
         Assert.True(dialogue.IsRunning);
         Assert.True(dialogue.blackBars!.ActiveSelf);
 
-        // The dialogue plays to its end, then the money windows: collect, then home.
+        // The dialogue plays to its end; the player is put on foot facing the rival's men, the hint up.
         _road.Until(() => !dialogue.IsRunning, "the dialogue's end");
+        KillEnemiesPart fight = Object.FindObjectOfType<KillEnemiesPart>()!;
+        Assert.True(fight.IsRunning);
+        Assert.False(dialogue.blackBars.ActiveSelf);
+        OrvCharacterController player = GameObject.FindWithTag("Player")!.GetComponent<OrvCharacterController>()!;
+        Assert.True(player.GameObject.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(player.Transform.Position, fight.playerPosReference!.Position) < 1f, $"the player stands at {player.Transform.Position}");
+        Assert.Equal((3, "0/3"), (fight.EnemiesToKill, fight.killedAmount!.Value));
+        Assert.Same(fight.copAims[0]!.PointToAim, fight.CurrentTarget);
+        Assert.True(fight.killCopsCinematic!.window!.ActiveSelf);
+
+        // The scripted player raises the pistol and shoots each man down through the kit's input.
+        ShootDown(fight, player);
+        Assert.Equal("3/3", fight.killedAmount.Value);
+        Assert.False(fight.IsRunning);
+
+        // With the street clear, arrows over the nearest cars: the player takes one, then the money windows.
+        var steal = Object.FindObjectOfType<StealVehiclePart>()!;
+        Assert.True(steal.IsRunning);
+        _road.Host.StepFor(0.5f, ContentRoad.Dt);
+        GameObject escape = steal.carArrowsAnimation!.carsList[0]!;
+        mode.SetTriggeredVehicle(escape.GetComponentInChildren<Collider>(true)!);
+        mode.SwitchPlayMode(false);
+        _road.Host.StepFor(0.5f, ContentRoad.Dt);
+        Assert.False(steal.IsRunning);
+        Assert.True(mode.CurrentVehicle!.canControl);
         _road.TapIn("FirstMoneyWindow", "CollectButton");
         Assert.Equal(0f, Time.TimeScale);
         _road.TapIn("SecondMoneyWindow", "HomeButton");
@@ -83,7 +157,8 @@ public sealed class MissionOneTests : IDisposable
             "Mission_1/StartObjective/Ok", "Mission_1/MainFlow/GoToThePoint", "ObjectiveWindow/Action/Disappear",
             "Interstitial/Action/Start", "Interstitial/Action/Close",
             "Mission_1/MainFlow/Dialogue", "Mission_1/Cinematic/Started", "Mission_1/Cinematic/Ended",
-            "Mission_1/MainFlow/End", "Mission_1/MainFlow/MissionEnd",
+            "Mission_1/MainFlow/KillEnemies", "KillEnemies/KilledAmount/1", "KillEnemies/KilledAmount/2", "KillEnemies/KilledAmount/3",
+            "Mission_1/MainFlow/StealVehicle", "Mission_1/MainFlow/End", "Mission_1/MainFlow/MissionEnd",
             "Mission_1/FirstEndWindow/Appear", "Mission_1/FirstEndWindow/Collect", "Mission_1/SecondEndWindow/Appear",
             "Interstitial/Action/Start", "Interstitial/Action/Close", "Mission_1/SecondEndWindow/Home",
             "LoadingScene/SceneName/Garage", "GarageStarted/GarageStarted/GarageStarted",
