@@ -56,6 +56,7 @@ public class CityDrivingAllocationTests
         float padTop = car.Transform.Position.Y + PadHeight;
         MoveToPad(car);
         LetThePropsLoose();
+        HoldTheRoamingKitCar();
 
         for (int f = 0; f < WarmUp; f++)
         {
@@ -107,6 +108,17 @@ public class CityDrivingAllocationTests
     {
         foreach (Movra_Prop prop in Object.FindObjectsOfType<Movra_Prop>())
             if (prop.rb) prop.rb.IsKinematic = false;
+    }
+
+    /// <summary>
+    /// The proving ground's self-driving kit car roams to random points and, over five minutes, meets bodies it
+    /// has never touched before, each first contact making the physics world's records for that pair once.
+    /// It keeps to its current destination here, so the figure is the drive's steady state.
+    /// </summary>
+    private static void HoldTheRoamingKitCar()
+    {
+        foreach (Orvkit.VehicleSystem.VehicleAIRandomDestination roaming in Object.FindObjectsOfType<Orvkit.VehicleSystem.VehicleAIRandomDestination>())
+            roaming.Enabled = false;
     }
 
     private static int Marks()
