@@ -111,9 +111,9 @@ public class CityDrivingAllocationTests
     }
 
     /// <summary>
-    /// The proving ground's self-driving kit car roams to random points and, over five minutes, meets bodies it
-    /// has never touched before, each first contact making the physics world's records for that pair once.
-    /// It keeps to its current destination here, so the figure is the drive's steady state.
+    /// The proving ground's self-driving kit car roams to random points all over its corner, and over five
+    /// minutes still comes on ways and bodies it has not met before, whose first costs would fall inside the
+    /// measured frames. It keeps to its current destination here, so the figure is the drive's steady state.
     /// </summary>
     private static void HoldTheRoamingKitCar()
     {
