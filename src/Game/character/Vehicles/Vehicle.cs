@@ -172,6 +172,29 @@ public class Vehicle : Motorville.Engine.Core.MonoBehaviour
         return blocked;
     }
 
+    /// <summary>
+    /// An anti-roll bar between two wheels of an axle, for a physics step: the difference of the wheels'
+    /// travels (0 compressed to 1 at full droop, 1 in the air) pushes the drooping side's wheel down and the
+    /// other up, by a physics step × 100,000 × <paramref name="force"/> × that difference, each only while its
+    /// wheel touches ground. Nothing while neither does, or on a wheel without suspension travel.
+    /// </summary>
+    public void SimulateAntiRollBar(float force, WheelCollider left, WheelCollider right)
+    {
+        Rigidbody? body = RigidBody;
+        if (!body || !left || !right || left.SuspensionDistance <= 0f || right.SuspensionDistance <= 0f) return;
+        bool leftGrounded = left.GetGroundHit(out WheelHit leftHit);
+        bool rightGrounded = right.GetGroundHit(out WheelHit rightHit);
+        if (!leftGrounded && !rightGrounded) return;
+        float leftTravel = leftGrounded ? Travel(left, leftHit) : 1f;
+        float rightTravel = rightGrounded ? Travel(right, rightHit) : 1f;
+        float push = Time.FixedDeltaTime * 100000f * force * (leftTravel - rightTravel);
+        if (leftGrounded) body.AddForceAtPosition(left.Transform.Up * -push, left.Transform.Position);
+        if (rightGrounded) body.AddForceAtPosition(right.Transform.Up * push, right.Transform.Position);
+    }
+
+    private static float Travel(WheelCollider wheel, WheelHit hit)
+        => (-wheel.Transform.InverseTransformPoint(hit.Point).Y - wheel.Radius) / wheel.SuspensionDistance;
+
     /// <summary>An acceleration along the vehicle's forward.</summary>
     public void AddForwardAcceleration(float force)
     {
