@@ -217,7 +217,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         jb.Damping = (0f, 0f);
         jb.AffectedByGravity = rb.UseGravity;
         jb.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        jb.EnableCcd = rb.CollisionDetectionMode != CollisionDetectionMode.Discrete;
+        jb.EnableCcd = rb.SweepsForCollisions;
         rb.JBody = jb;
         rb.World = this;
         rb.Depth = Depth(rb.Transform);

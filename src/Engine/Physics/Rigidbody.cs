@@ -121,6 +121,7 @@ public sealed class Rigidbody : Component
             if (JBody is not null)
             {
                 JBody.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+                JBody.EnableCcd = SweepsForCollisions;
                 if (value) { JBody.Velocity = JVector.Zero; JBody.AngularVelocity = JVector.Zero; }
                 MarkDirty();
                 Wake();
@@ -150,9 +151,21 @@ public sealed class Rigidbody : Component
         set
         {
             _collisionDetectionMode = value;
-            if (JBody is not null) JBody.EnableCcd = value != CollisionDetectionMode.Discrete;
+            if (JBody is not null) JBody.EnableCcd = SweepsForCollisions;
         }
     }
+
+    /// <summary>
+    /// Whether the body sweeps its way each step to find what it would pass through. Continuous modes sweep; a
+    /// kinematic body in the speculative mode does not: it is put where it is going each step and pushes what it
+    /// meets through its contacts, and the fast bodies that come at it sweep for themselves.
+    /// </summary>
+    internal bool SweepsForCollisions => _collisionDetectionMode switch
+    {
+        CollisionDetectionMode.Discrete => false,
+        CollisionDetectionMode.ContinuousSpeculative => !_isKinematic,
+        _ => true,
+    };
 
     /// <summary>The centre of mass in the object's local frame; setting it turns off the automatic one.</summary>
     public Vector3 CenterOfMass
