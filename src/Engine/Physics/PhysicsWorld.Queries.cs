@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
     private DynamicTree.SweepCastFilterPre _sweepPre = null!;
     private DynamicTree.SweepCastFilterPost _sweepPost = null!;
     private DynamicTree.SweepCastFilterPost _sweepPostAll = null!;
-    private readonly List<IDynamicTreeProxy> _queryCandidates = new();
+    private readonly List<IDynamicTreeProxy> _queryCandidates = new(CandidateRoom);
 
     private void CreateQueryFilters()
     {
@@ -109,10 +109,26 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>Room a caller's result list gets on its first query.</summary>
+    internal const int ResultRoom = 32;
+
+    /// <summary>Room made once for the bodies a query's bounds meet before they are tested exactly.</summary>
+    private const int CandidateRoom = 128;
+
+    /// <summary>
+    /// Empties a caller's result list and, on its first query, gives it room for a crowded one, so that a query
+    /// that meets more than any before it (a car driving up to a crowd) does not grow the list in the middle of play.
+    /// </summary>
+    private static void Prepare<T>(List<T> results)
+    {
+        results.Clear();
+        if (results.Capacity < ResultRoom) results.Capacity = ResultRoom;
+    }
+
     /// <summary>Every hit along a ray, nearest first, into <paramref name="results"/>; returns their number.</summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
-        results.Clear();
+        Prepare(results);
         if (!PrepareRay(ref origin, ref direction, ref maxDistance)) return 0;
         EnsureShapes();
         _queryMask = layerMask;
@@ -147,7 +163,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Every hit of a swept sphere, nearest first; returns their number.</summary>
     public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, List<RaycastHit> results, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
-        results.Clear();
+        Prepare(results);
         if (!PrepareRay(ref origin, ref direction, ref maxDistance) || !(radius >= 0f)) return 0;
         if (radius <= 1e-6f) return RaycastAll(origin, direction, results, maxDistance, layerMask, triggers);
         EnsureShapes();
@@ -165,7 +181,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Colliders overlapping a sphere, each once, into <paramref name="results"/>.</summary>
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask, QueryTriggerInteraction triggers)
     {
-        results.Clear();
+        Prepare(results);
         if (!CheckFinite(center, null, "OverlapSphere") || !(radius >= 0f)) return 0;
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-5f));
         var box = new JBoundingBox(JitterMath.J(center - new Vector3(radius)), JitterMath.J(center + new Vector3(radius)));
@@ -175,7 +191,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Colliders overlapping an oriented box of half extents <paramref name="halfExtents"/>.</summary>
     public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, List<Collider> results, int layerMask, QueryTriggerInteraction triggers)
     {
-        results.Clear();
+        Prepare(results);
         if (!CheckFinite(center, null, "OverlapBox") || !CheckFinite(halfExtents, null, "OverlapBox")) return 0;
         if (!MathX.IsFinite(orientation) || orientation.LengthSquared() < 1e-9f) orientation = Quaternion.Identity;
         Vector3 he = Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-5f));
@@ -201,7 +217,7 @@ public sealed partial class PhysicsWorld
     public bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, QueryTriggerInteraction triggers)
         => OverlapBox(center, halfExtents, orientation, _checkScratch, layerMask, triggers) > 0;
 
-    private readonly List<Collider> _checkScratch = new();
+    private readonly List<Collider> _checkScratch = new(ResultRoom);
 
     private int Overlap<T>(ref T prim, Vector3 center, Quaternion orientation, JBoundingBox box, List<Collider> results, int layerMask, QueryTriggerInteraction triggers, bool firstOnly)
         where T : ISupportMappable
