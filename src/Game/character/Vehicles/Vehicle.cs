@@ -159,18 +159,7 @@ public class Vehicle : Motorville.Engine.Core.MonoBehaviour
 
     /// <summary>Whether something other than the vehicle itself lies along the ray.</summary>
     private bool Blocked(Vector3 from, Vector3 direction, float reach, LayerMask layers)
-    {
-        _hits.Clear();
-        Physics.RaycastNonAlloc(from, direction, _hits, reach, layers, QueryTriggerInteraction.Ignore);
-        bool blocked = false;
-        for (int i = 0; i < _hits.Count && !blocked; i++)
-        {
-            Collider? c = _hits[i].Collider;
-            blocked = c && !c.Transform.IsChildOf(Transform);
-        }
-        _hits.Clear();
-        return blocked;
-    }
+        => VehicleRaycastCheck.NearestOther(Transform, from, direction, reach, layers, _hits, out _);
 
     /// <summary>
     /// An anti-roll bar between two wheels of an axle, for a physics step: the difference of the wheels'

@@ -28,20 +28,30 @@ public class VehicleRaycastCheck : MonoBehaviour
     public bool Check()
     {
         Transform from = Origin ? Origin : Transform;
-        _hits.Clear();
-        Physics.RaycastNonAlloc(from.Position, from.Forward, _hits, RayMaxDistance, CheckLayers, QueryTriggerInteraction.Ignore);
+        IsCollided = NearestOther(_vehicleRoot ? _vehicleRoot : Transform, from.Position, from.Forward, RayMaxDistance, CheckLayers, _hits, out Hit);
+        return IsCollided;
+    }
+
+    /// <summary>
+    /// The nearest hit along a ray of something that is not part of <paramref name="vehicle"/>; false when the
+    /// ray meets only the vehicle itself, or nothing.
+    /// </summary>
+    internal static bool NearestOther(Transform vehicle, Vector3 from, Vector3 direction, float reach, LayerMask layers, List<RaycastHit> buffer, out RaycastHit nearest)
+    {
+        nearest = default;
+        buffer.Clear();
+        Physics.RaycastNonAlloc(from, direction, buffer, reach, layers, QueryTriggerInteraction.Ignore);
         bool found = false;
-        for (int i = 0; i < _hits.Count; i++)
+        for (int i = 0; i < buffer.Count; i++)
         {
-            RaycastHit h = _hits[i];
+            RaycastHit h = buffer[i];
             Collider? c = h.Collider;
-            if (!c || (_vehicleRoot && c.Transform.IsChildOf(_vehicleRoot))) continue;
-            if (found && h.Distance >= Hit.Distance) continue;
-            Hit = h;
+            if (!c || c.Transform.IsChildOf(vehicle)) continue;
+            if (found && h.Distance >= nearest.Distance) continue;
+            nearest = h;
             found = true;
         }
-        _hits.Clear();
-        IsCollided = found;
+        buffer.Clear();
         return found;
     }
 }
