@@ -12,7 +12,8 @@ namespace Motorville.Bench.Character;
 /// <summary>
 /// One 60 Hz frame of 20 armed enemies patrolling round a block on the baked navigation grid (path finding,
 /// view-cone sensing, the animator and its IK, the character controller), against 20 bare walkers with the same
-/// animator and look-at moved by a small script, on the same ground, at the kit's 0.015 s step.
+/// animator and look-at moved by a small script, on the same ground, at the kit's 0.015 s step. The enemies
+/// are spread evenly round the loop and walk it the same way, as a patrol does.
 /// </summary>
 [MemoryDiagnoser]
 [InProcess]
@@ -39,7 +40,7 @@ public class PatrolBench
         grid.Settings.LayerMask = OrvLayers.World;
         var pathObject = new GameObject("Patrol");
         WaypointPath path = pathObject.AddComponent<WaypointPath>();
-        foreach (Vector3 p in new[] { new Vector3(5f, 0f, 5f), new Vector3(25f, 0f, 5f), new Vector3(25f, 0f, 25f), new Vector3(5f, 0f, 25f) })
+        foreach (Vector3 p in Corners)
         {
             var w = new GameObject("Waypoint");
             w.Transform.SetParent(pathObject.Transform, false);
@@ -49,7 +50,10 @@ public class PatrolBench
         for (int i = 0; i < Count; i++)
         {
             GameObject enemy = Object.Instantiate(template, Place(i), Quaternion.Identity);
-            enemy.GetComponent<PatrolAI>()!.WaypointPath = path;
+            PatrolAI brain = enemy.GetComponent<PatrolAI>()!;
+            brain.WaypointPath = path;
+            brain.OnEndPath = OnEndPathAction.RestartPath;
+            brain.CurrentPatrolPoint = (Side(i) + 1) % Corners.Length;
         }
         for (int i = 0; i < 300; i++) _ai.Step(Dt);
 
@@ -58,8 +62,23 @@ public class PatrolBench
         for (int i = 0; i < 300; i++) _bare.Step(Dt);
     }
 
-    /// <summary>Spread along the patrol's first side, so they walk one behind another.</summary>
-    private static Vector3 Place(int i) => new(2f + (i % 10) * 2.5f, 0f, 2f + (i / 10) * 1.5f);
+    /// <summary>The patrol's loop round the block, walked in this order and from the last corner to the first.</summary>
+    private static readonly Vector3[] Corners = { new(5f, 0f, 5f), new(25f, 0f, 5f), new(25f, 0f, 25f), new(5f, 0f, 25f) };
+
+    /// <summary>The loop's length over the number of enemies: how far apart they walk.</summary>
+    private const float Spacing = 80f / Count;
+
+    /// <summary>The side of the loop (from corner <c>k</c> to the next) that enemy <paramref name="i"/> starts on.</summary>
+    private static int Side(int i) => (int)(i * Spacing / 20f);
+
+    /// <summary>Enemy <paramref name="i"/>'s start, <see cref="Spacing"/> metres behind the next one along the loop.</summary>
+    private static Vector3 Place(int i)
+    {
+        int side = Side(i);
+        float along = i * Spacing - side * 20f;
+        Vector3 from = Corners[side], to = Corners[(side + 1) % Corners.Length];
+        return from + Vector3.Normalize(to - from) * along;
+    }
 
     [Benchmark(Baseline = true, Description = "20 bare walkers, one frame")]
     public void BareWalkers()

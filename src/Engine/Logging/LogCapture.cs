@@ -3,7 +3,8 @@ namespace Motorville.Engine.Logging;
 /// <summary>Keeps logged lines in order so that tests can read them back.</summary>
 public sealed class LogCapture : ILogSink
 {
-    private readonly List<LogEntry> _entries = new();
+    // Room for a test's usual lines at once, so that a line logged while a test counts allocations rarely grows the list.
+    private readonly List<LogEntry> _entries = new(256);
     private readonly object _gate = new();
 
     public void Write(in LogEntry entry)

@@ -454,6 +454,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
 
         JSymmetricMatrix inertia = JSymmetricMatrix.Zero;
         float solidMass = 0f;
+        float thinnest = float.PositiveInfinity, reach = 0f;
         PhysicsMaterial? material = null;
         _shapeScratch.Clear();
         foreach (var (c, inner, localPos, localRot) in _parts)
@@ -463,6 +464,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
             _shapeScratch.Add(shape);
             ShapesById[shape.ShapeId] = shape;
             if (c.IsTrigger) continue;
+            Measure(inner, localPos - comLocal, ref thinnest, ref reach);
             material ??= c.SharedMaterial;
             shape.CalculateMassInertia(out JSymmetricMatrix si, out _, out float sm);
             JSymmetricMatrix.Add(in inertia, in si, out inertia);
@@ -476,6 +478,8 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         else inertia = JSymmetricMatrix.CreateScale(mass / 6f, mass / 6f, mass / 6f);
         jb.SetMassInertia(in inertia, mass, false);
         ApplyMaterial(jb, material);
+        rb.SweepThickness = float.IsFinite(thinnest) ? thinnest : 0f;
+        rb.SweepReach = reach;
 
         jb.Position = JitterMath.J(bp + Vector3.Transform(comLocal, bq));
         jb.Orientation = JitterMath.J(bq);
@@ -483,6 +487,25 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
     }
 
     private readonly List<(Collider, RigidBodyShape, Vector3, Quaternion)> _parts = new();
+
+    /// <summary>
+    /// Takes a shape's smallest half-extent along its own axes (exact for a box, sphere or capsule) into
+    /// <paramref name="thinnest"/>, and the distance of its farthest point from the centre of mass into <paramref name="reach"/>.
+    /// </summary>
+    private static void Measure(RigidBodyShape shape, Vector3 offset, ref float thinnest, ref float reach)
+    {
+        float widest = 0f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            JVector d = axis == 0 ? JVector.UnitX : axis == 1 ? JVector.UnitY : JVector.UnitZ;
+            shape.SupportMap(d, out JVector hi);
+            shape.SupportMap(-d, out JVector lo);
+            float half = 0.5f * JVector.Dot(hi - lo, d);
+            thinnest = MathF.Min(thinnest, half);
+            widest = MathF.Max(widest, half);
+        }
+        reach = MathF.Max(reach, offset.Length() + widest * 1.7320508f);
+    }
 
     // ---- pose sync -------------------------------------------------------------------------------
 
@@ -591,6 +614,7 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
             if (rb.Wheels.Count > 0 && !rb.IsKinematic) WheelSolver.Step(this, rb, dt);
         }
         ApplyForces(dt);
+        ChooseSweeps(dt);
         _world.Step(dt, false);
         for (int i = _jointList.Count - 1; i >= 0; i--) _jointList[i].AfterStep(dt);
         for (int i = 0; i < _bodies.Count; i++)
@@ -647,6 +671,29 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         }
     }
 
+    /// <summary>
+    /// A body in a continuous mode sweeps this step only when it moves farther than half its thinnest
+    /// half-extent (turning included): slower, it overlaps whatever lies in its way in some step, by less than
+    /// half its thickness, and the discrete test pushes it back out on the side it came from. A walking
+    /// character or a rolling car thus costs no sweep; a bullet, a falling crate or a car at speed still sweeps.
+    /// </summary>
+    private void ChooseSweeps(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            if (!rb.SweepsForCollisions) continue;
+            JBody jb = rb.JBody!;
+            ref RigidBodyData data = ref jb.Data;
+            float travel = (data.Velocity.Length() + data.AngularVelocity.Length() * rb.SweepReach) * dt;
+            bool sweep = travel > SweepShare * rb.SweepThickness;
+            if (jb.EnableCcd != sweep) jb.EnableCcd = sweep;
+        }
+    }
+
+    /// <summary>The share of a body's thinnest half-extent it may move in one step without a sweep.</summary>
+    private const float SweepShare = 0.5f;
+
     private void ApplyForces(float dt)
     {
         for (int i = 0; i < _bodies.Count; i++)
@@ -699,10 +746,14 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
             Vector3 p = JitterMath.V(jb.Position) - Vector3.Transform(rb.ComLocal, q);
             if (rb.MovedLastStep && rb.IsKinematic)
             {
-                // Land exactly where the move asked, free of integration error.
+                // Land exactly where the move asked, free of integration error. The step has just put the body's
+                // bounds into the broadphase at the integrated pose, a fraction of a millimetre from this one, so
+                // the exact pose goes into the body's data alone rather than through the broadphase again.
                 p = rb.MoveTargetPosition;
                 q = rb.MoveTargetRotation;
-                Place(jb, p + Vector3.Transform(rb.ComLocal, q), q);
+                ref RigidBodyData data = ref jb.Data;
+                data.Position = JitterMath.J(p + Vector3.Transform(rb.ComLocal, q));
+                data.Orientation = JitterMath.J(q);
             }
             t.SetPositionAndRotation(p, q);
         }

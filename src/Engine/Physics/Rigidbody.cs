@@ -50,6 +50,12 @@ public sealed class Rigidbody : Component
     internal Quaternion MoveTargetRotation = Quaternion.Identity;
     internal bool MovedLastStep;
 
+    /// <summary>
+    /// The body's size as the sweep test sees it, measured when its shapes are built: the smallest half-extent
+    /// of its solid shapes, and how far their farthest point lies from the centre of mass.
+    /// </summary>
+    internal float SweepThickness, SweepReach;
+
     /// <summary>Velocity captured after forces and wheels, before the world solves the step.</summary>
     internal Vector3 PreStepVelocity;
 

@@ -1,9 +1,13 @@
 using System.Numerics;
+using Motorville.Engine.Core;
 using Motorville.Engine.Physics;
 
 namespace Motorville.Engine.Tests.Physics;
 
-/// <summary>Which bodies sweep for what they would pass through, and that a fast body still stops at a thin kinematic one that does not.</summary>
+/// <summary>
+/// Which bodies sweep for what they would pass through, that one sweeps only in the steps it moves far for its
+/// size, and that neither a fast body nor a slow one passes through a thin plate.
+/// </summary>
 public class CollisionDetectionModeTests
 {
     [Theory]
@@ -21,7 +25,7 @@ public class CollisionDetectionModeTests
         rb.CollisionDetectionMode = mode;
         rb.IsKinematic = kinematic;
         t.Steps(1);
-        Assert.Equal(sweeps, rb.JBody!.EnableCcd);
+        Assert.Equal(sweeps, rb.SweepsForCollisions);
         // Switching the body between kinematic and dynamic switches its sweep with it.
         rb.IsKinematic = !kinematic;
         Assert.Equal(mode switch
@@ -29,7 +33,45 @@ public class CollisionDetectionModeTests
             CollisionDetectionMode.Discrete => false,
             CollisionDetectionMode.ContinuousSpeculative => kinematic,
             _ => true,
-        }, rb.JBody!.EnableCcd);
+        }, rb.SweepsForCollisions);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(5f, false)]
+    [InlineData(7f, true)]
+    [InlineData(200f, true)]
+    public void AContinuousBodySweepsOnlyInStepsWhereItMovesFarForItsSize(float speed, bool sweeps)
+    {
+        // A 0.5 m box at 0.02 s steps: half its half-extent is 0.125 m, covered at 6.25 m/s.
+        using var t = PhysicsScene.Host();
+        Rigidbody rb = PhysicsScene.Box("body", new Vector3(0f, 10f, 0f), new Vector3(0.5f, 0.5f, 0.5f), 1f);
+        rb.UseGravity = false;
+        rb.CollisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        t.Steps(1);
+        rb.Velocity = new Vector3(speed, 0f, 0f);
+        t.Steps(1);
+        Assert.Equal(sweeps, rb.JBody!.EnableCcd);
+    }
+
+    [Fact]
+    public void ABodyJustTooSlowToSweepStillStopsAtAThinPlate()
+    {
+        using var t = PhysicsScene.Host();
+        var plate = new GameObject("plate");
+        plate.Transform.Position = new Vector3(0f, 0f, 2f);
+        plate.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 0.01f);
+        Rigidbody box = PhysicsScene.Box("box", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), 1f);
+        box.UseGravity = false;
+        box.CollisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        for (int i = 0; i < 40; i++)
+        {
+            box.Velocity = new Vector3(0f, 0f, 6f);
+            t.Steps(1);
+            Assert.False(box.JBody!.EnableCcd);
+        }
+        // It rests against the plate's near face (its centre a quarter metre before it), never beyond it.
+        Assert.InRange(box.Transform.Position.Z, 1.6f, 1.8f);
     }
 
     [Fact]

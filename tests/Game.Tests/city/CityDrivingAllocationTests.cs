@@ -34,7 +34,7 @@ public class CityDrivingAllocationTests
         pad[GamepadButton.RightShoulder] = frame == 400 || frame == 800;
     }
 
-    [Fact(Skip = "0 B in most runs, but some runs count 256-384 B over the 15,300 frames: a source that depends on timing is not yet found; the bench drive reports the figure")]
+    [Fact]
     public void EighteenThousandFramesOfDrivingAllocateNothingOnceSettled()
     {
         using var host = new EngineHost { DrawingEnabled = false };

@@ -11,7 +11,7 @@ public abstract class OrvCharacterArtificialInteligenceBrain : MonoBehaviour
     [NonSerialized] public OrvCharacterController? character;
     [NonSerialized] public Vector3 oldPosition;
     [NonSerialized] public int CurrentWayPointToFollow;
-    [NonSerialized] public List<Vector3> PathToDestination = new();
+    [NonSerialized] public List<Vector3> PathToDestination = new(OrvPathFinder.PathCapacity);
     public Vector3 Destination;
     public WaypointPath? WaypointPath;
     public float RecalculatePathRefreshRate = 1f;
@@ -32,7 +32,7 @@ public abstract class OrvCharacterArtificialInteligenceBrain : MonoBehaviour
     [NonSerialized] public int CurrentPatrolPoint;
 
     protected float _timeToRecalculate;
-    private readonly List<Vector3> _patrol = new();
+    private readonly List<Vector3> _patrol = new(OrvPathFinder.PathCapacity);
     private bool _patrolReversed;
     private float _stuckTime;
 

@@ -25,7 +25,7 @@ public class VehicleAI : MonoBehaviour
 
     public Vehicle? vehicle;
     [NonSerialized] public int CurrentWayPointToFollow;
-    [NonSerialized] public List<Vector3> PathToDestination = new(PathCapacity);
+    [NonSerialized] public List<Vector3> PathToDestination = new(OrvPathFinder.PathCapacity);
     public bool EnablePathfinding = true;
     public float RecalculatePathRefreshRate = 1f;
     public Vector3 Destination;
@@ -54,13 +54,7 @@ public class VehicleAI : MonoBehaviour
     private const float ManoeuvreTime = 2f;
     private const float ManoeuvreStuckTime = 0.8f;
 
-    /// <summary>
-    /// Room made once for a path's corners and points (a path across a whole navigation grid of a few hundred
-    /// metres), so that recalculating a longer path than the ones before it allocates nothing.
-    /// </summary>
-    private const int PathCapacity = 256;
-
-    private readonly List<Vector3> _corners = new(PathCapacity);
+    private readonly List<Vector3> _corners = new(OrvPathFinder.PathCapacity);
     private Vector3 _lastDestination;
     private Vector3 _origin;
     private bool _returning;

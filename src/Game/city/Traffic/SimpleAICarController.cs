@@ -37,12 +37,16 @@ public sealed class SimpleAICarController : MonoBehaviour
     private float _fallSpeed;
     private bool _yielding;
 
+    /// <summary>The timeout's warning, made when the body starts, so that a timeout in play allocates nothing.</summary>
+    private string _timeoutWarning = "";
+
     /// <summary>True while the body waits for a vehicle in the room it would move into.</summary>
     public bool IsYielding => _yielding;
 
     protected override void Start()
     {
         rb = GetComponent<Rigidbody>();
+        _timeoutWarning = Name + " teleported to next waypoint (timeout)";
         BoxCollider[] boxes = GetComponents<BoxCollider>();
         for (int i = 0; i < boxes.Length && !_box; i++)
             if (!boxes[i].IsTrigger) _box = boxes[i];
@@ -123,7 +127,7 @@ public sealed class SimpleAICarController : MonoBehaviour
 
         if (waypointTimer > maxTimePerWaypoint)
         {
-            Debug.LogWarning(Name + " teleported to next waypoint (timeout)");
+            Debug.LogWarning(_timeoutWarning);
             rb.Position = targetPosition + MathX.Up * 2f;
             rb.Rotation = MathX.LookRotation(target.Forward);
             _fallSpeed = 0f;

@@ -47,15 +47,30 @@ public sealed class Movra_AI : Movra_Component, IMovra_Reloadable
     private readonly Movra_Inputs _fed = new();
     private readonly List<RaycastHit> _hits = new();
 
+    // The stuck warning and the car it names, made when the AI takes the car, so that a timeout in play allocates nothing.
+    private string _timeoutWarning = "";
+    private Movra_CarController? _timeoutWarningFor;
+
     protected override void OnEnable()
     {
         base.OnEnable();
         Movra_CarController? car = CarController;
         if (!car) return;
+        TimeoutWarning(car);
         Movra_Events.Event_OnMovraAISpawned(car);
         Movra_Input? input = car.Inputs;
         if (input) input.overridePlayerInputs = true;
         car.externalControl = true;
+    }
+
+    private string TimeoutWarning(Movra_CarController car)
+    {
+        if (_timeoutWarningFor != car)
+        {
+            _timeoutWarningFor = car;
+            _timeoutWarning = car.Name + " teleported to next waypoint (timeout)";
+        }
+        return _timeoutWarning;
     }
 
     protected override void OnDisable()
@@ -303,7 +318,7 @@ public sealed class Movra_AI : Movra_Component, IMovra_Reloadable
         waypointStuckTimer += dt;
         if (waypointStuckTimer > maxStuckTime)
         {
-            Debug.LogWarning(car.Name + " teleported to next waypoint (timeout)");
+            Debug.LogWarning(TimeoutWarning(car));
             Vector3 forward = waypoint.Transform.Forward;
             forward.Y = 0f;
             // The car takes the waypoint's heading, so it sets off along the lane; its own AI object stays aligned with it.

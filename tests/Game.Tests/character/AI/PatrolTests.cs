@@ -37,6 +37,27 @@ public class PatrolTests
     }
 
     [Fact]
+    public void AWindingWayWithMoreTurnsThanAnyBeforeAllocatesNothing()
+    {
+        using var scene = new CharacterScene(character: false);
+        // Walls from alternate edges of the grid: the way winds round each end in turn.
+        for (int i = 0; i < 4; i++)
+            scene.Box("Wall " + i, new Vector3(i % 2 == 0 ? -8f : 8f, 1.5f, 4f + 4f * i), new Vector3(24f, 3f, 0.5f));
+        Grid(scene);
+        OrvCharacterController enemy = scene.SpawnEnemy(Vector3.Zero);
+        PatrolAI brain = enemy.GetComponent<PatrolAI>()!;
+        scene.Frames(3);
+        brain.GoToPosition(new Vector3(-8f, 0f, 2f));
+        Assert.Equal(2, brain.PathToDestination.Count);
+        brain.SetDestination(new Vector3(0f, 0f, 20f));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        brain.RecalculatePath();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(brain.PathToDestination.Count > 5, $"a way of {brain.PathToDestination.Count} points");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void AnEnemySeesThePlayerHuntsAndShoots()
     {
         using var scene = new CharacterScene(start: new Vector3(0f, 0f, 0f), cameraRig: true);

@@ -99,6 +99,23 @@ public class TrafficBodyTests
     }
 
     [Fact]
+    public void ABodyTimedOutAgainLogsItsWarningWithoutAllocating()
+    {
+        using var lanes = new Lanes();
+        Movra_AIWaypointsContainer lane = lanes.Lane("Lane", new Vector3(0, 0, 0), new Vector3(0, 0, 50), new Vector3(0, 0, 100), new Vector3(0, 0, 150));
+        SimpleAICarController car = lanes.TrafficBody("Stuck", new Vector3(0, 0, 20), 0f, lane);
+        lanes.Steps(1);
+        car.waypointTimer = 100f;
+        lanes.Steps(1);
+        car.waypointTimer = 100f;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        lanes.Steps(1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(2, lanes.Test.Log.Messages.Count(m => m == "Stuck teleported to next waypoint (timeout)"));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void TwoBodiesReachingACrossingTogetherPassOneAfterTheOtherTheOneFromTheRightFirst()
     {
         using var lanes = new Lanes();
