@@ -271,6 +271,11 @@ public sealed class AudioSource : Behaviour
     internal float LastGainLeft, LastGainRight;
     internal bool HasLastGain;
 
+    /// <summary>What the mixer made of this source for the block it is mixing: what to do, the gains, the pitch, how loud.</summary>
+    internal MixAction BlockAction;
+    internal float BlockLeft, BlockRight, BlockLoudness;
+    internal double BlockPitch;
+
     internal bool MainPlaying
     {
         get => _mainPlaying;

@@ -9,7 +9,9 @@ namespace Motorville.Engine.Audio;
 /// a reused buffer: each source's voices are resampled by pitch (and Doppler), summed, run through the
 /// source's filters, scaled by volume, group, master volume and distance, panned, and added to the mix.
 /// Gains ramp across a block so per-frame volume changes make no clicks. A silent source, or one out of
-/// earshot, only moves on in time.
+/// earshot, only moves on in time. At most <see cref="MaxRealVoices"/> sources are mixed in a block, the
+/// loudest: the others, far and quiet under them, move on in time as silent ones do, and fade in when
+/// they are among the loudest again.
 /// </summary>
 public sealed class AudioSystem : IFrameHook, IDisposable
 {
@@ -30,7 +32,12 @@ public sealed class AudioSystem : IFrameHook, IDisposable
     private MotionTracker _listenerMotion;
     private Vector3 _listenerRight = Vector3.UnitX;
     private float _masterVolume = 1f;
+    private int _maxRealVoices = DefaultRealVoices;
+    private float[] _loudness = new float[64];
     private bool _disposed;
+
+    /// <summary>How many sources are mixed at once unless <see cref="MaxRealVoices"/> says otherwise.</summary>
+    public const int DefaultRealVoices = 32;
 
     private AudioSystem(EngineHost host)
     {
@@ -55,6 +62,16 @@ public sealed class AudioSystem : IFrameHook, IDisposable
     {
         get => _masterVolume;
         set => _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    /// <summary>
+    /// The most sources mixed in one block (at least 1): when more are heard, the loudest are mixed and the
+    /// others only move on in time until they are among the loudest again.
+    /// </summary>
+    public int MaxRealVoices
+    {
+        get => _maxRealVoices;
+        set => _maxRealVoices = Math.Max(1, value);
     }
 
     /// <summary>Live sources, in the order they became live.</summary>
@@ -88,6 +105,7 @@ public sealed class AudioSystem : IFrameHook, IDisposable
         source.MixerIndex = _sources.Count;
         source.HasLastGain = false;
         _sources.Add(source);
+        if (_loudness.Length < _sources.Count) Array.Resize(ref _loudness, _sources.Count * 2);
     }
 
     internal void RemoveSource(AudioSource source)
@@ -169,7 +187,7 @@ public sealed class AudioSystem : IFrameHook, IDisposable
             int frames = Math.Min(BlockFrames, total - done);
             Span<float> block = stereo.Slice(done * 2, frames * 2);
             block.Clear();
-            for (int i = 0; i < _sources.Count; i++) MixSource(_sources[i], block, frames);
+            MixBlock(block, frames);
             Limit(block);
             done += frames;
         }
@@ -199,8 +217,63 @@ public sealed class AudioSystem : IFrameHook, IDisposable
     /// </summary>
     public const float InaudibleGain = 1f / 65536f;
 
-    private void MixSource(AudioSource source, Span<float> block, int frames)
+    /// <summary>
+    /// One block of every source: each is weighed first, then the loudest <see cref="MaxRealVoices"/> of those
+    /// heard are mixed and the rest only move on in time. A source that drops out of the loudest fades out over
+    /// this block; one that comes back fades in over its first.
+    /// </summary>
+    private void MixBlock(Span<float> block, int frames)
     {
+        int heard = 0;
+        for (int i = 0; i < _sources.Count; i++)
+        {
+            AudioSource source = _sources[i];
+            Weigh(source);
+            if (source.BlockAction == MixAction.Audible) _loudness[heard++] = source.BlockLoudness;
+        }
+        // The quietest loudness still mixed: the budget's worth of the loudest, or every source heard.
+        float least = 0f;
+        if (heard > _maxRealVoices)
+        {
+            Array.Sort(_loudness, 0, heard);
+            least = _loudness[heard - _maxRealVoices];
+        }
+        int rate = _output.SampleRate;
+        int real = 0;
+        for (int i = 0; i < _sources.Count; i++)
+        {
+            AudioSource source = _sources[i];
+            switch (source.BlockAction)
+            {
+                case MixAction.Advance:
+                    RunVoices(source, Span<float>.Empty, frames, 1, source.BlockPitch, rate);
+                    break;
+                case MixAction.Audible when source.BlockLoudness >= least && real < _maxRealVoices:
+                    real++;
+                    MixVoices(source, block, frames, source.BlockLeft, source.BlockRight);
+                    break;
+                case MixAction.Audible when source.LastGainLeft != 0f || source.LastGainRight != 0f:
+                    // Mixed in the last block and not in this one: out to silence over this block.
+                    MixVoices(source, block, frames, 0f, 0f);
+                    break;
+                case MixAction.Audible:
+                    RunVoices(source, Span<float>.Empty, frames, 1, source.BlockPitch, rate);
+                    source.LastGainLeft = 0f;
+                    source.LastGainRight = 0f;
+                    source.HasLastGain = true;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// What a source does in this block, with its gains, pitch and loudness (its largest gain at either end of
+    /// the block's ramp times its loudest voice's own gain), left in the source for <see cref="MixBlock"/>.
+    /// A silent or out-of-earshot source only moves on in time, its last gains set to where its ramp ends.
+    /// </summary>
+    private void Weigh(AudioSource source)
+    {
+        source.BlockAction = MixAction.None;
         if (source.PausedSelf) return;
         bool mainPlaying = source.MainPlaying;
         List<AudioVoice> shots = source.OneShots;
@@ -214,18 +287,14 @@ public sealed class AudioSystem : IFrameHook, IDisposable
         if (!source.IgnoreListenerVolume) gain *= _masterVolume;
 
         float blend = source.SpatialBlend;
-        int rate = _output.SampleRate;
         bool wasSilent = !source.HasLastGain || (source.LastGainLeft == 0f && source.LastGainRight == 0f);
 
         // A silent source (a loop held at volume 0 until it is needed) only moves on in time, at its
         // pitch and Doppler shift; its pan and distance gain are not needed.
         if (gain == 0f && wasSilent)
         {
-            double silentPitch = source.Pitch * (blend > 0f ? 1f + (Doppler(source) - 1f) * blend : 1f);
-            RunVoices(source, Span<float>.Empty, frames, 1, silentPitch, rate);
-            source.LastGainLeft = 0f;
-            source.LastGainRight = 0f;
-            source.HasLastGain = true;
+            source.BlockPitch = source.Pitch * (blend > 0f ? 1f + (Doppler(source) - 1f) * blend : 1f);
+            Advance(source, 0f, 0f);
             return;
         }
 
@@ -242,29 +311,46 @@ public sealed class AudioSystem : IFrameHook, IDisposable
         }
         left *= gain;
         right *= gain;
-
-        double pitch = source.Pitch * doppler;
-        float l0 = source.HasLastGain ? source.LastGainLeft : left;
-        float r0 = source.HasLastGain ? source.LastGainRight : right;
+        source.BlockPitch = source.Pitch * doppler;
 
         // A silent or out-of-earshot block only moves the voices on in time.
         if (left == 0f && right == 0f && wasSilent)
         {
-            RunVoices(source, Span<float>.Empty, frames, 1, pitch, rate);
-            source.LastGainLeft = 0f;
-            source.LastGainRight = 0f;
-            source.HasLastGain = true;
+            Advance(source, 0f, 0f);
             return;
         }
+        float l0 = source.HasLastGain ? source.LastGainLeft : left;
+        float r0 = source.HasLastGain ? source.LastGainRight : right;
         float loudest = MathF.Max(MathF.Max(MathF.Abs(left), MathF.Abs(right)), MathF.Max(MathF.Abs(l0), MathF.Abs(r0)));
-        if (loudest * LoudestVoiceGain(source) < InaudibleGain)
+        float loudness = loudest * LoudestVoiceGain(source);
+        if (loudness < InaudibleGain)
         {
-            RunVoices(source, Span<float>.Empty, frames, 1, pitch, rate);
-            source.LastGainLeft = left;
-            source.LastGainRight = right;
-            source.HasLastGain = true;
+            Advance(source, left, right);
             return;
         }
+        source.BlockAction = MixAction.Audible;
+        source.BlockLeft = left;
+        source.BlockRight = right;
+        source.BlockLoudness = loudness;
+    }
+
+    private static void Advance(AudioSource source, float left, float right)
+    {
+        source.BlockAction = MixAction.Advance;
+        source.LastGainLeft = left;
+        source.LastGainRight = right;
+        source.HasLastGain = true;
+    }
+
+    /// <summary>Mixes a source's voices into the block, its gains ramped from the last block's to <paramref name="left"/> and <paramref name="right"/>.</summary>
+    private void MixVoices(AudioSource source, Span<float> block, int frames, float left, float right)
+    {
+        bool mainPlaying = source.MainPlaying;
+        List<AudioVoice> shots = source.OneShots;
+        double pitch = source.BlockPitch;
+        int rate = _output.SampleRate;
+        float l0 = source.HasLastGain ? source.LastGainLeft : left;
+        float r0 = source.HasLastGain ? source.LastGainRight : right;
 
         // Voices into the source's own block (stereo when any clip is stereo).
         int channels = 1;

@@ -331,6 +331,51 @@ public class MixerTests
         else Assert.InRange(worst, 0f, 4 * AudioSystem.InaudibleGain);
     }
 
+    /// <summary>
+    /// Past the voice budget only the loudest sources are mixed: with room for two, constant sources at 0.5, 0.3
+    /// and 0.1 mix to 0.8. When the loudest stops, the quietest fades in over a block to a mix of 0.4, from where
+    /// it had got to in time meanwhile.
+    /// </summary>
+    [Fact]
+    public void Past_the_voice_budget_the_loudest_are_mixed_and_a_quieter_one_fades_in_when_there_is_room()
+    {
+        using var rig = new AudioRig();
+        rig.Mixer.MaxRealVoices = 2;
+        AudioClip one = Constant(1f, 4f);
+        AudioSource loud = rig.Source(one, setup: s => { s.Loop = true; s.Volume = 0.5f; s.PlayOnAwake = true; });
+        rig.Source(one, setup: s => { s.Loop = true; s.Volume = 0.3f; s.PlayOnAwake = true; });
+        AudioSource quiet = rig.Source(one, setup: s => { s.Loop = true; s.Volume = 0.1f; s.PlayOnAwake = true; });
+
+        Sound three = rig.Play(0.25f);
+        Assert.Equal(0.8f, three.Left(three.Frames - 1), 4);
+        Assert.InRange(quiet.Time, 0.24f, 0.27f);
+
+        loud.Stop();
+        Sound two = rig.Play(0.25f);
+        Assert.InRange(two.Left(0), 0.3f, 0.31f);
+        Assert.InRange(two.Left(256), 0.33f, 0.37f);
+        Assert.Equal(0.4f, two.Left(two.Frames - 1), 4);
+        Assert.InRange(quiet.Time, 0.49f, 0.52f);
+    }
+
+    /// <summary>With room for one, a source that grows louder than the one mixed takes its place: the one left out fades out as the other fades in, with no step.</summary>
+    [Fact]
+    public void A_source_left_out_of_the_voice_budget_fades_out_without_a_click()
+    {
+        using var rig = new AudioRig();
+        rig.Mixer.MaxRealVoices = 1;
+        AudioClip one = Constant(1f, 4f);
+        rig.Source(one, setup: s => { s.Loop = true; s.Volume = 0.5f; s.PlayOnAwake = true; });
+        AudioSource rising = rig.Source(one, setup: s => { s.Loop = true; s.Volume = 0.3f; s.PlayOnAwake = true; });
+        Sound first = rig.Play(0.25f);
+        Assert.Equal(0.5f, first.Left(first.Frames - 1), 4);
+
+        rising.Volume = 0.6f;
+        Sound then = rig.Play(0.25f);
+        Assert.Equal(0.6f, then.Left(then.Frames - 1), 4);
+        Assert.InRange(then.MaxStep(), 0f, 0.002f);
+    }
+
     /// <summary>A lone mono voice, mixed in one pass, sounds exactly as beside a silent one-shot, which takes the general path.</summary>
     [Fact]
     public void A_lone_mono_voice_mixes_as_it_does_beside_a_silent_one_shot()
