@@ -14,7 +14,7 @@ namespace Motorville.Bench;
 
 /// <summary>
 /// The city as the game starts it, driven for 18,000 frames of 1/60 s by a scripted gamepad (the drive
-/// of the city's allocation test: on a flat pad high above the streets, in the proving ground's car the player gets into, with the sidewalk props let loose as the traffic leaves them, two gears up on a manual gearbox,
+/// of the city's allocation test: on a flat pad high above the streets, in the proving ground's car the player gets into, with the sidewalk props let loose as the traffic leaves them and the roaming kit car held to its destination, two gears up on a manual gearbox,
 /// then a circle with a slide every twenty seconds, while the whole city runs below), in a window (the renderer drawing every frame,
 /// the mixer feeding the sound device when there is one) or headless. It reports the bytes the frame
 /// loop allocated on the main thread once the drive has settled, and the time a frame took.
@@ -65,6 +65,7 @@ public static class CityDriveRun
             car.Gearbox!.transmissionType = Movra_Gearbox.TransmissionType.Manual;
             if (onPad) MoveToPad(car);
             LetThePropsLoose();
+            HoldTheRoamingKitCar();
 
             for (int f = 0; f < WarmUp; f++)
             {
@@ -108,6 +109,16 @@ public static class CityDriveRun
     {
         foreach (Movra_Prop prop in Object.FindObjectsOfType<Movra_Prop>())
             if (prop.rb) prop.rb.IsKinematic = false;
+    }
+
+    /// <summary>
+    /// The proving ground's self-driving kit car keeps to its current destination, as in the allocation test:
+    /// roaming its corner for five minutes it still comes on ways and bodies it has not met before.
+    /// </summary>
+    private static void HoldTheRoamingKitCar()
+    {
+        foreach (Orvkit.VehicleSystem.VehicleAIRandomDestination roaming in Object.FindObjectsOfType<Orvkit.VehicleSystem.VehicleAIRandomDestination>())
+            roaming.Enabled = false;
     }
 
     /// <summary>A 2 km pad of the car's ground material 400 m above its start, with the car set on it.</summary>
