@@ -65,17 +65,20 @@ public class PatrolBench
     /// <summary>The patrol's loop round the block, walked in this order and from the last corner to the first.</summary>
     private static readonly Vector3[] Corners = { new(5f, 0f, 5f), new(25f, 0f, 5f), new(25f, 0f, 25f), new(5f, 0f, 25f) };
 
+    /// <summary>The length of each side of the loop, metres.</summary>
+    private const float SideLength = 20f;
+
     /// <summary>The loop's length over the number of enemies: how far apart they walk.</summary>
-    private const float Spacing = 80f / Count;
+    private const float Spacing = 4 * SideLength / Count;
 
     /// <summary>The side of the loop (from corner <c>k</c> to the next) that enemy <paramref name="i"/> starts on.</summary>
-    private static int Side(int i) => (int)(i * Spacing / 20f);
+    private static int Side(int i) => (int)(i * Spacing / SideLength);
 
     /// <summary>Enemy <paramref name="i"/>'s start, <see cref="Spacing"/> metres behind the next one along the loop.</summary>
     private static Vector3 Place(int i)
     {
         int side = Side(i);
-        float along = i * Spacing - side * 20f;
+        float along = i * Spacing - side * SideLength;
         Vector3 from = Corners[side], to = Corners[(side + 1) % Corners.Length];
         return from + Vector3.Normalize(to - from) * along;
     }

@@ -258,9 +258,7 @@ public sealed class AudioSystem : IFrameHook, IDisposable
                     break;
                 case MixAction.Audible:
                     RunVoices(source, Span<float>.Empty, frames, 1, source.BlockPitch, rate);
-                    source.LastGainLeft = 0f;
-                    source.LastGainRight = 0f;
-                    source.HasLastGain = true;
+                    SetLastGains(source, 0f, 0f);
                     break;
             }
         }
@@ -337,6 +335,12 @@ public sealed class AudioSystem : IFrameHook, IDisposable
     private static void Advance(AudioSource source, float left, float right)
     {
         source.BlockAction = MixAction.Advance;
+        SetLastGains(source, left, right);
+    }
+
+    /// <summary>The gains the source's next block ramps from.</summary>
+    private static void SetLastGains(AudioSource source, float left, float right)
+    {
         source.LastGainLeft = left;
         source.LastGainRight = right;
         source.HasLastGain = true;
@@ -358,9 +362,7 @@ public sealed class AudioSystem : IFrameHook, IDisposable
         for (int v = 0; v < shots.Count && channels == 1; v++)
             if (shots[v].Clip.Channels == 2) channels = 2;
 
-        source.LastGainLeft = left;
-        source.LastGainRight = right;
-        source.HasLastGain = true;
+        SetLastGains(source, left, right);
         float inv = 1f / frames;
         float dl = (left - l0) * inv, dr = (right - r0) * inv;
         List<AudioFilter> filters = source.Filters;

@@ -217,7 +217,6 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         jb.Damping = (0f, 0f);
         jb.AffectedByGravity = rb.UseGravity;
         jb.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        jb.EnableCcd = rb.SweepsForCollisions;
         rb.JBody = jb;
         rb.World = this;
         rb.Depth = Depth(rb.Transform);
@@ -682,13 +681,17 @@ public sealed partial class PhysicsWorld : IFrameHook, IBroadPhaseFilter
         for (int i = 0; i < _bodies.Count; i++)
         {
             Rigidbody rb = _bodies[i];
-            if (!rb.SweepsForCollisions) continue;
             JBody jb = rb.JBody!;
-            ref RigidBodyData data = ref jb.Data;
-            float travel = (data.Velocity.Length() + data.AngularVelocity.Length() * rb.SweepReach) * dt;
-            bool sweep = travel > SweepShare * rb.SweepThickness;
+            bool sweep = rb.SweepsForCollisions && Travel(jb, rb.SweepReach, dt) > SweepShare * rb.SweepThickness;
             if (jb.EnableCcd != sweep) jb.EnableCcd = sweep;
         }
+    }
+
+    /// <summary>How far a body's farthest point may move in a step of <paramref name="dt"/> at its velocities now.</summary>
+    private static float Travel(JBody jb, float reach, float dt)
+    {
+        ref RigidBodyData data = ref jb.Data;
+        return (data.Velocity.Length() + data.AngularVelocity.Length() * reach) * dt;
     }
 
     /// <summary>The share of a body's thinnest half-extent it may move in one step without a sweep.</summary>

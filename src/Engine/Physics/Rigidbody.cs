@@ -127,7 +127,6 @@ public sealed class Rigidbody : Component
             if (JBody is not null)
             {
                 JBody.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-                JBody.EnableCcd = SweepsForCollisions;
                 if (value) { JBody.Velocity = JVector.Zero; JBody.AngularVelocity = JVector.Zero; }
                 MarkDirty();
                 Wake();
@@ -154,17 +153,14 @@ public sealed class Rigidbody : Component
     public CollisionDetectionMode CollisionDetectionMode
     {
         get => _collisionDetectionMode;
-        set
-        {
-            _collisionDetectionMode = value;
-            if (JBody is not null) JBody.EnableCcd = SweepsForCollisions;
-        }
+        set => _collisionDetectionMode = value;
     }
 
     /// <summary>
-    /// Whether the body sweeps its way each step to find what it would pass through. Continuous modes sweep; a
-    /// kinematic body in the speculative mode does not: it is put where it is going each step and pushes what it
-    /// meets through its contacts, and the fast bodies that come at it sweep for themselves.
+    /// Whether the body may sweep its way in a step to find what it would pass through (the world has it sweep
+    /// in the steps where it moves far for its size). Continuous modes may; a kinematic body in the speculative
+    /// mode does not: it is put where it is going each step and pushes what it meets through its contacts, and
+    /// the fast bodies that come at it sweep for themselves.
     /// </summary>
     internal bool SweepsForCollisions => _collisionDetectionMode switch
     {

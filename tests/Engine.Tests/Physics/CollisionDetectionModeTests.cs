@@ -37,17 +37,22 @@ public class CollisionDetectionModeTests
     }
 
     [Theory]
-    [InlineData(0f, false)]
-    [InlineData(5f, false)]
-    [InlineData(7f, true)]
-    [InlineData(200f, true)]
-    public void AContinuousBodySweepsOnlyInStepsWhereItMovesFarForItsSize(float speed, bool sweeps)
+    [InlineData(CollisionDetectionMode.ContinuousDynamic, 0f, false)]
+    [InlineData(CollisionDetectionMode.ContinuousDynamic, 5f, false)]
+    [InlineData(CollisionDetectionMode.ContinuousDynamic, 7f, true)]
+    [InlineData(CollisionDetectionMode.ContinuousDynamic, 200f, true)]
+    [InlineData(CollisionDetectionMode.Discrete, 200f, false)]
+    public void AContinuousBodySweepsOnlyInStepsWhereItMovesFarForItsSize(CollisionDetectionMode mode, float speed, bool sweeps)
     {
         // A 0.5 m box at 0.02 s steps: half its half-extent is 0.125 m, covered at 6.25 m/s.
         using var t = PhysicsScene.Host();
         Rigidbody rb = PhysicsScene.Box("body", new Vector3(0f, 10f, 0f), new Vector3(0.5f, 0.5f, 0.5f), 1f);
         rb.UseGravity = false;
         rb.CollisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        rb.Velocity = new Vector3(200f, 0f, 0f);
+        t.Steps(1);
+        // The mode may change while the body sweeps: the next step follows it.
+        rb.CollisionDetectionMode = mode;
         t.Steps(1);
         rb.Velocity = new Vector3(speed, 0f, 0f);
         t.Steps(1);
